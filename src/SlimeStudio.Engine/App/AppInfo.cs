@@ -1,0 +1,36 @@
+namespace SlimeStudio.Engine;
+
+/// <summary>Application facts: data folder, focus and pause, links.</summary>
+public sealed class AppInfo
+{
+    private readonly Runtime _rt;
+
+    internal AppInfo(Runtime rt, string dataPath)
+    {
+        _rt = rt;
+        PersistentDataPath = dataPath;
+    }
+
+    /// <summary>Where the game keeps its files (settings, logs, pictures).</summary>
+    public string PersistentDataPath { get; }
+    public bool IsFocused { get; private set; } = true;
+    public bool IsPaused { get; private set; }
+    public IPlatformServices Platform { get; set; } = new RecordingPlatformServices();
+
+    public void OpenUrl(string url) => Platform.OpenUrl(url);
+
+    /// <summary>The host reports a focus change; behaviours hear of it.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        _rt.Objects.BroadcastFocus(focused);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        _rt.Objects.BroadcastPause(paused);
+    }
+}

@@ -1,0 +1,23 @@
+namespace SlimeStudio.Engine;
+
+/// <summary>
+/// An engine system with its place in the frame (physics, animation, audio, UI). Systems add
+/// themselves to <see cref="Runtime"/> through partial files of their own.
+/// </summary>
+public abstract class RuntimeSystem
+{
+    protected RuntimeSystem(Runtime runtime) => Runtime = runtime;
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Once per fixed step of game time (physics and contact callbacks).</summary>
+    protected internal virtual void FixedStep(float dt) { }
+
+    /// <summary>After tweens: animators and their clip events, particles.</summary>
+    protected internal virtual void Animate() { }
+
+    /// <summary>After the frame has been drawn, before deferred destruction.</summary>
+    protected internal virtual void EndOfFrame() { }
+
+    protected internal virtual void Dispose() { }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace SlimeStudio.Engine;
+
+/// <summary>Where the pointer comes from: the desktop's mouse and touch screen, or a test's script.</summary>
+public interface IInputSource
+{
+    /// <summary>Fills what the fingers and the mouse do now (pixels, origin bottom-left).</summary>
+    void Poll(RawInput into);
+}
+
+/// <summary>The raw state of one frame, before the input layer derives presses and motion.</summary>
+public sealed class RawInput
+{
+    public Vector2 MousePosition;
+    public bool LeftButton;
+    /// <summary>Real touch points (finger id, position). The mouse is added as touch 0 by the input layer.</summary>
+    public readonly List<(int id, Vector2 position)> Touches = new();
+
+    public void Clear()
+    {
+        LeftButton = false;
+        Touches.Clear();
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace SlimeStudio.Engine;
+
+/// <summary>
+/// What the game reads of the pointer each frame: the primary pointer (first touch or left mouse button)
+/// with went-down, held and went-up tests, its position and motion, and the touches with phases.
+/// The held left button also counts as touch 0, so touch-reading components work with a mouse.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>The motion axes are pixel motion times this, the usual mouse sensitivity.</summary>
+    public const float AxisPerPixel = 0.1f;
+
+    private readonly RawInput _raw = new();
+    private bool _held, _wasHeld;
+    private Vector2 _position, _lastPosition;
+    private bool _hasLast;
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<int, Vector2> _lastTouch = new();
+    private readonly List<int> _gone = new();
+
+    public IInputSource? Source { get; set; }
+
+    public bool GetMouseButtonDown(int button) => button == 0 && _held && !_wasHeld;
+    public bool GetMouseButton(int button) => button == 0 && _held;
+    public bool GetMouseButtonUp(int button) => button == 0 && !_held && _wasHeld;
+
+    /// <summary>Pointer position in screen pixels, origin bottom-left (z is 0).</summary>
+    public Vector3 MousePosition => new(_position, 0);
+    public Vector2 PointerPosition => _position;
+    public Vector2 PointerDelta { get; private set; }
+
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>"Mouse X" and "Mouse Y": motion since the last frame, zero when still.</summary>
+    public float GetAxis(string axis) => axis switch
+    {
+        "Mouse X" => PointerDelta.X * AxisPerPixel,
+        "Mouse Y" => PointerDelta.Y * AxisPerPixel,
+        _ => 0f,
+    };
+
+    internal void Snapshot()
+    {
+        _raw.Clear();
+        Source?.Poll(_raw);
+        _wasHeld = _held;
+
+        // The primary pointer is the first real touch when there is one, else the mouse.
+        Vector2 pos;
+        if (_raw.Touches.Count > 0) { pos = _raw.Touches[0].position; _held = true; }
+        else { pos = _raw.MousePosition; _held = _raw.LeftButton; }
+        _lastPosition = _hasLast ? _position : pos;
+        _position = pos;
+        _hasLast = true;
+        PointerDelta = _position - _lastPosition;
+
+        BuildTouches();
+    }
+
+    private void BuildTouches()
+    {
+        _touches.Clear();
+        if (_raw.Touches.Count > 0)
+            foreach (var (id, p) in _raw.Touches) AddTouch(id, p);
+        else if (_raw.LeftButton) AddTouch(0, _raw.MousePosition);
+
+        _gone.Clear();
+        foreach (var id in _lastTouch.Keys)
+        {
+            bool still = false;
+            foreach (var t in _touches) if (t.FingerId == id) { still = true; break; }
+            if (!still) _gone.Add(id);
+        }
+        foreach (var id in _gone)
+        {
+            _touches.Add(new Touch { FingerId = id, Position = _lastTouch[id], Phase = TouchPhase.Ended });
+            _lastTouch.Remove(id);
+        }
+    }
+
+    private void AddTouch(int id, Vector2 p)
+    {
+        var phase = TouchPhase.Began;
+        var delta = Vector2.Zero;
+        if (_lastTouch.TryGetValue(id, out var last))
+        {
+            delta = p - last;
+            phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+        }
+        _lastTouch[id] = p;
+        _touches.Add(new Touch { FingerId = id, Position = p, DeltaPosition = delta, Phase = phase });
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace SlimeStudio.Engine;
+
+/// <summary>A finger that tests move by hand: press, move, release, and extra touches.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private Vector2 _position;
+    private bool _down;
+    private readonly Dictionary<int, Vector2> _touches = new();
+
+    public Vector2 Position => _position;
+    public bool IsDown => _down;
+
+    public void Press(Vector2 at) { _position = at; _down = true; }
+    public void MoveTo(Vector2 to) => _position = to;
+    public void Release() => _down = false;
+
+    public void SetTouch(int fingerId, Vector2 at) => _touches[fingerId] = at;
+    public void LiftTouch(int fingerId) => _touches.Remove(fingerId);
+
+    public void Poll(RawInput into)
+    {
+        into.MousePosition = _position;
+        into.LeftButton = _down;
+        foreach (var (id, p) in _touches) into.Touches.Add((id, p));
+    }
+}

@@ -1,0 +1,3 @@
+namespace SlimeStudio.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

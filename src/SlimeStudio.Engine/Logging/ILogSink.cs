@@ -1,0 +1,6 @@
+namespace SlimeStudio.Engine;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

@@ -1,0 +1,23 @@
+namespace SlimeStudio.Engine;
+
+/// <summary>Appends formatted lines to a log file (one per run, in the data folder).</summary>
+public sealed class LogFileSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public LogFileSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public static string Format(in LogEntry e) =>
+        $"[{e.Frame,6} {e.GameTime,8:0.000}s] {(e.Level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "log" })}: {e.Text}";
+
+    public void Write(in LogEntry entry)
+    {
+        lock (_writer) _writer.WriteLine(Format(entry));
+    }
+
+    public void Dispose() { lock (_writer) _writer.Dispose(); }
+}

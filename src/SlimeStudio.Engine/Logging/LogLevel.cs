@@ -1,0 +1,3 @@
+namespace SlimeStudio.Engine;
+
+public enum LogLevel { Log, Warning, Error }

@@ -1,0 +1,8 @@
+namespace SlimeStudio.Engine;
+
+/// <summary>What a behaviour learns of a collision: the other collider.</summary>
+public sealed class Collision
+{
+    public required Collider Collider { get; init; }
+    public GameObject GameObject => Collider.GameObject;
+}

@@ -1,0 +1,151 @@
+namespace SlimeStudio.Engine;
+
+/// <summary>
+/// One running tween: after its delay it captures where its target stands and eases it to the end
+/// value over its duration. Configure it fluently right after creating it.
+/// </summary>
+public abstract class Tween
+{
+    internal TweenRunner? Runner;
+    internal float Elapsed;
+    internal bool Captured;
+    internal bool Fresh = true;
+
+    public object? Target { get; internal set; }
+    public float Duration { get; internal set; }
+    public float Delay { get; private set; }
+    public Ease EaseKind { get; private set; } = Ease.OutQuad;
+    public bool RealTime { get; private set; }
+    public bool IsActive { get; internal set; } = true;
+    public bool IsComplete { get; internal set; }
+
+    private Action? _onUpdate, _onComplete;
+
+    public Tween SetDelay(float seconds) { Delay = MathF.Max(0, seconds); return this; }
+    public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
+    /// <summary>Run on real time, untouched by the time scale.</summary>
+    public Tween SetUpdate(bool realTime) { RealTime = realTime; return this; }
+    public Tween OnUpdate(Action a) { _onUpdate += a; return this; }
+    public Tween OnComplete(Action a) { _onComplete += a; return this; }
+
+    public void Kill(bool complete = false) => Runner?.Kill(this, complete);
+
+    /// <summary>Reads the start value from the target.</summary>
+    protected abstract void Capture();
+
+    /// <summary>Puts the value at eased progress k (0..1, may overshoot for some eases).</summary>
+    protected abstract void Apply(float k);
+
+    /// <summary>The target object is gone: the tween dies silently.</summary>
+    internal bool TargetGone => Target is EngineObject e && e.IsDestroyed;
+
+    /// <summary>Advances; returns true when finished.</summary>
+    internal bool Step(float dt, Action<Exception> onError)
+    {
+        // The frame it was made in does not count: a 1 s tween takes 1 s from its creation.
+        if (Fresh) Fresh = false; else Elapsed += dt;
+        if (Elapsed < Delay) return false;
+        try
+        {
+            if (!Captured) { Capture(); Captured = true; }
+            float t = Duration <= 0 ? 1 : (Elapsed - Delay) / Duration;
+            bool done = t >= 1;
+            Apply(done ? Easing.Apply(EaseKind, 1) : Easing.Apply(EaseKind, t));
+            _onUpdate?.Invoke();
+            if (done)
+            {
+                IsComplete = true;
+                IsActive = false;
+                _onComplete?.Invoke();
+            }
+            return done;
+        }
+        catch (Exception e)
+        {
+            onError(e);
+            IsActive = false;
+            return true;
+        }
+    }
+
+    internal void ForceComplete()
+    {
+        if (!Captured) { Capture(); Captured = true; }
+        Apply(1);
+        IsComplete = true;
+        IsActive = false;
+        _onComplete?.Invoke();
+    }
+}
+
+/// <summary>A float driven through a getter and a setter.</summary>
+public sealed class FloatTween : Tween
+{
+    private readonly Func<float> _get;
+    private readonly Action<float> _set;
+    private readonly float _end;
+    private float _start;
+
+    internal FloatTween(Func<float> get, Action<float> set, float end) { _get = get; _set = set; _end = end; }
+    protected override void Capture() => _start = _get();
+    protected override void Apply(float k) => _set(_start + (_end - _start) * k);
+}
+
+/// <summary>A vector driven through a getter and a setter, all axes or a mask of them.</summary>
+public sealed class VectorTween : Tween
+{
+    private readonly Func<System.Numerics.Vector3> _get;
+    private readonly Action<System.Numerics.Vector3> _set;
+    private readonly System.Numerics.Vector3 _end;
+    private readonly bool _x, _y, _z;
+    private System.Numerics.Vector3 _start;
+
+    internal VectorTween(Func<System.Numerics.Vector3> get, Action<System.Numerics.Vector3> set, System.Numerics.Vector3 end, bool x = true, bool y = true, bool z = true)
+    { _get = get; _set = set; _end = end; _x = x; _y = y; _z = z; }
+
+    protected override void Capture() => _start = _get();
+
+    protected override void Apply(float k)
+    {
+        var now = _get();
+        var v = _start + (_end - _start) * k;
+        _set(new(_x ? v.X : now.X, _y ? v.Y : now.Y, _z ? v.Z : now.Z));
+    }
+}
+
+/// <summary>A rotation along the shortest way to the end rotation.</summary>
+public sealed class RotationTween : Tween
+{
+    private readonly Func<System.Numerics.Quaternion> _get;
+    private readonly Action<System.Numerics.Quaternion> _set;
+    private readonly System.Numerics.Quaternion _end;
+    private System.Numerics.Quaternion _start;
+
+    internal RotationTween(Func<System.Numerics.Quaternion> get, Action<System.Numerics.Quaternion> set, System.Numerics.Quaternion end) { _get = get; _set = set; _end = end; }
+    protected override void Capture() => _start = _get();
+    protected override void Apply(float k) => _set(k >= 1 ? _end : System.Numerics.Quaternion.Slerp(_start, _end, k));
+}
+
+/// <summary>A colour driven through a getter and a setter (fades use it on alpha alone).</summary>
+public sealed class ColorTween : Tween
+{
+    private readonly Func<Color> _get;
+    private readonly Action<Color> _set;
+    private readonly Color _end;
+    private readonly bool _alphaOnly;
+    private Color _start;
+
+    internal ColorTween(Func<Color> get, Action<Color> set, Color end, bool alphaOnly) { _get = get; _set = set; _end = end; _alphaOnly = alphaOnly; }
+    protected override void Capture() => _start = _get();
+
+    protected override void Apply(float k)
+    {
+        if (_alphaOnly)
+        {
+            var c = _get();
+            c.a = _start.a + (_end.a - _start.a) * k;
+            _set(c);
+        }
+        else _set(new Color(_start.r + (_end.r - _start.r) * k, _start.g + (_end.g - _start.g) * k, _start.b + (_end.b - _start.b) * k, _start.a + (_end.a - _start.a) * k));
+    }
+}

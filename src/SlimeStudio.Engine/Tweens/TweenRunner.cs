@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace SlimeStudio.Engine;
+
+/// <summary>Steps every running tween once per frame, after the timed sequences.</summary>
+public sealed class TweenRunner
+{
+    private readonly Runtime _rt;
+    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _added = new();
+    private readonly Action<Exception> _onError;
+    private bool _stepping;
+
+    internal TweenRunner(Runtime rt)
+    {
+        _rt = rt;
+        _onError = e => _rt.Log.Exception(e, null);
+    }
+
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _tweens) if (t.IsActive) n++;
+            foreach (var t in _added) if (t.IsActive) n++;
+            return n;
+        }
+    }
+
+    public T Add<T>(T tween, object? target, float duration) where T : Tween
+    {
+        tween.Runner = this;
+        tween.Target = target;
+        tween.Duration = MathF.Max(0, duration);
+        if (_stepping) _added.Add(tween); else _tweens.Add(tween);
+        return tween;
+    }
+
+    public FloatTween To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null) =>
+        Add(new FloatTween(getter, setter, end), target, duration);
+
+    public VectorTween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null) =>
+        Add(new VectorTween(getter, setter, end), target, duration);
+
+    /// <summary>Kills every tween of this target (an object, or a component whose object matches).</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        int n = 0;
+        foreach (var list in new[] { _tweens, _added })
+            foreach (var t in list)
+                if (t.IsActive && Matches(t.Target, target)) { Finish(t, complete); n++; }
+        return n;
+    }
+
+    public void Kill(Tween tween, bool complete) { if (tween.IsActive) Finish(tween, complete); }
+
+    /// <summary>Stops every tween where it stands (or at its end when asked).</summary>
+    public int KillAll(bool complete = false)
+    {
+        int n = 0;
+        foreach (var t in _tweens) if (t.IsActive) { Finish(t, complete); n++; }
+        foreach (var t in _added) if (t.IsActive) { Finish(t, complete); n++; }
+        return n;
+    }
+
+    public bool IsTweening(object target)
+    {
+        foreach (var t in _tweens) if (t.IsActive && Matches(t.Target, target)) return true;
+        foreach (var t in _added) if (t.IsActive && Matches(t.Target, target)) return true;
+        return false;
+    }
+
+    private void Finish(Tween t, bool complete)
+    {
+        if (complete)
+        {
+            try { t.ForceComplete(); } catch (Exception e) { _onError(e); }
+        }
+        t.IsActive = false;
+    }
+
+    private static bool Matches(object? tweenTarget, object target)
+    {
+        if (tweenTarget == null) return false;
+        if (ReferenceEquals(tweenTarget, target)) return true;
+        GameObject? a = tweenTarget switch { GameObject g => g, Component c when c.HasGameObject => c.GameObject, _ => null };
+        GameObject? b = target switch { GameObject g => g, Component c when c.HasGameObject => c.GameObject, _ => null };
+        return a != null && ReferenceEquals(a, b);
+    }
+
+    internal void Step()
+    {
+        float dt = _rt.Time.DeltaTime, rdt = _rt.Time.UnscaledDeltaTime;
+        _stepping = true;
+        var list = _tweens;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!t.IsActive) continue;
+            if (t.TargetGone) { t.IsActive = false; continue; }
+            if (t.Step(t.RealTime ? rdt : dt, _onError)) t.IsActive = false;
+        }
+        _stepping = false;
+        list.RemoveAll(static t => !t.IsActive);
+        if (_added.Count > 0)
+        {
+            list.AddRange(_added);
+            _added.Clear();
+        }
+    }
+}
