@@ -16,6 +16,7 @@ public sealed class AppInfo
     public bool IsFocused { get; private set; } = true;
     public bool IsPaused { get; private set; }
     public IPlatformServices Platform { get; set; } = new RecordingPlatformServices();
+    public IHaptics Haptics { get; set; } = new RecordingHaptics();
 
     public void OpenUrl(string url) => Platform.OpenUrl(url);
 

@@ -15,7 +15,7 @@ public sealed record RuntimeOptions
 /// <summary>
 /// One world: clock, objects, scenes, input, timed sequences, tweens, settings, log and random source.
 /// A test makes a fresh one and gets a clean slate, class-wide values of the game included.
-/// <para>Frame order: input snapshot → pending scene switch → starts → fixed steps (FixedUpdate, physics,
+/// <para>Frame order: input snapshot → pending scene switch → starts → early systems (UI events) → fixed steps (FixedUpdate, physics,
 /// contacts) → Update → due timed sequences and calls → tweens → animators and clip events → LateUpdate
 /// → render (host) → end-of-frame waits → deferred destruction → settings flush.</para>
 /// </summary>
@@ -80,6 +80,7 @@ public sealed partial class Runtime : IDisposable
         Input.Snapshot();
         Scenes.ApplyPending();
         Objects.RunStarts();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
 
         int steps = Time.TakeFixedSteps(MaxFixedStepsPerFrame);
         for (int s = 0; s < steps; s++)

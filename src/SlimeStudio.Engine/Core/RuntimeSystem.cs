@@ -10,6 +10,9 @@ public abstract class RuntimeSystem
 
     public Runtime Runtime { get; }
 
+    /// <summary>After the starts, before fixed steps and Update: the UI event system reads the pointer here.</summary>
+    protected internal virtual void EarlyUpdate() { }
+
     /// <summary>Once per fixed step of game time (physics and contact callbacks).</summary>
     protected internal virtual void FixedStep(float dt) { }
 
