@@ -13,8 +13,16 @@ public sealed class SceneCatalogue
         _byIndex[index] = new SceneEntry(index, name, build);
     }
 
+    /// <summary>A scene outside the build (a developer's showcase), loaded by name only and not counted.</summary>
+    public void AddExtra(string name, Action<Runtime> build) => _extras[name] = new SceneEntry(ExtraIndex, name, build);
+
+    /// <summary>The build index an extra scene reports while it is active.</summary>
+    public const int ExtraIndex = -1;
+
+    private readonly Dictionary<string, SceneEntry> _extras = new(StringComparer.Ordinal);
+
     public int Count => _byIndex.Count == 0 ? 0 : _byIndex.Keys.Max() + 1;
     public SceneEntry? Get(int index) => _byIndex.TryGetValue(index, out var e) ? e : null;
-    public SceneEntry? Get(string name) => _byIndex.Values.FirstOrDefault(e => e.Name == name);
+    public SceneEntry? Get(string name) => _byIndex.Values.FirstOrDefault(e => e.Name == name) ?? _extras.GetValueOrDefault(name);
     public IEnumerable<SceneEntry> All => _byIndex.Values;
 }

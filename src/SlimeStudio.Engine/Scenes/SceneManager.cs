@@ -24,6 +24,7 @@ public sealed class SceneManager
 
     public void LoadScene(int index)
     {
+        _pendingEntry = null;
         if (Catalogue.Get(index) == null)
         {
             _rt.Log.Error($"Scene with build index {index} couldn't be loaded because it is not in the build settings.");
@@ -40,8 +41,10 @@ public sealed class SceneManager
             _rt.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
             return;
         }
-        _pending = e.Index;
+        _pendingEntry = e;
     }
+
+    private SceneCatalogue.SceneEntry? _pendingEntry;
 
     public SceneLoad? LoadSceneAsync(string name)
     {
@@ -76,22 +79,27 @@ public sealed class SceneManager
             if (b.Elapsed >= b.Seconds)
             {
                 _background = null;
-                Switch(b.Index);
+                Switch(Catalogue.Get(b.Index)!);
                 b.Progress = 1;
                 b.IsDone = true;
                 b.RaiseCompleted();
             }
         }
-        if (_pending is int idx)
+        if (_pendingEntry is { } named)
+        {
+            _pendingEntry = null;
+            _pending = null;
+            Switch(named);
+        }
+        else if (_pending is int idx)
         {
             _pending = null;
-            Switch(idx);
+            Switch(Catalogue.Get(idx)!);
         }
     }
 
-    private void Switch(int index)
+    private void Switch(SceneCatalogue.SceneEntry entry)
     {
-        var entry = Catalogue.Get(index)!;
         _rt.Objects.UnloadSceneObjects();
         ActiveIndex = entry.Index;
         ActiveName = entry.Name;

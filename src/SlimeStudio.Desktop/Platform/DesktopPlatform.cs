@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using SlimeStudio.Engine;
+
+namespace SlimeStudio.Desktop.Platform;
+
+/// <summary>Opens links with the system's handler (xdg-open on Linux), started without a shell.</summary>
+internal sealed class DesktopPlatform : IPlatformServices
+{
+    private readonly DebugLog _log;
+
+    public DesktopPlatform(DebugLog log) => _log = log;
+
+    public void OpenUrl(string url)
+    {
+        var opener = FindOnPath(OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+        if (opener == null || string.IsNullOrWhiteSpace(url)) return;
+        try
+        {
+            var psi = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add(url);
+            using var p = Process.Start(psi);
+        }
+        catch (Exception e)
+        {
+            _log.Warning($"Could not open {url}: {e.Message}");
+        }
+    }
+
+    internal static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var full = Path.Combine(dir, name);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,69 @@
+namespace SlimeStudio.Desktop.Rendering;
+
+/// <summary>The one lit shader: diffuse, specular, rim light, transparency and vertex colours.</summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;       // towards the light
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float gloss;         // 0 matte .. 1 glassy
+        uniform float rim;           // jelly rim light
+        uniform float useVertexColor;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 tex = texture(texture0, fragTexCoord);
+            vec4 base = tex * colDiffuse;
+            if (useVertexColor > 0.5) base *= fragColor;
+            if (unlit > 0.5) { finalColor = base; return; }
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            if (dot(n, v) < 0.0) n = -n;
+            vec3 l = normalize(lightDir);
+            float wrap = 0.25;
+            float diff = max((dot(n, l) + wrap) / (1.0 + wrap), 0.0);
+            vec3 h = normalize(l + v);
+            float shininess = mix(8.0, 160.0, gloss);
+            float spec = pow(max(dot(n, h), 0.0), shininess) * mix(0.15, 1.4, gloss);
+            // a second, softer highlight from the camera side keeps slime wet-looking
+            float spec2 = pow(max(dot(n, normalize(v + vec3(0.3, 0.6, 0.0))), 0.0), shininess * 0.5) * gloss * 0.35;
+            float fres = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rim;
+            vec3 lit = base.rgb * (ambientColor + lightColor * diff) + lightColor * (spec + spec2) + vec3(fres);
+            float alpha = clamp(base.a + fres * 0.5 + spec * 0.3, 0.0, 1.0);
+            finalColor = vec4(lit, alpha);
+        }
+        """;
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using SlimeStudio.Desktop.Diagnostics;
+using SlimeStudio.Desktop.Platform;
+using SlimeStudio.Desktop.Rendering;
+using SlimeStudio.Engine;
+
+namespace SlimeStudio.Desktop;
+
+/// <summary>The game in a window: set up, then each frame update, draw, end the frame; then tear down.</summary>
+internal static class WindowHost
+{
+    public static int Run(Options o, Stopwatch startup)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // --bench measures what the machine can do, so it runs without waiting for vsync.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        if (!o.Bench) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(o.Width, o.Height, "Slime Studio");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window could be opened (is there a display?)"); return 3; }
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var haptics = new NudgeHaptics();
+        var session = new GameSession(o, new DesktopInput(), haptics);
+        var audio = new AudioOutput(session.Runtime, o.Mute);
+        var meshes = new MeshCache();
+        var textures = new TextureCache();
+        var scene = new SceneRenderer(meshes, textures);
+        var ui = new UiRenderer(textures);
+        try
+        {
+            if (!session.Start(o.Scene)) { Console.Error.WriteLine($"no scene {o.Scene}"); return 2; }
+            return Loop(o, startup, session, haptics, audio, meshes, scene, ui);
+        }
+        finally
+        {
+            // GPU and audio resources go before the window that owns their context.
+            ui.Dispose(); scene.Dispose(); textures.Dispose(); meshes.Dispose(); audio.Dispose();
+            session.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(Options o, Stopwatch startup, GameSession session, NudgeHaptics haptics, AudioOutput audio, MeshCache meshes, SceneRenderer scene, UiRenderer ui)
+    {
+        var rt = session.Runtime;
+
+        var stats = o.Bench ? new FrameStats() : null;
+        double startupMs = 0;
+        int frame = 0;
+        var wall = Stopwatch.StartNew();
+        bool focused = true, minimised = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            rt.Screen.Width = Raylib.GetScreenWidth();
+            rt.Screen.Height = Raylib.GetScreenHeight();
+            bool f = Raylib.IsWindowFocused(), m = Raylib.IsWindowMinimized();
+            if (f != focused) { focused = f; rt.App.SetFocus(f); }
+            if (m != minimised) { minimised = m; rt.App.SetPaused(m); }
+
+            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            long t0 = Stopwatch.GetTimestamp();
+            rt.Update(dt);
+            long t1 = Stopwatch.GetTimestamp();
+
+            var nudge = haptics.Offset(rt.Time.UnscaledDeltaTime, 7f);
+            Raylib.BeginDrawing();
+            var cam = SceneRenderer.FindCamera(rt);
+            Raylib.ClearBackground(SceneRenderer.ToRl(cam?.BackgroundColor ?? new Engine.Color(1f, 0.85f, 0.93f)));
+            scene.Draw(rt, nudge * 0.004f);
+            ui.Draw(rt, nudge);
+            bool last = o.Frames is int n && frame + 1 >= n;
+            if (last && o.Screenshot != null) SaveScreenshot(o.Screenshot);
+            Raylib.EndDrawing();
+            long t2 = Stopwatch.GetTimestamp();
+
+            rt.EndFrame();
+            audio.Pump();
+            meshes.EndFrame();
+            if (frame == 0) startupMs = startup.Elapsed.TotalMilliseconds;
+            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            frame++;
+            if (last) break;
+        }
+        if (o.DumpUi) UiDump.Print(rt, rt.Screen.Width, rt.Screen.Height);
+        if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
+        return 0;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+    }
+}
