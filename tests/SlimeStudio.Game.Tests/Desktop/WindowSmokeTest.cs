@@ -1,0 +1,47 @@
+using StbImageSharp;
+
+namespace SlimeStudio.Game.Tests.Desktop;
+
+/// <summary>The real executable opens its window under Xvfb, draws, and saves a picture that is not blank.</summary>
+public class WindowSmokeTest
+{
+    [SkippableFact]
+    public void The_window_draws_a_picture_with_something_in_it()
+    {
+        Skip.If(GameExecutable.XvfbRun() == null && Environment.GetEnvironmentVariable("DISPLAY") == null, "no xvfb-run and no display");
+        var dir = Directory.CreateTempSubdirectory("slime-smoke");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var r = GameExecutable.Run(["--scene", "Showcase", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--mute"],
+                underXvfb: GameExecutable.XvfbRun() != null);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+            Assert.True(File.Exists(shot), "no screenshot written");
+
+            var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.True(img.Width >= 540 && img.Height >= 960, $"picture is {img.Width}x{img.Height}");
+            var colours = new HashSet<int>();
+            for (int i = 0; i < img.Data.Length; i += 3 * 97)
+                colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+            Assert.True(colours.Count > 50, $"only {colours.Count} colours: the picture is blank");
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var r = GameExecutable.Run(["--help"], underXvfb: false);
+        Assert.Equal(0, r.ExitCode);
+        foreach (var option in new[] { "--scene", "--data-dir", "--mute", "--seed", "--headless", "--frames", "--screenshot", "--dump-ui", "--trace", "--bench" })
+            Assert.Contains(option, r.Stdout);
+    }
+
+    [Fact]
+    public void A_wrong_option_is_refused_with_a_message()
+    {
+        var r = GameExecutable.Run(["--frobnicate"], underXvfb: false);
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("--frobnicate", r.Stderr);
+    }
+}
