@@ -1,0 +1,4 @@
+namespace SlimeStudio.Engine;
+
+/// <summary>How a control shows its state on its target graphic.</summary>
+public enum SelectionTransition { None, ColorTint }
