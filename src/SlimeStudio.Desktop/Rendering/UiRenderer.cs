@@ -1,19 +1,134 @@
 using System.Numerics;
+using Raylib_cs;
 using SlimeStudio.Engine;
+using Color = SlimeStudio.Engine.Color;
+using Image = SlimeStudio.Engine.Image;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace SlimeStudio.Desktop.Rendering;
 
-/// <summary>Draws the UI canvases on top of the scene.</summary>
+/// <summary>
+/// Draws the UI canvases on top of the scene, back to front: rounded panels and buttons, pictures,
+/// procedural shapes, fills and texts. Screen rectangles come bottom-left based and are flipped here.
+/// </summary>
 internal sealed class UiRenderer : IDisposable
 {
     private readonly TextureCache _textures;
+    private readonly FontSet _fonts = new();
+    private readonly ShapePainter _shapes = new();
+    private readonly List<string> _lines = new();
+    private float _screenHeight;
 
     public UiRenderer(TextureCache textures) => _textures = textures;
 
     public void Draw(Runtime rt, Vector2 nudge)
     {
-        _ = rt; _ = nudge; _ = _textures;
+        _screenHeight = rt.Screen.Height;
+        var list = rt.UI.GetDrawList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            bool clipped = g.TryGetClipRect(out var clip);
+            if (clipped)
+            {
+                var c = Flip(clip);
+                Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            }
+            switch (g)
+            {
+                case Image img: DrawImage(img, nudge); break;
+                case Engine.Text txt: DrawText(txt, nudge); break;
+            }
+            if (clipped) Raylib.EndScissorMode();
+        }
     }
 
-    public void Dispose() { }
+    private Rectangle Flip(Rect r) => new(r.x, _screenHeight - (r.y + r.height), r.width, r.height);
+
+    private void DrawImage(Image img, Vector2 nudge)
+    {
+        var color = img.DrawColor;
+        if (color.a <= 0.003f) return;
+        var rl = SceneRenderer.ToRl(color);
+        var sprite = img.ActiveSprite;
+        if (img.Type == ImageType.Filled && img.FillMethod == FillMethod.Radial360)
+        {
+            var r = Flip(img.GetDrawRect());
+            var sweep = img.GetRadialSweep();
+            var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2) + nudge;
+            // raylib measures angles from +x, clockwise on screen; ours from up.
+            float start = sweep.X - 90, end = sweep.X - 90 + sweep.Y;
+            Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2, MathF.Min(start, end), MathF.Max(start, end), 48, rl);
+            return;
+        }
+        var rect = Flip(img.GetFilledRect(out var uv));
+        rect.X += nudge.X; rect.Y += nudge.Y;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (sprite?.Texture != null)
+        {
+            var tex = _textures.Get(sprite.Texture);
+            var region = sprite.Region ?? new Rect(0, 0, sprite.Texture.Width, sprite.Texture.Height);
+            // Region rows count from the bottom; the GPU copy's from the top.
+            var src = new Rectangle(region.x + uv.x * region.width, sprite.Texture.Height - (region.y + (uv.y + uv.height) * region.height),
+                uv.width * region.width, uv.height * region.height);
+            Raylib.DrawTexturePro(tex, src, rect, Vector2.Zero, 0, rl);
+            return;
+        }
+        _shapes.Draw(sprite?.Shape ?? "rect", rect, img.EffectiveRoundness, rl);
+    }
+
+    private void DrawText(Engine.Text t, Vector2 nudge)
+    {
+        if (string.IsNullOrEmpty(t.Content)) return;
+        var color = t.DrawColor;
+        if (color.a <= 0.003f) return;
+        var rect = Flip(t.GetScreenRect());
+        float size = MathF.Max(4, t.GetPixelFontSize());
+        var font = t.Bold ? _fonts.Bold : _fonts.Regular;
+        float spacing = size * 0.02f;
+        Wrap(font, t.Content, size, spacing, rect.Width);
+        float lineHeight = size * 1.15f;
+        float total = lineHeight * _lines.Count;
+        int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
+        float y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - total) / 2, _ => rect.Y + rect.Height - total };
+        var rl = SceneRenderer.ToRl(color);
+        var outline = SceneRenderer.ToRl(t.OutlineColor.WithAlpha(t.OutlineColor.a * color.a));
+        foreach (var line in _lines)
+        {
+            var m = Raylib.MeasureTextEx(font, line, size, spacing);
+            float x = col switch { 0 => rect.X, 1 => rect.X + (rect.Width - m.X) / 2, _ => rect.X + rect.Width - m.X };
+            var pos = new Vector2(x, y + (lineHeight - size) / 2) + nudge;
+            if (t.Outline)
+            {
+                float w = MathF.Max(1, t.OutlineWidth * size / 48f);
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4;
+                    Raylib.DrawTextEx(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, size, spacing, outline);
+                }
+            }
+            Raylib.DrawTextEx(font, line, pos, size, spacing, rl);
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>Breaks a text into lines that fit the width (explicit line breaks kept).</summary>
+    private void Wrap(Font font, string text, float size, float spacing, float width)
+    {
+        _lines.Clear();
+        foreach (var para in text.Split('\n'))
+        {
+            if (Raylib.MeasureTextEx(font, para, size, spacing).X <= width || !para.Contains(' ')) { _lines.Add(para); continue; }
+            var line = "";
+            foreach (var word in para.Split(' '))
+            {
+                var next = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, next, size, spacing).X > width) { _lines.Add(line); line = word; }
+                else line = next;
+            }
+            _lines.Add(line);
+        }
+    }
+
+    public void Dispose() => _fonts.Dispose();
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace SlimeStudio.Desktop.Rendering;
+
+/// <summary>The procedural sprite shapes: rounded rectangles, circles, stars, hearts, arrows, padlocks, simple icons.</summary>
+internal sealed class ShapePainter
+{
+    public void Draw(string shape, Rectangle r, float roundness, Color c)
+    {
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float rad = MathF.Min(r.Width, r.Height) / 2;
+        switch (shape)
+        {
+            case "circle":
+                Raylib.DrawEllipse((int)centre.X, (int)centre.Y, r.Width / 2, r.Height / 2, c);
+                break;
+            case "ring":
+                Raylib.DrawRing(centre, rad * 0.78f, rad, 0, 360, 48, c);
+                break;
+            case "star":
+                Star(centre, rad, rad * 0.45f, 5, c);
+                break;
+            case "heart":
+                Heart(centre, rad, c);
+                break;
+            case "arrow-left":
+                Raylib.DrawTriangle(new Vector2(r.X, centre.Y), new Vector2(r.X + r.Width, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y), c);
+                break;
+            case "arrow-right":
+                Raylib.DrawTriangle(new Vector2(r.X + r.Width, centre.Y), new Vector2(r.X, r.Y), new Vector2(r.X, r.Y + r.Height), c);
+                break;
+            case "play":
+                Raylib.DrawTriangle(new Vector2(r.X + r.Width * 0.85f, centre.Y), new Vector2(r.X + r.Width * 0.2f, r.Y + r.Height * 0.1f), new Vector2(r.X + r.Width * 0.2f, r.Y + r.Height * 0.9f), c);
+                break;
+            case "lock":
+                Lock(r, c);
+                break;
+            case "home":
+                Home(r, c);
+                break;
+            case "gear":
+                Gear(centre, rad, c);
+                break;
+            default:
+                if (roundness > 0.001f && r.Width > 2 && r.Height > 2)
+                    Raylib.DrawRectangleRounded(r, Math.Clamp(roundness * 2, 0, 1), 12, c);
+                else Raylib.DrawRectangleRec(r, c);
+                break;
+        }
+    }
+
+    private static void Star(Vector2 c, float outer, float inner, int points, Color col)
+    {
+        for (int i = 0; i < points * 2; i++)
+        {
+            float a0 = -MathF.PI / 2 + i * MathF.PI / points, a1 = a0 + MathF.PI / points;
+            float r0 = i % 2 == 0 ? outer : inner, r1 = i % 2 == 0 ? inner : outer;
+            var p0 = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * r0;
+            var p1 = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * r1;
+            Raylib.DrawTriangle(c, p1, p0, col);
+        }
+    }
+
+    private static void Heart(Vector2 c, float r, Color col)
+    {
+        float lobe = r * 0.52f;
+        Raylib.DrawCircleV(c + new Vector2(-lobe * 0.9f, -r * 0.25f), lobe, col);
+        Raylib.DrawCircleV(c + new Vector2(lobe * 0.9f, -r * 0.25f), lobe, col);
+        Raylib.DrawTriangle(c + new Vector2(-r * 0.98f, -r * 0.08f), c + new Vector2(0, r * 0.95f), c + new Vector2(r * 0.98f, -r * 0.08f), col);
+    }
+
+    private static void Lock(Rectangle r, Color col)
+    {
+        var body = new Rectangle(r.X + r.Width * 0.18f, r.Y + r.Height * 0.45f, r.Width * 0.64f, r.Height * 0.5f);
+        Raylib.DrawRectangleRounded(body, 0.3f, 8, col);
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height * 0.45f);
+        Raylib.DrawRing(centre, r.Width * 0.17f, r.Width * 0.27f, 180, 360, 24, col);
+        Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.23f, r.Y + r.Height * 0.3f, r.Width * 0.1f, r.Height * 0.16f), col);
+        Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.67f, r.Y + r.Height * 0.3f, r.Width * 0.1f, r.Height * 0.16f), col);
+    }
+
+    private static void Home(Rectangle r, Color col)
+    {
+        Raylib.DrawTriangle(new Vector2(r.X + r.Width / 2, r.Y + r.Height * 0.08f), new Vector2(r.X + r.Width * 0.05f, r.Y + r.Height * 0.5f), new Vector2(r.X + r.Width * 0.95f, r.Y + r.Height * 0.5f), col);
+        Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.2f, r.Y + r.Height * 0.48f, r.Width * 0.6f, r.Height * 0.45f), col);
+    }
+
+    private static void Gear(Vector2 c, float r, Color col)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Raylib.DrawCircleV(c + d * r * 0.72f, r * 0.22f, col);
+        }
+        Raylib.DrawCircleV(c, r * 0.72f, col);
+    }
+}
