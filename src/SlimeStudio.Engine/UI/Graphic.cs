@@ -1,8 +1,11 @@
 namespace SlimeStudio.Engine;
 
 /// <summary>
-/// Base of everything a canvas draws. The renderer draws <see cref="GetScreenRect"/> in
-/// <see cref="DrawColor"/>, clipped to <see cref="TryGetClipRect"/>, in the order the event system lists.
+/// Base of everything a canvas draws. The renderer takes <see cref="EventSystem.GetDrawList"/> (back to
+/// front) and draws each entry's <see cref="GetScreenRect"/> in <see cref="DrawColor"/>, clipped to
+/// <see cref="TryGetClipRect"/>: an <see cref="Image"/> as its sprite or a rounded panel
+/// (<see cref="Image.GetFilledRect"/>, <see cref="Image.EffectiveRoundness"/>), a <see cref="Text"/> at
+/// <see cref="Text.GetPixelFontSize"/> with its alignment.
 /// </summary>
 public abstract class Graphic : Component, IHasColor
 {

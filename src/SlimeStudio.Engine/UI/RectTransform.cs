@@ -56,14 +56,20 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The parent's layout, or null at a canvas or at the top of a tree.</summary>
+    /// <summary>
+    /// The layout this one sits in: the nearest layout above (plain objects in between are passed
+    /// through, their own position and scale ignored), or null at the top of a tree.
+    /// </summary>
     public RectTransform? ParentRect
     {
         get
         {
-            if (IsLayoutRoot) return null;
-            var p = Transform.Parent;
-            return p?.GameObject.GetComponent<RectTransform>();
+            for (var p = Transform.Parent; p != null; p = p.Parent)
+            {
+                var rt = p.GameObject.GetComponent<RectTransform>();
+                if (rt != null) return rt;
+            }
+            return null;
         }
     }
 
@@ -78,17 +84,6 @@ public sealed class RectTransform : Component
                 if (c != null) return c;
             }
             return null;
-        }
-    }
-
-    // A canvas with no layout above it fills the screen.
-    private bool IsLayoutRoot
-    {
-        get
-        {
-            if (GameObject.GetComponent<Canvas>() == null) return false;
-            var p = Transform.Parent;
-            return p == null || p.GameObject.GetComponent<RectTransform>() == null;
         }
     }
 
@@ -164,7 +159,7 @@ public sealed class RectTransform : Component
         if (parent == null)
         {
             var screen = new Vector2(Runtime.Screen.Width, Runtime.Screen.Height);
-            var canvas = IsLayoutRoot ? GameObject.GetComponent<Canvas>() : null;
+            var canvas = GameObject.GetComponent<Canvas>();
             if (canvas != null)
             {
                 // The canvas itself: the whole screen, measured in reference pixels.

@@ -89,6 +89,24 @@ public class RectTransformLayoutTests
     }
 
     [Fact]
+    public void A_plain_object_between_canvas_and_control_is_passed_through()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuild.Canvas(host.Runtime);
+        var group = GameObject.Create("Group", canvas.Transform);
+        var box = new GameObject(host.Runtime, "box");
+        box.Transform.SetParent(group.Transform, false);
+        var image = box.AddComponent<Image>();
+        image.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero);
+
+        AssertRect(new Rect(440, 910, 200, 100), image.GetScreenRect());
+        Assert.Same(canvas, image.Canvas);
+        host.Finger.Press(new Vector2(540, 960));
+        host.RunFrame();
+        Assert.True(host.Runtime.UI.IsPointerOverGameObject());
+    }
+
+    [Fact]
     public void Canvas_follows_the_screen_when_it_changes_size()
     {
         using var host = new HeadlessHost();
