@@ -30,7 +30,7 @@ internal static class HeadlessRunner
             if (i == 0) startupMs = startup.Elapsed.TotalMilliseconds;
             stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, 0);
         }
-        if (o.DumpUi) UiDump.Print(rt, o.Width, o.Height);
+        if (o.DumpUi) UiDump.Print(rt);
         if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frames));
         return 0;
     }

@@ -85,7 +85,7 @@ internal static class WindowHost
             frame++;
             if (last) break;
         }
-        if (o.DumpUi) UiDump.Print(rt, rt.Screen.Width, rt.Screen.Height);
+        if (o.DumpUi) UiDump.Print(rt);
         if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
         return 0;
     }

@@ -1,11 +1,51 @@
+using Raylib_cs;
 using SlimeStudio.Engine;
 
 namespace SlimeStudio.Desktop;
 
-/// <summary>Streams the engine's mixer to the audio device; silent when there is none.</summary>
-internal sealed class AudioOutput : IDisposable
+/// <summary>
+/// Streams the engine's mixer to the audio device in small float chunks. With no device (CI, Xvfb)
+/// it stays silent and the mixer's ring simply overwrites itself.
+/// </summary>
+internal sealed unsafe class AudioOutput : IDisposable
 {
-    public AudioOutput(Runtime rt, bool mute) { _ = rt; _ = mute; }
-    public void Pump() { }
-    public void Dispose() { }
+    private const int ChunkFrames = 1024;
+    private readonly Runtime _rt;
+    private readonly bool _ready;
+    private readonly AudioStream _stream;
+    private readonly float[] _chunk = new float[ChunkFrames * AudioMixer.Channels];
+
+    public AudioOutput(Runtime rt, bool mute)
+    {
+        _rt = rt;
+        rt.Audio.Muted = mute;
+        if (mute) return;
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady()) return;
+        Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
+        _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
+        Raylib.PlayAudioStream(_stream);
+        _ready = true;
+    }
+
+    public bool HasDevice => _ready;
+
+    /// <summary>Hands the device whatever the mixer has made, a chunk at a time, topping up with silence.</summary>
+    public void Pump()
+    {
+        if (!_ready) return;
+        while (Raylib.IsAudioStreamProcessed(_stream))
+        {
+            int got = _rt.Audio.Read(_chunk);
+            if (got < _chunk.Length) Array.Clear(_chunk, got, _chunk.Length - got);
+            fixed (float* p = _chunk) Raylib.UpdateAudioStream(_stream, p, ChunkFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+    }
 }

@@ -22,6 +22,7 @@ internal sealed class TraceWriter : ILogSink, IDisposable
         rt.Log.AddSink(this);
         rt.Scenes.Loaded += (index, name) => Event("scene", ("index", index), ("name", name));
         rt.Settings.Written += (key, value) => Event("setting", ("key", key), ("value", value));
+        rt.Audio.SoundStarted += s => Sound(s.ClipName, s.Operation);
     }
 
     public void Write(in LogEntry e) =>

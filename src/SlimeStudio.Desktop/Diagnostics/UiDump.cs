@@ -1,3 +1,4 @@
+using System.Globalization;
 using SlimeStudio.Engine;
 
 namespace SlimeStudio.Desktop.Diagnostics;
@@ -5,8 +6,14 @@ namespace SlimeStudio.Desktop.Diagnostics;
 /// <summary>--dump-ui: one tab-separated line per visible control: name, x, y, width, height (window pixels from the top-left), on/off.</summary>
 internal static class UiDump
 {
-    public static void Print(Runtime rt, int windowWidth, int windowHeight)
+    public static void Print(Runtime rt)
     {
-        _ = rt; _ = windowWidth; _ = windowHeight;
+        int h = rt.Screen.Height;
+        foreach (var c in rt.UI.DescribeControls())
+        {
+            var r = c.ScreenRect;
+            string F(float v) => Math.Round(v).ToString(CultureInfo.InvariantCulture);
+            Console.WriteLine($"{c.Name}\t{F(r.x)}\t{F(h - (r.y + r.height))}\t{F(r.width)}\t{F(r.height)}\t{(c.CanBePressed ? "on" : "off")}");
+        }
     }
 }
