@@ -29,6 +29,8 @@ internal static class WindowHost
         var textures = new TextureCache();
         var scene = new SceneRenderer(meshes, textures);
         var ui = new UiRenderer(textures);
+        var billboards = new BillboardRenderer(textures);
+        scene.Extras.Add(billboards.Draw);
         try
         {
             if (!session.Start(o.Scene)) { Console.Error.WriteLine($"no scene {o.Scene}"); return 2; }
@@ -37,7 +39,7 @@ internal static class WindowHost
         finally
         {
             // GPU and audio resources go before the window that owns their context.
-            ui.Dispose(); scene.Dispose(); textures.Dispose(); meshes.Dispose(); audio.Dispose();
+            billboards.Dispose(); ui.Dispose(); scene.Dispose(); textures.Dispose(); meshes.Dispose(); audio.Dispose();
             session.Dispose();
             Raylib.CloseWindow();
         }

@@ -130,6 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static Engine.Mesh? MeshOf(Renderer r) => r switch
     {
         MeshRenderer => r.GameObject.GetComponent<MeshFilter>()?.Mesh,
+        SkinnedMeshRenderer s => s.SharedMesh == null ? null : s.BakedMesh,
         _ => null,
     };
 
