@@ -1,0 +1,31 @@
+using SlimeStudio.Engine;
+
+namespace SlimeStudio.Game.Shell;
+
+/// <summary>The small settings panel of the workshop and activity scenes, opened and closed by one button.</summary>
+public class InGameSettingController : SwitchPanel
+{
+    public GameObject? SettingPanel;
+    public bool Setting_Button;
+
+    protected override bool SoundOnStartsMusic => false;
+
+    protected override void Awake() => Setting_Button = false;
+
+    public void SettingButton()
+    {
+        var tween = SettingPanel?.GetComponent<PanelShowTween>();
+        if (Setting_Button)
+        {
+            if (tween != null) tween.Enabled = false;
+            SettingPanel?.SetActive(false);
+            Setting_Button = false;
+        }
+        else
+        {
+            SettingPanel?.SetActive(true);
+            if (tween != null) tween.Enabled = true;
+            Setting_Button = true;
+        }
+    }
+}

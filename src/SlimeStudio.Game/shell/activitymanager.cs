@@ -1,0 +1,48 @@
+using SlimeStudio.Engine;
+
+namespace SlimeStudio.Game.Shell;
+
+/// <summary>The activity panel: one button per play scene, home and back.</summary>
+public class activitymanager : Behaviour
+{
+    public GameObject? activity, activitypanel, backpanel, colliderplane;
+
+    public void slimepainter() => Activity(6);
+    public void slimesimulatr() => Activity(7);
+    public void slimeplayer() => Activity(8);
+    public void crunchslime() => Activity(9);
+    public void pokeslime() => Activity(10);
+    public void slimemagnet() => Activity(11);
+    public void racketslime() => Activity(12);
+    public void Guesstheslime() => Activity(13);
+    public void Slimetoy() => Activity(14);
+    public void SlimeStretch() => Activity(17);
+
+    private void Activity(int scene)
+    {
+        Services.Sound?.StopBackgroundMusic();
+        Services.Vibrate();
+        Services.PlaySingle(s => s.selection);
+        Runtime.Scenes.LoadScene(scene);
+        ButtonReports.ReportSelected(Runtime);
+    }
+
+    public void homebutton()
+    {
+        activity?.SetActive(false);
+        Services.Vibrate();
+        if (Runtime.Settings.GetInt("Music") == 0) Services.Sound?.PlayBackgroundMusic();
+        Runtime.Scenes.LoadScene(1);
+    }
+
+    public void backbutton()
+    {
+        Runtime.Tweens.KillAll(complete: false);
+        if (Runtime.Scenes.ActiveIndex == 13) Runtime.Settings.SetInt("Guessadloaded", 0);
+        Services.Vibrate();
+        backpanel?.SetActive(false);
+        activitypanel?.SetActive(true);
+        Services.PlaySingle(s => s.Activities);
+        colliderplane?.SetActive(true);
+    }
+}
