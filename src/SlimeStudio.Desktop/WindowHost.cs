@@ -96,6 +96,8 @@ internal static class WindowHost
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // 2D drawing is batched: flush it so the picture holds the UI too.
+        Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);

@@ -5,20 +5,25 @@ namespace SlimeStudio.Game.Scenes;
 /// <summary>The game's scenes by build index, and the developer's showcase.</summary>
 public static class SceneTable
 {
-    public static readonly string[] Names =
+    public static readonly (string Name, string Title)[] Scenes =
     [
-        "Splash", "MainMenu", "UnicornWorkshop", "RainbowWorkshop", "MermaidWorkshop", "ButterflyWorkshop",
-        "SlimePainter", "SlimeSimulator", "SlimePlayer", "CrunchSlime", "PokeSlime", "SlimeMagnet",
-        "RacketSlime", "GuessTheSlime", "SlimeToy", "TradingScene", "DualSlimeWorkshop", "SlimeStretch",
+        ("Splash", "Slime Studio"), ("MainMenu", "Main Menu"), ("UnicornWorkshop", "Unicorn Slime"), ("RainbowWorkshop", "Rainbow Slime"),
+        ("MermaidWorkshop", "Mermaid Slime"), ("ButterflyWorkshop", "Butterfly Slime"), ("SlimePainter", "Slime Painter"),
+        ("SlimeSimulator", "Slime Simulator"), ("SlimePlayer", "Slime Player"), ("CrunchSlime", "Crunch Slime"), ("PokeSlime", "Poke Slime"),
+        ("SlimeMagnet", "Slime Magnet"), ("RacketSlime", "Racket Slime"), ("GuessTheSlime", "Guess the Slime"), ("SlimeToy", "Slime Toy"),
+        ("TradingScene", "Slime Trading"), ("DualSlimeWorkshop", "Dual Slime"), ("SlimeStretch", "Slime Stretch"),
     ];
 
     public static void Register(SceneCatalogue catalogue)
     {
-        for (int i = 0; i < Names.Length; i++)
-        {
-            int index = i;
-            catalogue.Add(index, Names[index], rt => ShowcaseScene.Build(rt));
-        }
+        for (int i = 0; i < Scenes.Length; i++) catalogue.Add(i, Scenes[i].Name, Builder(i));
         catalogue.AddExtra("Showcase", ShowcaseScene.Build);
     }
+
+    private static Action<Runtime> Builder(int index) => index switch
+    {
+        0 => SplashScene.Build,
+        1 => MainMenuScene.Build,
+        _ => ComingSoonScene.For(Scenes[index].Title),
+    };
 }

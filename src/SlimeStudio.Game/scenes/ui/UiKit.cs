@@ -31,16 +31,30 @@ public static class UiKit
         return go;
     }
 
-    /// <summary>A rounded panel at a point of its parent.</summary>
-    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, float roundness = 0.18f, bool shadow = true)
+    /// <summary>
+    /// A rounded panel at a point of its parent: a root object (show, hide and move it) holding a soft
+    /// shadow and the coloured face. Content goes under the root and draws over the face.
+    /// </summary>
+    public static UiBox Panel(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color, float roundness = 0.18f, bool shadow = true)
     {
-        if (shadow) ShadowOf(parent, name, anchor, size, position, roundness);
-        var go = GameObject.Create(name, parent);
-        Rect(go).Place(anchor, size, position);
-        var img = go.AddComponent<Image>();
+        var root = GameObject.Create(name, parent);
+        Rect(root).Place(anchor, size, position);
+        if (shadow)
+        {
+            var sh = GameObject.Create("Shadow", root.Transform);
+            Rect(sh).FillParent();
+            Rect(sh).AnchoredPosition = new Vector2(0, -12);
+            var si = sh.AddComponent<Image>();
+            si.Color = Shadow;
+            si.Roundness = roundness;
+            si.RaycastTarget = false;
+        }
+        var face = GameObject.Create("Face", root.Transform);
+        Rect(face).FillParent();
+        var img = face.AddComponent<Image>();
         img.Color = color;
         img.Roundness = roundness;
-        return img;
+        return new UiBox(root, img);
     }
 
     /// <summary>A panel over the whole parent (backgrounds, dimmers).</summary>
@@ -51,16 +65,6 @@ public static class UiKit
         var img = go.AddComponent<Image>();
         img.Color = color;
         return img;
-    }
-
-    private static void ShadowOf(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, float roundness)
-    {
-        var go = GameObject.Create(name + " shadow", parent);
-        Rect(go).Place(anchor, size, position + new Vector2(0, -12));
-        var img = go.AddComponent<Image>();
-        img.Color = Shadow;
-        img.Roundness = roundness;
-        img.RaycastTarget = false;
     }
 
     public static Text Label(Transform parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 position,
@@ -100,19 +104,20 @@ public static class UiKit
     public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 size, Vector2 position, Color color,
         Action? onClick = null, float fontSize = 60, Color? textColor = null, float roundness = 0.3f)
     {
-        var img = Panel(parent, name, anchor, size, position, color, roundness);
-        var b = img.GameObject.AddComponent<Button>();
+        var box = Panel(parent, name, anchor, size, position, color, roundness);
+        var b = box.Root.AddComponent<Button>();
+        b.TargetGraphic = box.Face;
         b.PressedColor = new Color(0.85f, 0.85f, 0.85f);
         b.DisabledColor = new Color(0.7f, 0.7f, 0.7f, 0.85f);
         if (onClick != null) b.OnClick.AddListener(onClick);
         // A lighter band on top makes the button look round and pressable.
-        var gloss = GameObject.Create("Gloss", img.Transform);
+        var gloss = GameObject.Create("Gloss", box.Transform);
         Rect(gloss).Place(new Vector2(0.5f, 1), new Vector2(size.X - 28, size.Y * 0.36f), new Vector2(0, -10), new Vector2(0.5f, 1));
         var gi = gloss.AddComponent<Image>();
         gi.Color = new Color(1, 1, 1, 0.22f);
         gi.Roundness = 0.5f;
         gi.RaycastTarget = false;
-        if (caption.Length > 0) Caption(img.Transform, caption, fontSize, textColor ?? White, outline: textColor == null);
+        if (caption.Length > 0) Caption(box.Transform, caption, fontSize, textColor ?? White, outline: textColor == null);
         return b;
     }
 

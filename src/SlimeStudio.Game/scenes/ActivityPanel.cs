@@ -1,0 +1,43 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Scenes.Ui;
+using SlimeStudio.Game.Shell;
+
+namespace SlimeStudio.Game.Scenes;
+
+/// <summary>The activity panel: ten play buttons, home, and a tip banner that the back button puts away.</summary>
+public static class ActivityPanel
+{
+    public sealed record Parts(GameObject Root, activitymanager Manager, GameObject BackPanel);
+
+    public static Parts Build(Transform canvas, Runtime rt)
+    {
+        var root = UiKit.Group(canvas, "activitypanel");
+        var dim = UiKit.Cover(root.Transform, "Dim", new Color(0.25f, 0.05f, 0.3f, 0.55f));
+        _ = dim;
+        var mgr = root.AddComponent<activitymanager>();
+        mgr.activity = root;
+        mgr.activitypanel = root;
+
+        var card = UiKit.Panel(root.Transform, "ActivityCard", new Vector2(0.5f), new Vector2(960, 1480), new Vector2(0, -40), Color.FromHex("#FFF4FB"), 0.08f);
+        card.Root.AddComponent<PanelShowTween>();
+        UiKit.Label(card.Transform, "Title", "Let's play!", 100, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(700, 140), new Vector2(0, -100));
+        UiKit.IconButton(card.Transform, "homebutton", "home", new Vector2(0, 1), 140, new Vector2(100, -100), Color.FromHex("#8E6CFF"), mgr.homebutton);
+
+        Action[] ops = [mgr.slimepainter, mgr.slimesimulatr, mgr.slimeplayer, mgr.crunchslime, mgr.pokeslime, mgr.slimemagnet, mgr.racketslime, mgr.Guesstheslime, mgr.Slimetoy, mgr.SlimeStretch];
+        for (int i = 0; i < ops.Length; i++)
+        {
+            var (name, caption, color) = MainMenuScene.Activities[i];
+            int col = i % 2, row = i / 2;
+            UiKit.Button(card.Transform, name, caption, new Vector2(0.5f, 1), new Vector2(400, 190), new Vector2(col == 0 ? -215 : 215, -300 - row * 215), color, ops[i], 62);
+        }
+
+        // A tip at the bottom; the back button (×) puts it away and plays the panel's jingle.
+        var tip = UiKit.Panel(root.Transform, "backpanel", new Vector2(0.5f, 0), new Vector2(900, 150), new Vector2(0, 110), Color.FromHex("#FFE66D"), 0.4f);
+        UiKit.Label(tip.Transform, "Tip", "Pick a game to play with your slime!", 44, UiKit.Ink, new Vector2(0.5f), new Vector2(720, 130), new Vector2(-50, 0));
+        UiKit.IconButton(tip.Transform, "backbutton", "arrow-left", new Vector2(1, 0.5f), 110, new Vector2(-80, 0), Color.FromHex("#FF6B6B"), mgr.backbutton);
+        mgr.backpanel = tip.Root;
+        _ = rt;
+        return new Parts(root, mgr, tip.Root);
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Scenes.Ui;
+using SlimeStudio.Game.Shell;
+
+namespace SlimeStudio.Game.Scenes;
+
+/// <summary>Scene 1: the five themes, the play buttons, the side tabs, the settings page and the activity panel.</summary>
+public static class MainMenuScene
+{
+    public sealed record Theme(string Name, string Title, Color Color, Color Slime);
+
+    public static readonly Theme[] Themes =
+    [
+        new("Unicorn", "Unicorn", Color.FromHex("#C77DFF"), Color.FromHex("#FF9BE0")),
+        new("Rainbow", "Rainbow", Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D")),
+        new("Mermaid", "Mermaid", Color.FromHex("#1FB5AE"), Color.FromHex("#6FF2E3")),
+        new("Butterfly", "Butterfly", Color.FromHex("#FF9F1C"), Color.FromHex("#FFC857")),
+        new("DualSlime", "Dual Slime", Color.FromHex("#4D7CFF"), Color.FromHex("#FF6FB5")),
+    ];
+
+    public static readonly (string Name, string Caption, Color Color)[] Activities =
+    [
+        ("slimepainter", "Painter", Color.FromHex("#FF7EB6")),
+        ("slimesimulatr", "Simulator", Color.FromHex("#7E8BFF")),
+        ("slimeplayer", "Player", Color.FromHex("#35C9A5")),
+        ("crunchslime", "Crunch", Color.FromHex("#FFA94D")),
+        ("pokeslime", "Poke", Color.FromHex("#B57BFF")),
+        ("slimemagnet", "Magnet", Color.FromHex("#FF6B6B")),
+        ("racketslime", "Racket", Color.FromHex("#4DB8FF")),
+        ("Guesstheslime", "Guess", Color.FromHex("#F06CD9")),
+        ("Slimetoy", "Toy", Color.FromHex("#3DD68C")),
+        ("SlimeStretch", "Stretch", Color.FromHex("#FFC23D")),
+    ];
+
+    public static void Build(Runtime rt)
+    {
+        SceneKit.MainCamera(Color.FromHex("#FFD6F0"), new Vector3(0, 0, -10), Vector3.Zero);
+        var canvas = UiKit.Canvas("MenuCanvas");
+        var root = canvas.Transform;
+        var bg = UiKit.Cover(root, "Background", Color.FromHex("#FFD6F0"));
+        bg.RaycastTarget = false;
+        Bubbles(root);
+
+        var menu = canvas.AddComponent<scenemanage>();
+        var side = canvas.AddComponent<SidePanelController>();
+        var title = UiKit.Label(root, "Title", "Slime Studio", 140, Color.FromHex("#FFFFFF"), new Vector2(0.5f, 1), new Vector2(1000, 200), new Vector2(0, -60), outline: true);
+        title.GameObject.AddComponent<ItemMoveSplash>().dir = 2;
+        UiKit.Label(root, "Subtitle", "Make it. Stretch it. Play!", 54, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(1000, 80), new Vector2(0, -262));
+
+        // Side tabs with the sliding marker behind them.
+        var bar = UiKit.Panel(root, "SideBar", new Vector2(0, 0.5f), new Vector2(190, 560), new Vector2(22, 40), Color.FromHex("#FFFFFF").WithAlpha(0.85f), 0.3f);
+        bar.Root.AddComponent<ItemMoveSplash>().dir = 1;
+        var marker = UiKit.Panel(bar.Transform, "selectedSprite", new Vector2(0.5f), new Vector2(160, 160), new Vector2(0, 208), Color.FromHex("#FFB3E6"), 0.5f, shadow: false);
+        marker.Face.RaycastTarget = false;
+        side.selectedSprite = marker.Root;
+        UiKit.IconButton(bar.Transform, "ModesButton", "star", new Vector2(0.5f), 130, new Vector2(0, 208), Color.FromHex("#FF5FB4"), side.ModesButtonPressed);
+        UiKit.IconButton(bar.Transform, "SettingsButton", "gear", new Vector2(0.5f), 130, new Vector2(0, -5), Color.FromHex("#8E6CFF"), side.SettingsButtonPressed);
+        UiKit.Label(bar.Transform, "ModesLabel", "Play", 36, UiKit.Ink, new Vector2(0.5f), new Vector2(180, 50), new Vector2(0, 118));
+        UiKit.Label(bar.Transform, "SettingsLabel", "Settings", 32, UiKit.Ink, new Vector2(0.5f), new Vector2(180, 50), new Vector2(0, -95));
+
+        var modes = BuildModes(root, menu, rt);
+        var settings = BuildSettings(root);
+        side.ModesPanel = modes;
+        side.SettingPanel = settings;
+        settings.SetActive(false);
+
+        var animator = canvas.AddComponent<Animator>();
+        AuthorMenuClips(animator);
+        side.mainMenuAnimator = animator;
+
+        BuildActivityPanel(rt, canvas, menu);
+    }
+
+    private static void Bubbles(Transform root)
+    {
+        var spots = new (float x, float y, float d, string hex)[]
+        {
+            (-420, 700, 160, "#FFFFFF"), (430, 620, 110, "#FFE66D"), (-460, -780, 140, "#B8F2E6"),
+            (420, -860, 180, "#CDB4DB"), (480, 120, 90, "#FFAFCC"), (-500, 60, 70, "#A2D2FF"),
+        };
+        foreach (var (x, y, d, hex) in spots)
+        {
+            var b = UiKit.Icon(root, "circle", d, Color.FromHex(hex).WithAlpha(0.55f), new Vector2(x, y));
+            b.GameObject.AddComponent<ItemMoveSplash>().dir = y > 0 ? 2 : 3;
+        }
+    }
+
+    private static GameObject BuildModes(Transform root, scenemanage menu, Runtime rt)
+    {
+        var panel = UiKit.Group(root, "ModesPanel");
+        var area = GameObject.Create("Cards", panel.Transform);
+        UiKit.Rect(area).Place(new Vector2(0.5f), new Vector2(820, 1320), new Vector2(100, -60));
+        Action[] makers = [menu.unicornscene1, menu.rainbowscene2, menu.mermaidscene3, menu.Butterflyscene4, menu.DualSlimeScene5];
+        Action[] players = [menu.playscene1, menu.playscene2, menu.playscene3, menu.playscene4, menu.playscene5];
+        string[] themeButtons = ["unicornscene1", "rainbowscene2", "mermaidscene3", "Butterflyscene4", "DualSlimeScene5"];
+        var playButtons = new Button[5];
+        float y = 560;
+        for (int i = 0; i < Themes.Length; i++, y -= 215)
+        {
+            var t = Themes[i];
+            var card = UiKit.Panel(area.Transform, t.Name + "Card", new Vector2(0.5f), new Vector2(800, 190), new Vector2(0, y), Color.White, 0.3f);
+            UiKit.Icon(card.Transform, "circle", 130, t.Slime, new Vector2(-320, 0));
+            UiKit.Icon(card.Transform, "heart", 64, Color.White.WithAlpha(0.9f), new Vector2(-320, 4));
+            UiKit.Button(card.Transform, themeButtons[i], t.Title, new Vector2(0.5f), new Vector2(430, 150), new Vector2(-20, 0), t.Color, makers[i], 62);
+            var play = UiKit.IconButton(card.Transform, $"playscene{i + 1}", "play", new Vector2(0.5f), 150, new Vector2(300, 0), Color.FromHex("#3DD68C"), players[i]);
+            // The scene shows every play button locked; the menu unlocks the themes already finished.
+            play.Interactable = false;
+            var badge = UiKit.Icon(play.Transform, "lock", 84, Color.FromHex("#6B5B7B"), new Vector2(0, 0));
+            var lockBadge = play.GameObject.AddComponent<LockBadge>();
+            lockBadge.button = play;
+            lockBadge.badge = badge.GameObject;
+            playButtons[i] = play;
+            menu.mat[i] = new Material(t.Name + "Slime") { Color = t.Slime, Gloss = 0.85f, Rim = 0.45f };
+        }
+        (menu.play1, menu.play2, menu.play3, menu.play4, menu.play5) = (playButtons[0], playButtons[1], playButtons[2], playButtons[3], playButtons[4]);
+        var trade = UiKit.Button(area.Transform, "TradingScene5", "Slime Trading", new Vector2(0.5f), new Vector2(560, 150), new Vector2(0, y - 10), Color.FromHex("#FFB703"), menu.TradingScene5, 60);
+        trade.GameObject.AddComponent<ItemMoveSplash>().dir = 3;
+        _ = rt;
+        return panel;
+    }
+
+    private static GameObject BuildSettings(Transform root)
+    {
+        var panel = UiKit.Group(root, "SettingPanel");
+        var box = UiKit.Panel(panel.Transform, "SettingsCard", new Vector2(0.5f), new Vector2(780, 1180), new Vector2(100, -60), Color.FromHex("#FFF4FB"), 0.1f);
+        var ctl = panel.AddComponent<SettingController>();
+        UiKit.Label(box.Transform, "Title", "Settings", 90, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(700, 140), new Vector2(0, -100), outline: false);
+        float y = -270;
+        (ctl.soundon, ctl.soundoff) = SceneKit.SwitchRow(box.Transform, "Sound", "Sounds", y, ctl.soundonn, ctl.soundof, 640); y -= 160;
+        (ctl.musicon, ctl.musicoff) = SceneKit.SwitchRow(box.Transform, "Music", "Music", y, ctl.Musicon, ctl.Musicoff, 640); y -= 160;
+        (ctl.vibrationon, ctl.vibrationoff) = SceneKit.SwitchRow(box.Transform, "Vibration", "Buzz", y, ctl.vibrationonn, ctl.vibratrationof, 640); y -= 200;
+        UiKit.Button(box.Transform, "privacyPolicy", "Privacy Policy", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#8E6CFF"), ctl.privacyPolicy, 50); y -= 150;
+        UiKit.Button(box.Transform, "RateUs", "Rate Us", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#FF9F1C"), ctl.RateUs, 50); y -= 150;
+        UiKit.Button(box.Transform, "MoreGames", "More Games", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#1FB5AE"), ctl.MoreGames, 50);
+        return panel;
+    }
+
+    /// <summary>The menu's animator: the theme cards and the settings page slide in and out.</summary>
+    private static void AuthorMenuClips(Animator a)
+    {
+        var inX = new AnimationClip("SelectionScreenIn", 0.45f).LocalPosition("ModesPanel", (0, new Vector3(1100, 0, 0)), (0.45f, Vector3.Zero));
+        var modesIn = new AnimationClip("Selection In", 0.35f).LocalPosition("ModesPanel", (0, new Vector3(1100, 0, 0)), (0.35f, Vector3.Zero));
+        var modesOut = new AnimationClip("SelectionOut", 0.12f).LocalPosition("ModesPanel", (0, Vector3.Zero), (0.12f, new Vector3(-1100, 0, 0)));
+        var settingIn = new AnimationClip("SettingIn", 0.35f).LocalPosition("SettingPanel", (0, new Vector3(1100, 0, 0)), (0.35f, Vector3.Zero));
+        var settingOut = new AnimationClip("SettingOut", 0.12f).LocalPosition("SettingPanel", (0, Vector3.Zero), (0.12f, new Vector3(-1100, 0, 0)));
+        a.AddState("SelectionScreenIn", inX);
+        a.AddState("SelectionOut", modesOut);
+        a.AddState("SettingIn", settingIn);
+        a.AddState("SettingOut", settingOut);
+        a.AddState("Selection In", modesIn);
+        a.AddAnyStateTransition("SelectionOut", "SelectionOut");
+        a.AddTransition("SelectionOut", "SettingIn", "SettingIn", atEnd: true);
+        a.AddAnyStateTransition("SettingOut", "SettingOut");
+        a.AddTransition("SettingOut", "Selection In", "Selection In", atEnd: true);
+    }
+
+    private static void BuildActivityPanel(Runtime rt, GameObject canvas, scenemanage menu)
+    {
+        var layer = UiKit.Canvas("ActivityCanvas", 10);
+        var panel = ActivityPanel.Build(layer.Transform, rt);
+        menu.activitypanel = panel.Root;
+        panel.Root.SetActive(false);
+        _ = canvas;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Scenes.Ui;
+using SlimeStudio.Game.Shell;
+
+namespace SlimeStudio.Game.Scenes;
+
+/// <summary>Pieces every scene builder uses: the camera, the light, the in-scene settings panel.</summary>
+public static class SceneKit
+{
+    public static Camera MainCamera(Color background, Vector3 position, Vector3 euler, float fov = 60)
+    {
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = go.AddComponent<Camera>();
+        cam.BackgroundColor = background;
+        cam.FieldOfView = fov;
+        go.Transform.Position = position;
+        go.Transform.EulerAngles = euler;
+        return cam;
+    }
+
+    public static Light Sun(Vector3 euler, float intensity = 1f)
+    {
+        var go = new GameObject("Directional Light");
+        var l = go.AddComponent<Light>();
+        l.Intensity = intensity;
+        go.Transform.EulerAngles = euler;
+        return l;
+    }
+
+    /// <summary>The small settings panel with its gear button, top right of a scene's canvas.</summary>
+    public static InGameSettingController InSceneSettings(Transform canvas)
+    {
+        var root = GameObject.Create("InGameSetting", canvas);
+        UiKit.Rect(root).FillParent();
+        var ctl = root.AddComponent<InGameSettingController>();
+
+        var gear = UiKit.IconButton(root.Transform, "SettingButton", "gear", new Vector2(1, 1), 150, new Vector2(-100, -100), Color.FromHex("#8E6CFF"), ctl.SettingButton);
+        _ = gear;
+
+        var panel = UiKit.Panel(root.Transform, "SettingPanel", new Vector2(1, 1), new Vector2(560, 640), new Vector2(-330, -520), Color.FromHex("#FFF4FB"), 0.12f, shadow: false);
+        panel.GameObject.AddComponent<PanelShowTween>().Enabled = false;
+        ctl.SettingPanel = panel.GameObject;
+        UiKit.Label(panel.Transform, "Title", "Settings", 64, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(500, 100), new Vector2(0, -70));
+        float y = -190;
+        (ctl.soundon, ctl.soundoff) = SwitchRow(panel.Transform, "Sound", "Sounds", y, ctl.soundonn, ctl.soundof); y -= 140;
+        (ctl.musicon, ctl.musicoff) = SwitchRow(panel.Transform, "Music", "Music", y, ctl.Musicon, ctl.Musicoff); y -= 140;
+        (ctl.vibrationon, ctl.vibrationoff) = SwitchRow(panel.Transform, "Vibration", "Buzz", y, ctl.vibrationonn, ctl.vibratrationof);
+        panel.GameObject.SetActive(false);
+        return ctl;
+    }
+
+    /// <summary>One switch: a label, and its on face and off face (each a button that flips it).</summary>
+    public static (GameObject on, GameObject off) SwitchRow(Transform parent, string key, string caption, float y, Action turnOff, Action turnOn, float width = 500)
+    {
+        UiKit.Label(parent, key + " label", caption, 54, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(260, 110), new Vector2(-width / 2 + 150, y), TextAnchor.MiddleLeft);
+        var on = UiKit.Button(parent, key.ToLowerInvariant() + "on", "ON", new Vector2(0.5f, 1), new Vector2(190, 104), new Vector2(width / 2 - 110, y), Color.FromHex("#3DD68C"), turnOff, 50);
+        var off = UiKit.Button(parent, key.ToLowerInvariant() + "off", "OFF", new Vector2(0.5f, 1), new Vector2(190, 104), new Vector2(width / 2 - 110, y), Color.FromHex("#B9AFC4"), turnOn, 50);
+        // The scene shows the on faces; the controller's start puts the stored state in place.
+        off.GameObject.SetActive(false);
+        return (on.GameObject, off.GameObject);
+    }
+}
