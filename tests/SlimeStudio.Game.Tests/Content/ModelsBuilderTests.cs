@@ -108,10 +108,13 @@ public class ModelsBuilderTests
         var polish = CosmeticModels.NailPolish(Pink, White);
         Assert.Equal("cap", polish["brush"].Parent);
         Assert.Equal("cap", CosmeticModels.Mascara(Pink, Blue, White)["wand"].Parent);
-        // Hanging into the bottle: below the cap's pivot, inside the bottle's radius.
+        // Hanging into the bottle: below the cap's pivot, inside the bottle, short of its floor.
         var brush = polish["brush"].Mesh.Bounds;
-        Assert.True(brush.Max.Y <= 1e-4f && brush.Min.Y < -0.04f);
-        Assert.True(brush.Max.X < polish["bottle"].Mesh.Bounds.Max.X);
+        var bottle = polish["bottle"].Mesh.Bounds;
+        float capY = polish["cap"].LocalPosition.Y;
+        Assert.True(brush.Max.Y <= 1e-4f);
+        Assert.InRange(capY + brush.Min.Y, bottle.Min.Y + 0.001f, bottle.Max.Y * 0.5f);
+        Assert.True(brush.Max.X < bottle.Max.X);
     }
 
     [Fact]

@@ -27,14 +27,15 @@ public static class CosmeticModels
 
         var br = new MeshBuilder { Color = PieceModels.Darken(cap, 0.3f) };
         var bm = br.Mark();
-        br.Cylinder(0.0022f, 0.046f, 10);
-        br.Transform(bm, Matrix4x4.CreateTranslation(0, -0.046f, 0));
+        // Long enough to reach near the bottle's floor from the cap's pivot, not through it.
+        br.Cylinder(0.0022f, 0.032f, 10);
+        br.Transform(bm, Matrix4x4.CreateTranslation(0, -0.032f, 0));
         br.Color = polish;
         bm = br.Mark();
         // A flat, tapered brush soaked in polish.
         Vector2[] bristles = [new(0, 0), new(0.0015f, 0.0004f), new(0.0038f, 0.004f), new(0.0034f, 0.012f), new(0.0024f, 0.014f), new(0, 0.014f)];
         br.Lathe(bristles, 16);
-        br.Transform(bm, Matrix4x4.CreateScale(1.2f, 1, 0.45f) * Matrix4x4.CreateTranslation(0, -0.056f, 0));
+        br.Transform(bm, Matrix4x4.CreateScale(1.2f, 1, 0.45f) * Matrix4x4.CreateTranslation(0, -0.042f, 0));
         var brush = br.ToMesh("nailpolish_brush");
 
         return new PartedModel("nailpolish", [
