@@ -1,0 +1,8 @@
+namespace SlimeStudio.Game.Content;
+
+internal enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}
