@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SlimeStudio.Desktop.Diagnostics;
 using SlimeStudio.Desktop.Platform;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Automation;
 
 namespace SlimeStudio.Desktop;
 
@@ -13,16 +14,21 @@ internal static class HeadlessRunner
     public static int Run(Options o)
     {
         var startup = Stopwatch.StartNew();
-        var input = new ScriptedInput();
+        var replay = ReplayFile.Load(o.Replay);
+        IInputSource input = replay ?? (IInputSource)new ScriptedInput();
         using var session = new GameSession(o, input, new NudgeHaptics());
+        replay?.Attach(session.Runtime);
         if (!session.Start(o.Scene)) { Console.Error.WriteLine($"no scene {o.Scene}"); return 2; }
         var rt = session.Runtime;
         var stats = o.Bench ? new FrameStats() : null;
         double startupMs = 0;
-        int frames = o.Frames ?? 600;
+        // With a replay and no frame count, run until the script is done and a second more.
+        int frames = o.Frames ?? (replay != null ? int.MaxValue : 600);
+        int afterReplay = 60;
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
+            if (o.Frames == null && replay != null && replay.Finished && --afterReplay < 0) { frames = i; break; }
             long t0 = Stopwatch.GetTimestamp();
             rt.Update(Step);
             long t1 = Stopwatch.GetTimestamp();

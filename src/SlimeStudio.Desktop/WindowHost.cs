@@ -5,6 +5,7 @@ using SlimeStudio.Desktop.Diagnostics;
 using SlimeStudio.Desktop.Platform;
 using SlimeStudio.Desktop.Rendering;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Automation;
 
 namespace SlimeStudio.Desktop;
 
@@ -23,7 +24,9 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var haptics = new NudgeHaptics();
-        var session = new GameSession(o, new DesktopInput(), haptics);
+        var replay = ReplayFile.Load(o.Replay);
+        var session = new GameSession(o, replay ?? (IInputSource)new DesktopInput(), haptics);
+        replay?.Attach(session.Runtime);
         var audio = new AudioOutput(session.Runtime, o.Mute);
         var meshes = new MeshCache();
         var textures = new TextureCache();

@@ -34,6 +34,9 @@ internal sealed unsafe class AudioOutput : IDisposable
     public void Pump()
     {
         if (!_ready) return;
+        // Never let more than a fraction of a second queue up: sound must follow the taps.
+        int keep = AudioMixer.SampleRate * AudioMixer.Channels / 8;
+        while (_rt.Audio.Available > keep + _chunk.Length) _rt.Audio.Read(_chunk);
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
             int got = _rt.Audio.Read(_chunk);

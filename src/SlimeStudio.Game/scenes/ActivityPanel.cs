@@ -21,8 +21,8 @@ public static class ActivityPanel
 
         var card = UiKit.Panel(root.Transform, "ActivityCard", new Vector2(0.5f), new Vector2(960, 1480), new Vector2(0, -40), Color.FromHex("#FFF4FB"), 0.08f);
         card.Root.AddComponent<PanelShowTween>();
-        UiKit.Label(card.Transform, "Title", "Let's play!", 100, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(700, 140), new Vector2(0, -100));
-        UiKit.IconButton(card.Transform, "homebutton", "home", new Vector2(0, 1), 140, new Vector2(100, -100), Color.FromHex("#8E6CFF"), mgr.homebutton);
+        UiKit.Label(card.Transform, "Title", "Let's play!", 100, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(60, -90));
+        UiKit.IconButton(card.Transform, "homebutton", "home", new Vector2(0, 1), 130, new Vector2(95, -95), Color.FromHex("#8E6CFF"), mgr.homebutton);
 
         Action[] ops = [mgr.slimepainter, mgr.slimesimulatr, mgr.slimeplayer, mgr.crunchslime, mgr.pokeslime, mgr.slimemagnet, mgr.racketslime, mgr.Guesstheslime, mgr.Slimetoy, mgr.SlimeStretch];
         for (int i = 0; i < ops.Length; i++)
@@ -34,7 +34,7 @@ public static class ActivityPanel
 
         // A tip at the bottom; the back button (×) puts it away and plays the panel's jingle.
         var tip = UiKit.Panel(root.Transform, "backpanel", new Vector2(0.5f, 0), new Vector2(900, 150), new Vector2(0, 110), Color.FromHex("#FFE66D"), 0.4f);
-        UiKit.Label(tip.Transform, "Tip", "Pick a game to play with your slime!", 44, UiKit.Ink, new Vector2(0.5f), new Vector2(720, 130), new Vector2(-50, 0));
+        UiKit.Label(tip.Transform, "Tip", "Pick a game to play with your slime!", 44, UiKit.Ink, new Vector2(0.5f), new Vector2(680, 130), new Vector2(-80, 0));
         UiKit.IconButton(tip.Transform, "backbutton", "arrow-left", new Vector2(1, 0.5f), 110, new Vector2(-80, 0), Color.FromHex("#FF6B6B"), mgr.backbutton);
         mgr.backpanel = tip.Root;
         _ = rt;

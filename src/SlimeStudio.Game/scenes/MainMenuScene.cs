@@ -127,11 +127,11 @@ public static class MainMenuScene
         var ctl = panel.AddComponent<SettingController>();
         UiKit.Label(box.Transform, "Title", "Settings", 90, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(700, 140), new Vector2(0, -100), outline: false);
         float y = -270;
-        (ctl.soundon, ctl.soundoff) = SceneKit.SwitchRow(box.Transform, "Sound", "Sounds", y, ctl.soundonn, ctl.soundof, 640); y -= 160;
-        (ctl.musicon, ctl.musicoff) = SceneKit.SwitchRow(box.Transform, "Music", "Music", y, ctl.Musicon, ctl.Musicoff, 640); y -= 160;
-        (ctl.vibrationon, ctl.vibrationoff) = SceneKit.SwitchRow(box.Transform, "Vibration", "Buzz", y, ctl.vibrationonn, ctl.vibratrationof, 640); y -= 200;
-        UiKit.Button(box.Transform, "privacyPolicy", "Privacy Policy", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#8E6CFF"), ctl.privacyPolicy, 50); y -= 150;
-        UiKit.Button(box.Transform, "RateUs", "Rate Us", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#FF9F1C"), ctl.RateUs, 50); y -= 150;
+        (ctl.soundon, ctl.soundoff) = SceneKit.SwitchRow(box.Transform, "Sound", "Sounds", y, ctl.soundonn, ctl.soundof, 640); y -= 140;
+        (ctl.musicon, ctl.musicoff) = SceneKit.SwitchRow(box.Transform, "Music", "Music", y, ctl.Musicon, ctl.Musicoff, 640); y -= 140;
+        (ctl.vibrationon, ctl.vibrationoff) = SceneKit.SwitchRow(box.Transform, "Vibration", "Buzz", y, ctl.vibrationonn, ctl.vibratrationof, 640); y -= 180;
+        UiKit.Button(box.Transform, "privacyPolicy", "Privacy Policy", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#8E6CFF"), ctl.privacyPolicy, 50); y -= 140;
+        UiKit.Button(box.Transform, "RateUs", "Rate Us", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#FF9F1C"), ctl.RateUs, 50); y -= 140;
         UiKit.Button(box.Transform, "MoreGames", "More Games", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#1FB5AE"), ctl.MoreGames, 50);
         return panel;
     }

@@ -1,4 +1,5 @@
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Content;
 using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Scenes;
@@ -18,6 +19,14 @@ public static class SoundSetup
         sm.efxSource = efx;
         sm.efxBackgrondSource = efxBg;
         sm.BackgroundmusicSource = music;
+        var bank = SoundBank.Shared;
+        sm.selection = bank.selection; sm.Activities = bank.Activities; sm.MainSelection = bank.MainSelection; sm.Setting = bank.Setting;
+        sm.CapOpening = bank.CapOpening; sm.nailpolish = bank.nailpolish; sm.paste = bank.paste; sm.spray = bank.spray;
+        sm.PencilShopner = bank.PencilShopner; sm.popsound = bank.popsound; sm.cutting = bank.cutting;
+        sm.unicorn1 = bank.unicorn1; sm.unicorn4 = bank.unicorn4; sm.unicorn6 = bank.unicorn6; sm.poking = bank.poking;
+        sm.racketupsound = bank.racketupsound; sm.crusher1 = bank.crusher1; sm.slime = bank.slime; sm.jellySqueeze = bank.jellySqueeze;
+        sm.slimesound = bank.slimesound; sm.crusher = bank.crusher; sm.slimeparticle = bank.slimeparticle;
+        music.Clip = bank.backgroundMusic;
         new GameObject("VibrationManager").AddComponent<VibrationManager>();
         _ = rt;
     }

@@ -1,0 +1,37 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+
+namespace SlimeStudio.Game.Automation;
+
+/// <summary>Where a finger goes to touch something by name: a control's centre, or a scene object's centre on screen.</summary>
+public static class PointerTargets
+{
+    /// <summary>Screen pixels (origin bottom-left) of the named control or object, or null when nothing of that name is shown.</summary>
+    public static Vector2? Find(Runtime rt, string name)
+    {
+        foreach (var c in rt.UI.DescribeControls())
+            if (c.Name == name && c.Reachable) return c.ScreenRect.Center;
+        foreach (var c in rt.UI.DescribeControls())
+            if (c.Name == name) return c.ScreenRect.Center;
+        var go = rt.Objects.FindActiveByName(name);
+        if (go == null) return null;
+        return WorldPoint(rt, CentreOf(go));
+    }
+
+    /// <summary>The point of an object a finger aims at.</summary>
+    public static Vector3 CentreOf(GameObject go)
+    {
+        return go.Transform.Position;
+    }
+
+    public static Vector2? WorldPoint(Runtime rt, Vector3 world)
+    {
+        var prev = Runtime.HasCurrent ? Runtime.Current : null;
+        rt.MakeCurrent();
+        var cam = Camera.Main;
+        prev?.MakeCurrent();
+        if (cam == null) return null;
+        var p = cam.WorldToScreenPoint(world);
+        return p.Z > 0 ? new Vector2(p.X, p.Y) : null;
+    }
+}
