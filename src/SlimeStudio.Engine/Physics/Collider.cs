@@ -83,7 +83,7 @@ public abstract class Collider : Component
     internal bool IsSolidInWorld => _solidAttached;
     internal bool IsTriggerLive => _triggerLive;
     internal List<RigidBodyShape> FrameShapes => _frameShapes;
-    internal Rigidbody? HostRigidbody => _solidAttached ? _hostRigidbody : _triggerLive ? _hostRigidbody : null;
+    internal Rigidbody? HostRigidbody => _solidAttached || _triggerLive ? _hostRigidbody : null;
 
     /// <summary>Adds the collider's shapes, in its own frame, scaled by <paramref name="scale"/> (world scale times simulation units).</summary>
     internal abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> into);
