@@ -274,7 +274,7 @@ public abstract class Collider : Component
                 pw.RemoveBody(_ownBody);
                 _ownBody = null;
             }
-            else if (_hostRigidbody != null && _hostRigidbody.Body != null && _hostRigidbody.Generation == _hostGeneration)
+            else if (!pw.IsDisposed && _hostRigidbody != null && _hostRigidbody.Body != null && _hostRigidbody.Generation == _hostGeneration)
             {
                 foreach (var s in _bodyShapes) _hostRigidbody.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
                 _hostRigidbody.MassDirty = true;

@@ -135,6 +135,8 @@ public sealed class PhysicsWorld : RuntimeSystem
 
     internal void MarkDirty() => _dirty = true;
 
+    internal bool IsDisposed => _disposed;
+
     internal void AddTrigger(Collider c) => _triggers.Add(c);
     internal void RemoveTrigger(Collider c) => _triggers.Remove(c);
 
