@@ -5,4 +5,6 @@ public sealed class Collision
 {
     public required Collider Collider { get; init; }
     public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }

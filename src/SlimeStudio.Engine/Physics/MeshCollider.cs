@@ -1,0 +1,43 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace SlimeStudio.Engine;
+
+/// <summary>
+/// A collider from a mesh: its triangles as they stand (for static scenery such as the slime), or, when
+/// <see cref="Convex"/>, the convex hull of its vertices (which a dynamic body can carry). The mesh is
+/// read when the collider is built; after editing it in place, set <see cref="Mesh"/> again.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Mesh? _mesh;
+    private bool _convex;
+
+    public Mesh? Mesh { get => _mesh; set { _mesh = value; ShapeChanged(); } }
+    public bool Convex { get => _convex; set { if (_convex != value) { _convex = value; ShapeChanged(); } } }
+
+    internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
+    {
+        var mesh = _mesh;
+        if (mesh == null || mesh.VertexCount == 0) return;
+        var src = mesh.Vertices;
+        var verts = new JVector[src.Length];
+        for (int i = 0; i < src.Length; i++) verts[i] = src[i] * scale;
+
+        if (_convex)
+        {
+            var hull = new PointCloudShape(verts) { Shift = JVector.Zero };
+            into.Add(hull);
+            return;
+        }
+
+        var tris = mesh.Triangles;
+        if (tris.Length < 3) return;
+        // Same front face as the renderer: the normal is (b - a) x (c - a).
+        var idx = new int[tris.Length - tris.Length % 3];
+        Array.Copy(tris, idx, idx.Length);
+        var tm = new TriangleMesh(verts, idx, true);
+        for (int i = 0; i < tm.Indices.Length; i++) into.Add(new TriangleShape(tm, i));
+    }
+}

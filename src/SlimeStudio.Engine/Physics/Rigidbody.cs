@@ -1,0 +1,250 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace SlimeStudio.Engine;
+
+/// <summary>
+/// Makes an object a body of the physics world. A dynamic body drives its transform's world pose; a
+/// kinematic one follows its transform and pushes dynamic bodies. The colliders of this object and of
+/// the objects below it (without a rigidbody of their own) are its shapes.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private PhysicsWorld? _physics;
+    private bool _useGravity = true, _isKinematic, _continuous = true;
+    private float _mass = 1f, _drag, _angularDrag = 0.05f;
+    private Vector3 _velocity, _angularVelocity;   // kept while there is no body
+    private Vector3 _pendingDv, _pendingDw;
+    private bool _settingsDirty = true, _wake, _sleep;
+    private int _seenVersion = -1;
+    private int _wakeRetries;
+
+    internal RigidBody? Body;
+    /// <summary>Bumped whenever <see cref="Body"/> is replaced, so colliders notice that their shapes went with it.</summary>
+    internal int Generation;
+    internal readonly List<Collider> Hosted = new();
+    internal bool MassDirty;
+
+    public bool UseGravity { get => _useGravity; set { if (_useGravity != value) { _useGravity = value; Changed(); } } }
+
+    public bool IsKinematic { get => _isKinematic; set { if (_isKinematic != value) { _isKinematic = value; Changed(); } } }
+
+    /// <summary>Mass in kilograms; shapes only shape the inertia.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set { var m = MathF.Max(1e-6f, value); if (_mass != m) { _mass = m; MassDirty = true; _physics?.MarkDirty(); } }
+    }
+
+    /// <summary>Linear damping per second (0 = none).</summary>
+    public float Drag { get => _drag; set { _drag = MathF.Max(0, value); Changed(); } }
+
+    /// <summary>Angular damping per second.</summary>
+    public float AngularDrag { get => _angularDrag; set { _angularDrag = MathF.Max(0, value); Changed(); } }
+
+    /// <summary>Sweeps fast bodies so they do not pass through thin colliders (on by default).</summary>
+    public bool ContinuousCollision { get => _continuous; set { if (_continuous != value) { _continuous = value; Changed(); } } }
+
+    public Vector3 Velocity
+    {
+        get => Body != null ? (Vector3)Body.Velocity / PhysicsWorld.Units : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Body != null && Body.MotionType != MotionType.Static) { Body.Velocity = value * PhysicsWorld.Units; if (value != Vector3.Zero) Body.SetActivationState(true); }
+        }
+    }
+
+    /// <summary>Angular velocity in radians per second, world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body != null ? (Vector3)Body.AngularVelocity : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Body != null && Body.MotionType != MotionType.Static) { Body.AngularVelocity = value; if (value != Vector3.Zero) Body.SetActivationState(true); }
+        }
+    }
+
+    public Vector3 Position => Body != null ? (Vector3)Body.Position / PhysicsWorld.Units : Transform.Position;
+    public Quaternion Rotation => Body != null ? (Quaternion)Body.Orientation : Transform.Rotation;
+
+    public bool IsSleeping => Body == null || !Body.IsActive;
+
+    /// <summary>Pushes the body; applied at the next fixed step. Ignored while the body is kinematic.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force: _pendingDv += force * (Clock.FixedStep / _mass); break;
+            case ForceMode.Acceleration: _pendingDv += force * Clock.FixedStep; break;
+            case ForceMode.Impulse: _pendingDv += force / _mass; break;
+            case ForceMode.VelocityChange: _pendingDv += force; break;
+        }
+        _physics?.MarkDirty();
+    }
+
+    /// <summary><see cref="AddForce"/> with the vector given in the body's own axes.</summary>
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
+        AddForce(Vector3.Transform(force, Rotation), mode);
+
+    /// <summary>Spins the body; torque modes as for forces, about world axes, with the inertia taken as the mass.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force: _pendingDw += torque * (Clock.FixedStep / _mass); break;
+            case ForceMode.Acceleration: _pendingDw += torque * Clock.FixedStep; break;
+            case ForceMode.Impulse: _pendingDw += torque / _mass; break;
+            case ForceMode.VelocityChange: _pendingDw += torque; break;
+        }
+        _physics?.MarkDirty();
+    }
+
+    public void Sleep() { _sleep = true; _wake = false; _physics?.MarkDirty(); }
+    public void WakeUp() { _wake = true; _sleep = false; _physics?.MarkDirty(); }
+
+    private void Changed()
+    {
+        _settingsDirty = true;
+        _physics?.MarkDirty();
+    }
+
+    protected internal override void OnAttached()
+    {
+        _physics = Runtime.Physics;
+        _physics.Register(this);
+    }
+
+    protected internal override void OnRemoved()
+    {
+        DropBody();
+        _physics?.Unregister(this);
+    }
+
+    protected internal override void OnActiveChanged(bool active) => _physics?.MarkDirty();
+
+    internal bool IsLive => !IsDestroyed && HasGameObject && GameObject.ActiveInHierarchy;
+
+    internal void DropBody()
+    {
+        if (Body == null || _physics == null) return;
+        for (int i = Hosted.Count - 1; i >= 0; i--) Hosted[i].Detach();
+        Hosted.Clear();
+        _velocity = (Vector3)Body.Velocity / PhysicsWorld.Units;
+        _angularVelocity = Body.AngularVelocity;
+        _physics.RemoveBody(Body);
+        Body = null;
+        Generation++;
+        _physics.RigidbodyEpoch++;
+        _seenVersion = -1;
+    }
+
+    /// <summary>Before the colliders: body exists while live, settings applied, moves of the transform taken over.</summary>
+    internal void Sync(PhysicsWorld pw)
+    {
+        if (!IsLive)
+        {
+            DropBody();
+            return;
+        }
+        var t = Transform;
+        bool fresh = false;
+        if (Body == null)
+        {
+            Body = pw.CreateBody(this);
+            Generation++;
+            pw.RigidbodyEpoch++;
+            _settingsDirty = true;
+            MassDirty = true;
+            fresh = true;
+        }
+        var body = Body;
+
+        if (_settingsDirty)
+        {
+            var type = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            if (body.MotionType != type)
+            {
+                body.MotionType = type;
+                if (type == MotionType.Dynamic) Wake(body);
+            }
+            body.AffectedByGravity = _useGravity;
+            body.EnableCcd = _continuous && !_isKinematic;
+            float dt = Clock.FixedStep;
+            body.Damping = (MathF.Max(pw.BaseLinearDamping, PerStep(_drag, dt)), MathF.Max(pw.BaseAngularDamping, PerStep(_angularDrag, dt)));
+            _settingsDirty = false;
+        }
+
+        if (fresh || t.Version != _seenVersion)
+        {
+            var p = t.Position * PhysicsWorld.Units;
+            var q = t.Rotation;
+            if (fresh || Vector3.DistanceSquared(p, body.Position) > 1e-10f || MathF.Abs(Quaternion.Dot(q, body.Orientation)) < 1 - 1e-7f)
+            {
+                body.Position = p;
+                body.Orientation = q;
+            }
+            if (fresh && !_isKinematic)
+            {
+                body.Velocity = _velocity * PhysicsWorld.Units;
+                body.AngularVelocity = _angularVelocity;
+            }
+            _seenVersion = t.Version;
+        }
+
+        if (_pendingDv != Vector3.Zero || _pendingDw != Vector3.Zero)
+        {
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                body.Velocity = body.Velocity + (JVector)(_pendingDv * PhysicsWorld.Units);
+                body.AngularVelocity = body.AngularVelocity + (JVector)_pendingDw;
+                Wake(body);
+            }
+            _pendingDv = _pendingDw = Vector3.Zero;
+        }
+        if (_wake) { Wake(body); _wake = false; }
+        if (_sleep) { body.SetActivationState(false); _sleep = false; }
+    }
+
+    private void Wake(RigidBody body)
+    {
+        body.SetActivationState(true);
+        _wakeRetries = 2;
+    }
+
+    /// <summary>After the colliders attached their shapes.</summary>
+    internal void UpdateMass()
+    {
+        if (!MassDirty || Body == null) return;
+        MassDirty = false;
+        try { Body.SetMassInertia(_mass); }
+        catch (ArgumentException)
+        {
+            // Shapes without volume (a triangle mesh): fall back to a unit inertia.
+            var inertia = JSymmetricMatrix.Identity;
+            Body.SetMassInertia(in inertia, _mass);
+        }
+    }
+
+    /// <summary>After the step: a dynamic body that moved writes its pose back to the transform.</summary>
+    internal void WriteBack()
+    {
+        var body = Body;
+        if (body == null || body.MotionType != MotionType.Dynamic) return;
+        if (_wakeRetries > 0)
+        {
+            // A body woken in the very step its sleep timer ran out is put to sleep anyway; ask again.
+            if (body.IsActive) _wakeRetries = 0;
+            else { _wakeRetries--; body.SetActivationState(true); }
+        }
+        if (!body.IsActive) return;
+        var t = Transform;
+        t.SetPositionAndRotation((Vector3)body.Position / PhysicsWorld.Units, body.Orientation);
+        _ = t.LocalToWorld;
+        _seenVersion = t.Version;
+    }
+
+    private static float PerStep(float perSecond, float dt) => Math.Clamp(perSecond * dt / (1 + perSecond * dt), 0, 1);
+}
