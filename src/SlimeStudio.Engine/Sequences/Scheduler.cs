@@ -11,7 +11,8 @@ public sealed class Scheduler
 {
     private readonly Runtime _rt;
     private readonly List<Coroutine> _running = new();
-    private readonly List<Coroutine> _endOfFrame = new();
+    private List<Coroutine> _endOfFrame = new();
+    private List<Coroutine> _endOfFrameBatch = new();
     private readonly List<ScheduledCall> _calls = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
@@ -48,6 +49,7 @@ public sealed class Scheduler
     {
         foreach (var co in _running) if (co.Owner == (object)owner) co.IsDone = true;
         foreach (var co in _endOfFrame) if (co.Owner == (object)owner) co.IsDone = true;
+        foreach (var co in _endOfFrameBatch) if (co.Owner == (object)owner) co.IsDone = true;
     }
 
     /// <summary>Resumes every sequence whose wait is over; runs after the per-frame steps.</summary>
@@ -72,16 +74,19 @@ public sealed class Scheduler
     internal void RunEndOfFrame()
     {
         if (_endOfFrame.Count == 0) return;
-        var batch = _endOfFrame.ToArray();
-        _endOfFrame.Clear();
-        foreach (var co in batch)
+        // Swap lists: a sequence that waits for the end of the frame again waits for the next one.
+        var batch = _endOfFrame;
+        (_endOfFrame, _endOfFrameBatch) = (_endOfFrameBatch, _endOfFrame);
+        for (int i = 0; i < batch.Count; i++)
         {
+            var co = batch[i];
             if (co.IsDone) continue;
             Advance(co);
             if (co.IsDone) continue;
-            if (co.Wait == Coroutine.WaitKind.EndOfFrame) _endOfFrame.Add(co); // next frame's end
+            if (co.Wait == Coroutine.WaitKind.EndOfFrame) _endOfFrame.Add(co);
             else _running.Add(co);
         }
+        batch.Clear();
     }
 
     private bool IsDue(Coroutine co) => co.Wait switch
