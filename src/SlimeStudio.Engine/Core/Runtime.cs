@@ -48,7 +48,7 @@ public sealed partial class Runtime : IDisposable
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
         App = new AppInfo(this, options.DataPath ?? Path.Combine(Path.GetTempPath(), "slime-studio-memory"));
         if (options.Platform != null) App.Platform = options.Platform;
-        Settings = new SettingsStore(options.DataPath == null ? null : Path.Combine(options.DataPath, SettingsStore.FileName), Log);
+        Settings = new SettingsStore(options.DataPath == null ? null : Path.Combine(options.DataPath, SettingsStore.FileName), Log, () => Time.RealTimeAsDouble);
     }
 
     public Clock Time { get; }
