@@ -176,6 +176,10 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
+    /// <summary>
+    /// Calls the method after the delay (game time), then every <paramref name="repeat"/> seconds when that is positive.
+    /// Unlike sequences, a call outlives its object's deactivation; only destruction or a cancel ends it.
+    /// </summary>
     public void Invoke(Behaviour owner, string method, float delay, float repeat)
     {
         if (Resolve(owner.GetType(), method) == null)
@@ -209,7 +213,6 @@ public sealed class Scheduler
             if (c.Cancelled) continue;
             if (c.Owner.IsDestroyed) { c.Cancelled = true; continue; }
             if (_rt.Time.TimeAsDouble < c.Due - 1e-6) continue;
-            if (!c.Owner.GameObject.ActiveInHierarchy) { c.Cancelled = true; continue; }
             if (c.Repeat > 0) c.Due += c.Repeat; else c.Cancelled = true;
             var m = Resolve(c.Owner.GetType(), c.Method)!;
             _rt.Objects.Guard(c.Owner, b => m.Invoke(b, null));

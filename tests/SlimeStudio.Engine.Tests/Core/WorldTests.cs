@@ -137,6 +137,26 @@ public class WorldTests
     }
 
     [Fact]
+    public void A_stale_reference_to_a_destroyed_object_cannot_bring_it_back()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("ghost");
+        go.AddComponent<Recorder>();
+        var parent = new GameObject("parent");
+        Behaviour.Destroy(go);
+        host.RunFrame();
+        Recorder.Calls.Clear();
+
+        go.SetActive(false);
+        go.SetActive(true);
+        go.Transform.SetParent(parent.Transform);
+        Assert.Empty(Recorder.Calls);
+        Assert.DoesNotContain(go, host.Runtime.Objects.Roots);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Null(GameObject.Find("ghost"));
+    }
+
+    [Fact]
     public void Class_wide_values_start_fresh_in_each_runtime()
     {
         var counter = new ClassWide<int>(7);

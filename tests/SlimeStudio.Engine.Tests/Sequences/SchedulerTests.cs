@@ -254,6 +254,17 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_scheduled_call_still_runs_while_its_object_is_inactive()
+    {
+        using var host = new HeadlessHost(frameStep: 0.1f);
+        var r = Make(host);
+        r.Invoke("Ping", 0.2f);
+        r.GameObject.SetActive(false);
+        host.RunFrames(3);
+        Assert.Equal(1, r.Pings);
+    }
+
+    [Fact]
     public void A_scheduled_call_of_a_destroyed_object_never_runs()
     {
         using var host = new HeadlessHost();
