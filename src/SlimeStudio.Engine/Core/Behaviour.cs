@@ -13,6 +13,8 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool StartQueued;
+    /// <summary>OnEnable has been delivered and OnDisable not yet: the pair always matches.</summary>
+    internal bool EnableDelivered;
     internal readonly BehaviourHooks Hooks;
 
     protected Behaviour() => Hooks = BehaviourHooks.For(GetType());

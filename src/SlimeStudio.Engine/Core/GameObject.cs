@@ -44,7 +44,7 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (_activeSelf == value) return;
+        if (_activeSelf == value || IsDestroyed) return;
         var was = ActiveInHierarchy;
         _activeSelf = value;
         Runtime.Objects.OnHierarchyActivityMaybeChanged(this, was);

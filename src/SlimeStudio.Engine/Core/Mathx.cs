@@ -78,15 +78,23 @@ public static class Mathx
         return len <= maxDelta || len == 0 ? target : current + d / len * maxDelta;
     }
 
-    /// <summary>Rotation that looks along forward with the given up.</summary>
+    /// <summary>
+    /// Rotation that looks along forward with the given up; identity for a zero forward. When up is
+    /// parallel to forward (looking straight up or down) the right axis stays as close to +x as it can.
+    /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
+        if (forward.LengthSquared() < 1e-12f || !float.IsFinite(forward.LengthSquared())) return Quaternion.Identity;
         var f = Vector3.Normalize(forward);
         var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitX, f).LengthSquared() > 1e-12f ? Vector3.Cross(Vector3.UnitY, f) : Vector3.UnitX;
+        if (r.LengthSquared() < 1e-12f)
+        {
+            r = Vector3.UnitX - f * f.X;
+            if (r.LengthSquared() < 1e-12f) r = Vector3.UnitZ - f * f.Z;
+        }
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
-        // Columns of the rotation matrix are right, up, forward.
+        // Row-vector matrix: its rows are where +x, +y and +z go.
         var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }

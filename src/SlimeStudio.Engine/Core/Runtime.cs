@@ -10,6 +10,8 @@ public sealed record RuntimeOptions
     public IPlatformServices? Platform { get; init; }
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;
+    /// <summary>Also write the log to <see cref="LogFileSink.DefaultFileName"/> in the data folder (needs <see cref="DataPath"/>).</summary>
+    public bool LogToFile { get; init; }
 }
 
 /// <summary>
@@ -28,6 +30,7 @@ public sealed partial class Runtime : IDisposable
     public static bool HasCurrent => _current != null;
 
     private readonly List<RuntimeSystem> _systems = new();
+    private readonly LogFileSink? _logFile;
     internal readonly Dictionary<object, object?> ClassWideValues = new();
 
     /// <summary>At most this many fixed steps per frame; a long stall drops the rest.</summary>
@@ -39,6 +42,18 @@ public sealed partial class Runtime : IDisposable
         _current = this;
         Time = new Clock();
         Log = new DebugLog(this);
+        if (options.LogToFile && options.DataPath != null)
+        {
+            try
+            {
+                _logFile = new LogFileSink(Path.Combine(options.DataPath, LogFileSink.DefaultFileName));
+                Log.AddSink(_logFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The log file could not be opened: {e.Message}");
+            }
+        }
         Random = new RandomSource(options.Seed);
         Objects = new World(this);
         Scenes = new SceneManager(this);
@@ -48,7 +63,7 @@ public sealed partial class Runtime : IDisposable
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
         App = new AppInfo(this, options.DataPath ?? Path.Combine(Path.GetTempPath(), "slime-studio-memory"));
         if (options.Platform != null) App.Platform = options.Platform;
-        Settings = new SettingsStore(options.DataPath == null ? null : Path.Combine(options.DataPath, SettingsStore.FileName), Log);
+        Settings = new SettingsStore(options.DataPath == null ? null : Path.Combine(options.DataPath, SettingsStore.FileName), Log, () => Time.RealTimeAsDouble);
     }
 
     public Clock Time { get; }
@@ -119,6 +134,11 @@ public sealed partial class Runtime : IDisposable
     {
         Settings.Flush();
         foreach (var s in _systems) s.Dispose();
+        if (_logFile != null)
+        {
+            Log.RemoveSink(_logFile);
+            _logFile.Dispose();
+        }
         if (_current == this) _current = null;
     }
 }

@@ -111,7 +111,8 @@ public sealed class Transform : Component
     /// <summary>Re-parents; with worldPositionStays the object keeps its world pose, else its local pose.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (parent == this || ReferenceEquals(parent, _parent)) return;
+        if (parent == this || ReferenceEquals(parent, _parent) || IsDestroyed) return;
+        if (parent is not null && parent.IsDestroyed) throw new InvalidOperationException("cannot parent under a destroyed object");
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException("cannot parent an object under its own child");
 

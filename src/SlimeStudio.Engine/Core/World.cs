@@ -53,18 +53,37 @@ public sealed class World
         if (now) Activate(go); else Deactivate(go);
     }
 
+    // The whole subtree counts as active before the first callback runs, so an Awake or OnEnable
+    // up top already finds the components below it.
     private void Activate(GameObject go)
     {
+        MarkActive(go);
+        DeliverActivation(go);
+    }
+
+    private static void MarkActive(GameObject go)
+    {
         go.HierarchyActive = true;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var ch = children[i].GameObject;
+            if (ch.ActiveSelf && !ch.IsDestroyed) MarkActive(ch);
+        }
+    }
+
+    private void DeliverActivation(GameObject go)
+    {
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
+            if (!go.HierarchyActive) return; // a callback switched it off again
             var c = comps[i];
             if (c.IsDestroyed) continue;
             c.OnActiveChanged(true);
             if (c is Behaviour b)
             {
-                if (!go.HierarchyActive) return; // a callback switched it off again
+                if (!go.HierarchyActive) return;
                 Awake(b);
                 if (b.Enabled && go.HierarchyActive) EnableBehaviour(b);
             }
@@ -72,8 +91,9 @@ public sealed class World
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
+            if (!go.HierarchyActive) return;
             var ch = children[i].GameObject;
-            if (ch.ActiveSelf && go.HierarchyActive && !ch.HierarchyActive) Activate(ch);
+            if (ch.HierarchyActive && !ch.IsDestroyed) DeliverActivation(ch);
         }
     }
 
@@ -85,7 +105,7 @@ public sealed class World
             if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
             // Timed sequences die with their object's activity, not with the behaviour's own switch.
             _rt.Sequences.StopAll(b);
-            if (b.Enabled && b.Awoken) DisableBehaviour(b);
+            DisableBehaviour(b);
         }
         go.HierarchyActive = false;
         for (int i = 0; i < comps.Count; i++) if (!comps[i].IsDestroyed) comps[i].OnActiveChanged(false);
@@ -106,6 +126,8 @@ public sealed class World
 
     internal void EnableBehaviour(Behaviour b)
     {
+        if (b.EnableDelivered) return;
+        b.EnableDelivered = true;
         Guard(b, static x => x.OnEnable());
         if (!b.Started && !b.StartQueued)
         {
@@ -114,7 +136,12 @@ public sealed class World
         }
     }
 
-    internal void DisableBehaviour(Behaviour b) => Guard(b, static x => x.OnDisable());
+    internal void DisableBehaviour(Behaviour b)
+    {
+        if (!b.EnableDelivered) return;
+        b.EnableDelivered = false;
+        Guard(b, static x => x.OnDisable());
+    }
 
     // ---- frame steps ----
 
@@ -318,7 +345,7 @@ public sealed class World
         if (c.IsDestroyed) return;
         if (c is Behaviour b)
         {
-            if (b.Enabled && b.Awoken && b.GameObject.ActiveInHierarchy) Guard(b, static x => x.OnDisable());
+            DisableBehaviour(b);
             if (b.Awoken) Guard(b, static x => x.OnDestroy());
             _rt.Sequences.StopAll(b);
             _behavioursNeedCompact = true;

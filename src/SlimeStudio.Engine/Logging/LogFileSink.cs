@@ -3,7 +3,10 @@ namespace SlimeStudio.Engine;
 /// <summary>Appends formatted lines to a log file (one per run, in the data folder).</summary>
 public sealed class LogFileSink : ILogSink, IDisposable
 {
+    public const string DefaultFileName = "log.txt";
+
     private readonly StreamWriter _writer;
+    private bool _disposed;
 
     public LogFileSink(string path)
     {
@@ -16,8 +19,16 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        lock (_writer) _writer.WriteLine(Format(entry));
+        lock (_writer) if (!_disposed) _writer.WriteLine(Format(entry));
     }
 
-    public void Dispose() { lock (_writer) _writer.Dispose(); }
+    public void Dispose()
+    {
+        lock (_writer)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _writer.Dispose();
+        }
+    }
 }

@@ -11,7 +11,8 @@ public sealed class Scheduler
 {
     private readonly Runtime _rt;
     private readonly List<Coroutine> _running = new();
-    private readonly List<Coroutine> _endOfFrame = new();
+    private List<Coroutine> _endOfFrame = new();
+    private List<Coroutine> _endOfFrameBatch = new();
     private readonly List<ScheduledCall> _calls = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
@@ -48,6 +49,7 @@ public sealed class Scheduler
     {
         foreach (var co in _running) if (co.Owner == (object)owner) co.IsDone = true;
         foreach (var co in _endOfFrame) if (co.Owner == (object)owner) co.IsDone = true;
+        foreach (var co in _endOfFrameBatch) if (co.Owner == (object)owner) co.IsDone = true;
     }
 
     /// <summary>Resumes every sequence whose wait is over; runs after the per-frame steps.</summary>
@@ -72,16 +74,19 @@ public sealed class Scheduler
     internal void RunEndOfFrame()
     {
         if (_endOfFrame.Count == 0) return;
-        var batch = _endOfFrame.ToArray();
-        _endOfFrame.Clear();
-        foreach (var co in batch)
+        // Swap lists: a sequence that waits for the end of the frame again waits for the next one.
+        var batch = _endOfFrame;
+        (_endOfFrame, _endOfFrameBatch) = (_endOfFrameBatch, _endOfFrame);
+        for (int i = 0; i < batch.Count; i++)
         {
+            var co = batch[i];
             if (co.IsDone) continue;
             Advance(co);
             if (co.IsDone) continue;
-            if (co.Wait == Coroutine.WaitKind.EndOfFrame) _endOfFrame.Add(co); // next frame's end
+            if (co.Wait == Coroutine.WaitKind.EndOfFrame) _endOfFrame.Add(co);
             else _running.Add(co);
         }
+        batch.Clear();
     }
 
     private bool IsDue(Coroutine co) => co.Wait switch
@@ -171,6 +176,10 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
+    /// <summary>
+    /// Calls the method after the delay (game time), then every <paramref name="repeat"/> seconds when that is positive.
+    /// Unlike sequences, a call outlives its object's deactivation; only destruction or a cancel ends it.
+    /// </summary>
     public void Invoke(Behaviour owner, string method, float delay, float repeat)
     {
         if (Resolve(owner.GetType(), method) == null)
@@ -204,7 +213,6 @@ public sealed class Scheduler
             if (c.Cancelled) continue;
             if (c.Owner.IsDestroyed) { c.Cancelled = true; continue; }
             if (_rt.Time.TimeAsDouble < c.Due - 1e-6) continue;
-            if (!c.Owner.GameObject.ActiveInHierarchy) { c.Cancelled = true; continue; }
             if (c.Repeat > 0) c.Due += c.Repeat; else c.Cancelled = true;
             var m = Resolve(c.Owner.GetType(), c.Method)!;
             _rt.Objects.Guard(c.Owner, b => m.Invoke(b, null));

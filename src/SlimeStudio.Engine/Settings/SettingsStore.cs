@@ -15,6 +15,7 @@ public sealed class SettingsStore
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
+    private readonly Func<double> _now;
     private bool _dirty;
     private double _dirtySince;
 
@@ -27,10 +28,12 @@ public sealed class SettingsStore
     /// <summary>Raised on every write (key, value as text); the trace listens.</summary>
     public event Action<string, string>? Written;
 
-    public SettingsStore(string? filePath, DebugLog log)
+    /// <param name="now">Real seconds from the runtime's clock; the flush delay is measured on it (wall clock when absent).</param>
+    public SettingsStore(string? filePath, DebugLog log, Func<double>? now = null)
     {
         FilePath = filePath;
         _log = log;
+        _now = now ?? (static () => Environment.TickCount64 / 1000.0);
         if (filePath != null) Load();
     }
 
@@ -75,7 +78,7 @@ public sealed class SettingsStore
 
     private void MarkDirty()
     {
-        if (!_dirty) _dirtySince = Environment.TickCount64 / 1000.0;
+        if (!_dirty) _dirtySince = _now();
         _dirty = true;
     }
 
@@ -90,6 +93,7 @@ public sealed class SettingsStore
         }
         catch (Exception e)
         {
+            _dirtySince = _now(); // retry at the next flush, not every frame
             _log.Error($"Settings could not be saved to {FilePath}: {e.Message}");
         }
     }
@@ -97,7 +101,7 @@ public sealed class SettingsStore
     /// <summary>End of frame: write when a change has waited long enough.</summary>
     internal void FlushIfDue()
     {
-        if (_dirty && Environment.TickCount64 / 1000.0 - _dirtySince >= FlushDelaySeconds) Save();
+        if (_dirty && _now() - _dirtySince >= FlushDelaySeconds - 1e-9) Save();
     }
 
     /// <summary>At exit: write whatever is pending.</summary>

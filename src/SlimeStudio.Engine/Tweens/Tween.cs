@@ -9,7 +9,7 @@ public abstract class Tween
     internal TweenRunner? Runner;
     internal float Elapsed;
     internal bool Captured;
-    internal bool Fresh = true;
+    internal bool Fresh;
 
     public object? Target { get; internal set; }
     public float Duration { get; internal set; }
@@ -42,15 +42,16 @@ public abstract class Tween
     /// <summary>Advances; returns true when finished.</summary>
     internal bool Step(float dt, Action<Exception> onError)
     {
-        // The frame it was made in does not count: a 1 s tween takes 1 s from its creation.
+        // A 1 s tween takes 1 s from its creation: see TweenRunner.Add for when the first step counts.
         if (Fresh) Fresh = false; else Elapsed += dt;
         if (Elapsed < Delay) return false;
         try
         {
             if (!Captured) { Capture(); Captured = true; }
-            float t = Duration <= 0 ? 1 : (Elapsed - Delay) / Duration;
-            bool done = t >= 1;
-            Apply(done ? Easing.Apply(EaseKind, 1) : Easing.Apply(EaseKind, t));
+            // Frame steps summed in floats land a hair short of the duration; that counts as there.
+            bool done = Elapsed - Delay >= Duration - 1e-5f;
+            float t = done ? 1 : (Elapsed - Delay) / Duration;
+            Apply(Easing.Apply(EaseKind, t));
             _onUpdate?.Invoke();
             if (done)
             {

@@ -10,6 +10,7 @@ public sealed class TweenRunner
     private readonly List<Tween> _added = new();
     private readonly Action<Exception> _onError;
     private bool _stepping;
+    private int _lastStepFrame;
 
     internal TweenRunner(Runtime rt)
     {
@@ -33,6 +34,9 @@ public sealed class TweenRunner
         tween.Runner = this;
         tween.Target = target;
         tween.Duration = MathF.Max(0, duration);
+        // Made before this frame's step (Update, a sequence): this frame's time passed before it existed.
+        // Made after it (LateUpdate, a completion callback, between frames): the next frame's time counts in full.
+        tween.Fresh = _lastStepFrame != _rt.Time.FrameCount;
         if (_stepping) _added.Add(tween); else _tweens.Add(tween);
         return tween;
     }
@@ -92,6 +96,7 @@ public sealed class TweenRunner
     internal void Step()
     {
         float dt = _rt.Time.DeltaTime, rdt = _rt.Time.UnscaledDeltaTime;
+        _lastStepFrame = _rt.Time.FrameCount;
         _stepping = true;
         var list = _tweens;
         for (int i = 0; i < list.Count; i++)
