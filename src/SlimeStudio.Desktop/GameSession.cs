@@ -8,8 +8,6 @@ namespace SlimeStudio.Desktop;
 /// <summary>A runtime with the game in it and the desktop's services around it; shared by the window and --headless.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private readonly LogFileSink _logFile;
-
     public GameSession(Options o, IInputSource input, NudgeHaptics haptics)
     {
         DataPath = DataFolder.Resolve(o.DataDir);
@@ -21,9 +19,8 @@ internal sealed class GameSession : IDisposable
             Input = input,
             ScreenWidth = o.Width,
             ScreenHeight = o.Height,
+            LogToFile = true,
         });
-        _logFile = new LogFileSink(Path.Combine(DataPath, "slime-studio.log"));
-        Runtime.Log.AddSink(_logFile);
         Runtime.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         Runtime.App.Platform = new DesktopPlatform(Runtime.Log);
         Runtime.App.Haptics = haptics;
@@ -45,7 +42,5 @@ internal sealed class GameSession : IDisposable
     {
         Runtime.Dispose();
         Trace?.Dispose();
-        Runtime.Log.RemoveSink(_logFile);
-        _logFile.Dispose();
     }
 }

@@ -18,10 +18,11 @@ public static class PointerTargets
         return WorldPoint(rt, CentreOf(go));
     }
 
-    /// <summary>The point of an object a finger aims at.</summary>
+    /// <summary>The centre of an object's collider, else its position.</summary>
     public static Vector3 CentreOf(GameObject go)
     {
-        return go.Transform.Position;
+        var col = go.GetComponent<Collider>();
+        return col != null && col.Enabled ? col.Bounds.Center : go.Transform.Position;
     }
 
     public static Vector2? WorldPoint(Runtime rt, Vector3 world)
