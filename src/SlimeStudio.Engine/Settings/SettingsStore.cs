@@ -176,8 +176,11 @@ public sealed class SettingsStore
         catch (Exception e)
         {
             _values.Clear();
-            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-            try { File.Move(path, aside, overwrite: true); } catch { aside = "(could not be moved)"; }
+            // Never over an earlier one: every bad file is kept for a look later.
+            var stem = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            var aside = stem;
+            for (int n = 2; File.Exists(aside); n++) aside = $"{stem}-{n}";
+            try { File.Move(path, aside, overwrite: false); } catch { aside = "(could not be moved)"; }
             _log.Error($"Settings file {path} is unreadable ({e.Message}); kept as {aside}, starting with defaults.");
         }
     }

@@ -203,6 +203,19 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void Two_corrupt_files_in_a_row_are_both_kept()
+    {
+        using var dir = new TempFolder();
+        foreach (var junk in new[] { "{ first", "{ second" })
+        {
+            File.WriteAllText(dir.SettingsFile, junk);
+            using var host = Host(dir);
+        }
+        var kept = Directory.GetFiles(dir.Path).Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "{ first", "{ second" }, kept);
+    }
+
+    [Fact]
     public void A_save_that_cannot_write_is_logged_and_keeps_the_game_going()
     {
         using var dir = new TempFolder();
