@@ -3,8 +3,8 @@ using System.Numerics;
 namespace SlimeStudio.Desktop.Rendering;
 
 /// <summary>
-/// The one place where the game's left-handed world meets OpenGL's right-handed one: z is mirrored.
-/// Mirroring also turns the game's clockwise front faces into OpenGL's counter-clockwise ones.
+/// The one place where the game's left-handed world meets OpenGL's right-handed one: z is mirrored
+/// (the mesh cache turns the triangles' winding round to match OpenGL's front faces).
 /// </summary>
 internal static class Coordinates
 {

@@ -90,8 +90,16 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Colors[i * 4] = ToByte(col.r); m.Colors[i * 4 + 1] = ToByte(col.g); m.Colors[i * 4 + 2] = ToByte(col.b); m.Colors[i * 4 + 3] = ToByte(col.a);
         }
         if (!indices) return;
+        // The game's front faces wind clockwise on screen; OpenGL's wind counter-clockwise. Mirroring z
+        // mirrors the camera too, so the screen winding survives it: swap two corners of every triangle.
         var tri = src.Triangles;
-        for (int i = 0; i < tri.Length; i++) m.Indices[i] = (ushort)tri[i];
+        int whole = tri.Length - tri.Length % 3;
+        for (int i = 0; i < whole; i += 3)
+        {
+            m.Indices[i] = (ushort)tri[i];
+            m.Indices[i + 1] = (ushort)tri[i + 2];
+            m.Indices[i + 2] = (ushort)tri[i + 1];
+        }
     }
 
     private static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);

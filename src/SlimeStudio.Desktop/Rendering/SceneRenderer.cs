@@ -156,7 +156,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             break;
         }
         var dirGl = Coordinates.ToGl(dir);
-        var ambient = new Vector3(0.42f, 0.40f, 0.46f);
+        var ambient = new Vector3(0.34f, 0.32f, 0.38f);
         Raylib.SetShaderValue(_shader, _locViewPos, viewPosGl, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locLightDir, dirGl, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locLightColor, col, ShaderUniformDataType.Vec3);

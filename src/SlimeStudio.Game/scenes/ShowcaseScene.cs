@@ -1,53 +1,64 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Content;
 
 namespace SlimeStudio.Game.Scenes;
 
-/// <summary>A bowl of slime with a few items on a bench: the renderer's test picture.</summary>
+/// <summary>
+/// A bowl of slime on a bench with a few items and gems that have fallen into it: the renderer's test
+/// picture, and a place to look at models and materials.
+/// </summary>
 public static class ShowcaseScene
 {
     public static void Build(Runtime rt)
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 50;
-        camera.BackgroundColor = Color.FromHex("#FFD6EC");
-        cam.Transform.Position = new Vector3(0, 3.2f, -4.2f);
-        cam.Transform.EulerAngles = new Vector3(35, 0, 0);
+        var kit = ThemeModelKit.For(SlimeTheme.Unicorn);
+        var pal = kit.Palette;
+        SceneKit.MainCamera(pal.Background, new Vector3(0, 2.2f, -2.0f), new Vector3(46, 0, 0), 52);
+        SceneKit.Sun(new Vector3(55, -25, 0), 1.05f);
+        var vertexColoured = new Material("items") { UseVertexColors = true, Gloss = 0.55f, Rim = 0.15f };
 
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.0f;
-        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        var bench = new GameObject("Bench");
+        ModelSpawner.Dress(bench, new MeshBuilder().RoundedBox(new Vector3(2.6f, 0.12f, 1.6f), 0.05f).ToMesh("bench"),
+            new Material("bench") { Color = Color.FromHex("#FFF1C9"), Gloss = 0.2f, Rim = 0.05f });
+        bench.Transform.Position = new Vector3(0, -0.06f, 0.1f);
+        bench.AddComponent<BoxCollider>().Size = new Vector3(2.6f, 0.12f, 1.6f);
 
-        var slime = new GameObject("slime1");
-        slime.AddComponent<MeshFilter>().Mesh = Sphere(48, 32);
-        slime.AddComponent<MeshRenderer>().Material = new Material("slime") { Color = Color.FromHex("#FF8AD8"), Gloss = 0.9f, Rim = 0.5f };
-        slime.Transform.LocalScale = new Vector3(1.4f, 0.55f, 1.4f);
+        var bowl = ModelSpawner.Dress(new GameObject("Bowl"), kit.Bowl(), vertexColoured);
+        _ = bowl;
+        var slime = ModelSpawner.Dress(new GameObject("slime1"), kit.Slime(),
+            new Material("slime") { Color = pal.SlimeFinished, Gloss = 0.95f, Rim = 0.5f });
+        slime.AddComponent<MeshCollider>().Mesh = slime.GetComponent<MeshFilter>()!.Mesh;
+
+        Item(kit.HeartBox(), "heartbox", new Vector3(-0.62f, 0, 0.55f), 20, vertexColoured);
+        Item(kit.NailPolish(1), "nailpolish", new Vector3(0.62f, 0, 0.5f), -15, vertexColoured);
+        Item(kit.Lipstick(2), "lipstick", new Vector3(0.68f, 0, -0.35f), 30, vertexColoured);
+        Item(kit.SprayBottle(), "spraybottle", new Vector3(-0.66f, 0, -0.3f), 0, vertexColoured);
+        var popit = ModelSpawner.Dress(new GameObject("popit"), kit.Popit(4, 4), vertexColoured);
+        popit.Transform.Position = new Vector3(0f, 0, 0.9f);
+        popit.Transform.LocalScale = new Vector3(1.6f);
+
+        // A few pieces already dropped in: physics lets them settle on the slime.
+        for (int i = 0; i < 9; i++)
+        {
+            var mesh = (i % 3) switch { 0 => kit.Gem(i), 1 => kit.Star(i), _ => kit.Heart(i) };
+            var piece = ModelSpawner.Dress(new GameObject($"piece{i}"), mesh, vertexColoured);
+            float a = i * 2.4f, r = 0.08f + 0.03f * i;
+            piece.Transform.Position = new Vector3(MathF.Cos(a) * r, 0.42f + 0.05f * i, MathF.Sin(a) * r);
+            piece.Transform.EulerAngles = new Vector3(i * 37, i * 53, 0);
+            piece.Transform.LocalScale = new Vector3(2f);
+            piece.AddComponent<SphereCollider>().Radius = 0.03f;
+            piece.AddComponent<Rigidbody>().Mass = 0.05f;
+        }
     }
 
-    private static Mesh Sphere(int slices, int stacks)
+    private static void Item(PartedModel model, string name, Vector3 at, float yaw, Material material)
     {
-        var verts = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var tris = new List<int>();
-        for (int y = 0; y <= stacks; y++)
-        {
-            float v = y / (float)stacks, phi = v * MathF.PI;
-            for (int x = 0; x <= slices; x++)
-            {
-                float u = x / (float)slices, th = u * MathF.Tau;
-                verts.Add(new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th)));
-                uvs.Add(new Vector2(u, v));
-            }
-        }
-        for (int y = 0; y < stacks; y++)
-        for (int x = 0; x < slices; x++)
-        {
-            int a = y * (slices + 1) + x, b = a + slices + 1;
-            tris.AddRange([a, a + 1, b, a + 1, b + 1, b]);
-        }
-        var m = new Mesh { Vertices = verts.ToArray(), Uv = uvs.ToArray(), Triangles = tris.ToArray() };
-        m.RecalculateNormals();
-        return m;
+        var root = new GameObject(name);
+        root.Transform.Position = at;
+        root.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        root.Transform.LocalScale = new Vector3(2.2f);
+        ModelSpawner.Spawn(model, root.Transform, material);
+        root.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
     }
 }
