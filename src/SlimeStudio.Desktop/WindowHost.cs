@@ -16,7 +16,8 @@ internal static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // --bench measures what the machine can do, so it runs without waiting for vsync.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (Environment.GetEnvironmentVariable("SLIME_STUDIO_MSAA") != "0") flags |= ConfigFlags.Msaa4xHint;
         if (!o.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(o.Width, o.Height, "Slime Studio");
