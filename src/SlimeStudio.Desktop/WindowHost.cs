@@ -23,6 +23,8 @@ internal static class WindowHost
         Raylib.InitWindow(o.Width, o.Height, "Slime Studio");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window could be opened (is there a display?)"); return 3; }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Where vsync is not honoured (Xvfb, some drivers) the frame rate is still held at 60.
+        if (!o.Bench) Raylib.SetTargetFPS(60);
 
         var haptics = new NudgeHaptics();
         var replay = ReplayFile.Load(o.Replay);

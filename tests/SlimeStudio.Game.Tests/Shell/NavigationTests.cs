@@ -69,3 +69,18 @@ public class NavigationTests
         Assert.Equal(ScreenInfo.NeverSleep, d.Rt.Screen.SleepTimeout);
     }
 }
+
+public class SplashTests
+{
+    [Fact]
+    public void The_splash_title_and_tagline_fly_in_and_stand_on_screen()
+    {
+        using var d = new GameDriver().Load(0);
+        d.Wait(1.6);
+        foreach (var name in new[] { "Title", "Tagline" })
+        {
+            var r = d.Component<Engine.Text>(name).GetScreenRect();
+            Assert.True(r.x >= 0 && r.xMax <= 1080 && r.y >= 0 && r.yMax <= 1920, $"{name} is at {r}");
+        }
+    }
+}
