@@ -1,0 +1,14 @@
+using SlimeStudio.Engine;
+
+namespace SlimeStudio.Game.Ads;
+
+/// <summary>
+/// Where game code finds the ads layer. Absent until an ads manager registers itself, so a scene without
+/// ads (or a test) runs its no-ad branch.
+/// </summary>
+public static class AdsHooks
+{
+    private static readonly ClassWide<IInterstitialAds?> InterstitialSlot = new((IInterstitialAds?)null);
+
+    public static IInterstitialAds? Interstitials { get => InterstitialSlot.Value; set => InterstitialSlot.Value = value; }
+}
