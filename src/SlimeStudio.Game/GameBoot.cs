@@ -10,18 +10,18 @@ public static class GameBoot
 
     public static void Install(Runtime rt) => SceneTable.Register(rt.Scenes.Catalogue);
 
-    /// <summary>Loads a scene given as a build index or a name; false when there is none such.</summary>
+    /// <summary>
+    /// Loads a scene given as a build index or a name; false when there is none such. Starting past the
+    /// splash still brings the long-lived services the splash would have made.
+    /// </summary>
     public static bool Start(Runtime rt, string? scene)
     {
         if (scene == null) { rt.Scenes.LoadScene(FirstScene); return true; }
-        if (int.TryParse(scene, out var index))
-        {
-            if (rt.Scenes.Catalogue.Get(index) == null) return false;
-            rt.Scenes.LoadScene(index);
-            return true;
-        }
-        if (rt.Scenes.Catalogue.Get(scene) == null) return false;
-        rt.Scenes.LoadScene(scene);
+        var entry = int.TryParse(scene, out var index) ? rt.Scenes.Catalogue.Get(index) : rt.Scenes.Catalogue.Get(scene);
+        if (entry == null) return false;
+        if (entry.Index != FirstScene) SoundSetup.CreateServices(rt);
+        if (entry.Index == SceneCatalogue.ExtraIndex) rt.Scenes.LoadScene(entry.Name);
+        else rt.Scenes.LoadScene(entry.Index);
         return true;
     }
 }

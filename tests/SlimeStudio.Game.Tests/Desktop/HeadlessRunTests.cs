@@ -1,0 +1,36 @@
+using System.Text.Json;
+
+namespace SlimeStudio.Game.Tests.Desktop;
+
+/// <summary>The real executable run headless: its trace, its UI dump and its replay scripts, as a bug report would use them.</summary>
+public class HeadlessRunTests
+{
+    [Fact]
+    public void A_replayed_session_is_traced_line_by_line_and_its_settings_reach_the_data_folder()
+    {
+        var dir = Directory.CreateTempSubdirectory("slime-headless");
+        try
+        {
+            var script = Path.Combine(dir.FullName, "play.txt");
+            File.WriteAllText(script, "# open the settings page and switch the music off\nwait 1.5\ntap SettingsButton\nwait 0.8\ntap musicon\nwait 0.5\n");
+            var trace = Path.Combine(dir.FullName, "trace.jsonl");
+            var data = Path.Combine(dir.FullName, "data");
+            var r = GameExecutable.Run(["--headless", "--scene", "1", "--replay", script, "--trace", trace, "--data-dir", data, "--dump-ui"], underXvfb: false);
+            Assert.True(r.ExitCode == 0, r.Stderr);
+
+            var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            Assert.All(events, e => Assert.True(e.TryGetProperty("frame", out _) && e.TryGetProperty("gameTime", out _) && e.TryGetProperty("realTime", out _)));
+            string Kind(JsonElement e) => e.GetProperty("event").GetString()!;
+            Assert.Contains(events, e => Kind(e) == "scene" && e.GetProperty("index").GetInt32() == 1);
+            Assert.Contains(events, e => Kind(e) == "setting" && e.GetProperty("key").GetString() == "Music" && e.GetProperty("value").GetString() == "1");
+            Assert.Contains(events, e => Kind(e) == "sound" && e.GetProperty("clip").GetString() == "Setting");
+            Assert.Contains(events, e => Kind(e) == "haptic" && e.GetProperty("kind").GetString() == "medium");
+
+            Assert.Contains("\"Music\": 1", File.ReadAllText(Path.Combine(data, "settings.json")));
+            var dump = r.Stdout.Split('\n').Where(l => l.Length > 0).Select(l => l.Split('\t')).ToList();
+            Assert.Contains(dump, f => f.Length == 6 && f[0] == "musicoff" && f[5] == "on");
+            Assert.DoesNotContain(dump, f => f[0] == "musicon");
+        }
+        finally { dir.Delete(true); }
+    }
+}
