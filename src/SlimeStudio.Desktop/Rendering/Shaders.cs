@@ -57,14 +57,14 @@ internal static class Shaders
             float diff = max((dot(n, l) + wrap) / (1.0 + wrap), 0.0);
             vec3 h = normalize(l + v);
             float shininess = mix(8.0, 160.0, gloss);
-            float spec = pow(max(dot(n, h), 0.0), shininess) * mix(0.08, 0.9, gloss);
+            float specular = pow(max(dot(n, h), 0.0), shininess) * mix(0.08, 0.9, gloss);
             // a second, softer highlight from the camera side keeps slime wet-looking
-            float spec2 = pow(max(dot(n, normalize(v + vec3(0.3, 0.6, 0.0))), 0.0), shininess * 0.5) * gloss * 0.2;
+            float specular2 = pow(max(dot(n, normalize(v + vec3(0.3, 0.6, 0.0))), 0.0), shininess * 0.5) * gloss * 0.2;
             float fres = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rim;
             // the rim glows in the surface's own colour, lightened: jelly, not chalk
             vec3 rimColor = mix(base.rgb, vec3(1.0), 0.45) * fres;
-            vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.78) + lightColor * (spec + spec2) + rimColor;
-            float alpha = clamp(base.a + fres * 0.5 + spec * 0.3, 0.0, 1.0);
+            vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.78) + lightColor * (specular + specular2) + rimColor;
+            float alpha = clamp(base.a + fres * 0.5 + specular * 0.3, 0.0, 1.0);
             finalColor = vec4(lit, alpha);
         }
         """;
