@@ -3,7 +3,7 @@ using SlimeStudio.Engine;
 namespace SlimeStudio.Game.Workshop;
 
 /// <summary>The workshop controller of the unicorn and rainbow workshops.</summary>
-public partial class test : Behaviour
+public partial class test : WorkshopController
 {
     private static readonly ClassWide<Material?> SceneMaterial = new((Material?)null);
     private static readonly ClassWide<int> SceneNumber = new(0);

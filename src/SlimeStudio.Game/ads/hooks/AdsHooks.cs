@@ -11,4 +11,9 @@ public static class AdsHooks
     private static readonly ClassWide<IInterstitialAds?> InterstitialSlot = new((IInterstitialAds?)null);
 
     public static IInterstitialAds? Interstitials { get => InterstitialSlot.Value; set => InterstitialSlot.Value = value; }
+
+    private static readonly ClassWide<IWorkshopAdHook?> CheckpointSlot = new((IWorkshopAdHook?)null);
+
+    /// <summary>The workshop's ad checkpoint; absent, every checkpoint celebrates.</summary>
+    public static IWorkshopAdHook? WorkshopCheckpoint { get => CheckpointSlot.Value; set => CheckpointSlot.Value = value; }
 }

@@ -1,0 +1,350 @@
+using System.Collections;
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
+
+namespace SlimeStudio.Game.Workshop;
+
+public abstract partial class WorkshopController
+{
+    protected override void Awake() => CakeParticles ??= new();
+
+    // ---- 1. tap dispatch ----
+
+    protected override void Update()
+    {
+        if (IsPointerOverUIObject()) return;
+        if (!Input.GetMouseButton(0)) return;
+        var cam = Camera.Main;
+        if (cam == null) return;
+        if (!Runtime.Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out var hit, 100f)) return;
+        var tapped = hit.Collider.GameObject;
+        if (tapped.Tag == "slime") { FinishSlime(tapped); return; }
+        Dispatch(tapped.Tag, hit.Collider);
+    }
+
+    /// <summary>The theme's item and piece branches; any other tag does nothing.</summary>
+    protected abstract void Dispatch(string tag, Collider hit);
+
+    public bool IsPointerOverUIObject() => Runtime.UI.RaycastTop(Input.PointerPosition) != null;
+
+    // ---- 2. item activation helpers ----
+
+    /// <summary>The start of every activation: the click and the item's flight to its use pose.</summary>
+    protected void Activate(GameObject? body, float seconds = 1f, bool hapticFirst = false)
+    {
+        if (hapticFirst) Services.Vibrate();
+        Services.PlaySingle(s => s.selection);
+        if (body == null) return;
+        var pose = body.GetComponent<UsePose>();
+        if (pose == null) return;
+        body.Transform.LocalMoveTo(pose.position, seconds);
+        body.Transform.RotateTo(pose.rotation, seconds);
+        body.Transform.ScaleTo(pose.scale, seconds);
+    }
+
+    /// <summary>The camera's direct pose for a tool: fitter off, local move and local tilt over 2 s.</summary>
+    protected void ToolCamera(GameObject? body)
+    {
+        var pose = body?.GetComponent<UsePose>()?.toolCamera;
+        if (pose is not CameraPose p) { cameracaller(); return; }
+        FitterOff();
+        maincamera.Transform.LocalMoveTo(p.Position, 2f);
+        maincamera.Transform.LocalRotateTo(new Vector3(p.Tilt, 0, 0), 2f);
+    }
+
+    protected void CapOff(GameObject? cap)
+    {
+        if (cap == null) return;
+        cap.Transform.LocalMoveTo(WorkshopTheme.CapOffPosition, 2f).SetDelay(2f);
+        StartCoroutine(delayer(cap));
+    }
+
+    protected void LidPark(GameObject? lid)
+    {
+        if (lid == null) return;
+        lid.Transform.LocalMoveTo(WorkshopTheme.ParkPosition, 5f).SetDelay(2f);
+        StartCoroutine(delayer(lid));
+    }
+
+    protected void NeedleIn()
+    {
+        needle?.GetComponent<Animator>()?.Play(Theme.NeedleIn);
+        StartCoroutine(needlewaiting());
+    }
+
+    protected void Count(bool stage)
+    {
+        modelcount++;
+        AdCounter++;
+        if (stage) scenecounter++;
+    }
+
+    /// <summary>Wait (real time), then switch on the box colliders of every piece.</summary>
+    protected IEnumerator EnablePieces(GameObject[] pieces, float seconds = 2.5f)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        foreach (var p in pieces) { var c = p.GetComponent<BoxCollider>(); if (c != null) c.Enabled = true; }
+    }
+
+    /// <summary>Wait (real time), then switch a tool or kit component on and show its effect.</summary>
+    protected IEnumerator EnableTool(GameObject? carrier, Type? component, GameObject? effect, float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        effect?.SetActive(true);
+        if (carrier != null && component != null)
+            foreach (var c in carrier.Components)
+                if (component.IsInstanceOfType(c) && c is Behaviour b) b.Enabled = true;
+    }
+
+    // ---- 3. piece drop ----
+
+    /// <summary>Drops a tapped piece into the slime; true when this piece made the counter reach the limit.</summary>
+    protected bool Drop(GameObject piece, ref int counter, int limit, bool pop, Vector3 force)
+    {
+        if (pop)
+        {
+            Services.Sound?.PlayIndependentSound(Services.Sound.popsound);
+            Services.Vibrate();
+        }
+        else
+        {
+            Services.Vibrate();
+            var s = Services.Sound;
+            if (s != null && s.crusher.Length > 0) s.RandomizeSfx(s.crusher);
+        }
+        var body = piece.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.UseGravity = true;
+            body.IsKinematic = false;
+            body.AddRelativeForce(force, ForceMode.Impulse);
+        }
+        piece.Tag = GameObject.Untagged;
+        piece.Transform.SetParent(slimechild.Transform, worldPositionStays: true);
+        counter++;
+        return counter == limit;
+    }
+
+    // ---- 4. recaller steps ----
+
+    /// <summary>The shared steps of every recaller: park, bench back, camera back, mixing check, hide, checkpoint.</summary>
+    protected void Recall(GameObject? parked, Vector3? park = null, bool needleReset = false, bool stageTool = false)
+    {
+        parked?.Transform.LocalMoveTo(park ?? WorkshopTheme.ParkPosition, 5f);
+        StartCoroutine(AfterGameSeconds(2f, setcollideractive));
+        camerarecaller();
+        if (needleReset)
+        {
+            var a = needle?.GetComponent<Animator>();
+            if (a != null) { a.Enabled = true; a.Play(Theme.NeedleRest); }
+        }
+        StartCoroutine(AfterGameSeconds(2f, slimecontroller));
+        if (parked != null) StartCoroutine(delayer(parked));
+        if (stageTool) StartCoroutine(secondscene());
+        AdChecker();
+    }
+
+    /// <summary>A tool's own steps when it is done: its effect hidden, its component off.</summary>
+    protected static void ToolOff(GameObject? carrier, Type component, GameObject? effect)
+    {
+        effect?.SetActive(false);
+        if (carrier == null) return;
+        foreach (var c in carrier.Components)
+            if (component.IsInstanceOfType(c) && c is Behaviour b) b.Enabled = false;
+    }
+
+    private static IEnumerator AfterGameSeconds(float seconds, Action then)
+    {
+        yield return new WaitForSeconds(seconds);
+        then();
+    }
+
+    // ---- 5. camera ----
+
+    private void FitterOff() { var f = maincamera.GetComponent<CameraAspectRatioScaler>(); if (f != null) f.Enabled = false; }
+    private void FitterOn() { var f = maincamera.GetComponent<CameraAspectRatioScaler>(); if (f != null) f.Enabled = true; }
+
+    public void cameracaller()
+    {
+        FitterOff();
+        var t = Theme;
+        var pose = SecondScene ? (lipStickActivity ? t.WorkSecondLipstick : t.WorkSecond) : (BottleActivity ? t.WorkBottle : t.WorkFirst);
+        maincamera.Transform.LocalMoveTo(pose.Position, 2f);
+        maincamera.Transform.RotateTo(new Vector3(pose.Tilt, 0, 0), 2f);
+    }
+
+    public void camerarecaller() => StartCoroutine(camerarecallerRoutine());
+
+    private IEnumerator camerarecallerRoutine()
+    {
+        var t = Theme;
+        maincamera.Transform.LocalMoveTo(t.Overview.Position, 2f);
+        maincamera.Transform.RotateTo(new Vector3(t.Overview.Tilt, 0, 0), 2f);
+        yield return new WaitForSecondsRealtime(t.CameraHandBackSeconds);
+        if (modelcount == t.FinalCount) yield break;
+        Runtime.Tweens.Kill(maincamera.Transform);
+        FitterOn();
+    }
+
+    // ---- 6. bench colliders ----
+
+    public void setcolliderdeactived()
+    {
+        foreach (var m in Models) { var c = m.GetComponent<BoxCollider>(); if (c != null) c.Enabled = false; }
+    }
+
+    public void setcollideractive() => StartCoroutine(setcollideractiveRoutine());
+
+    private IEnumerator setcollideractiveRoutine()
+    {
+        if (Theme.ColliderReturnSeconds > 0) yield return new WaitForSecondsRealtime(Theme.ColliderReturnSeconds);
+        foreach (var m in Models) { var c = m.GetComponent<BoxCollider>(); if (c != null) c.Enabled = true; }
+    }
+
+    // ---- 7. hints ----
+
+    public void handmover() { SwipeLeftIndication?.SetActive(true); StartCoroutine(handrecaller()); }
+    public void hand2mover() { TapIndication?.SetActive(true); StartCoroutine(handrecaller()); }
+    public void LipstickIndication() { SwipeDownIndication?.SetActive(true); StartCoroutine(handrecaller()); }
+
+    public IEnumerator handrecaller()
+    {
+        yield return new WaitForSecondsRealtime(5f);
+        SwipeDownIndication?.SetActive(false);
+        SwipeLeftIndication?.SetActive(false);
+        TapIndication?.SetActive(false);
+        SlimeMixingIndication?.SetActive(false);
+    }
+
+    public IEnumerator delayer(GameObject activeobject)
+    {
+        yield return new WaitForSecondsRealtime(5f);
+        activeobject.SetActive(false);
+    }
+
+    // ---- 8. needle and knife ----
+
+    public IEnumerator needlewaiting()
+    {
+        yield return new WaitForSecondsRealtime(2.5f);
+        NeedleAnimatorOff();
+        NeedleDrag(true);
+    }
+
+    public void PopitKitNeedCaller()
+    {
+        needle?.GetComponent<Animator>()?.Play(Theme.NeedleIn);
+        StartCoroutine(needlewaiting());
+    }
+
+    public void needledisabler() => NeedleAnimatorOff();
+
+    private void NeedleAnimatorOff() { var a = needle?.GetComponent<Animator>(); if (a != null) a.Enabled = false; }
+
+    /// <summary>The needle's drag component (the theme's class) on or off.</summary>
+    protected void NeedleDrag(bool on)
+    {
+        if (needle == null || NeedleDragType == null) return;
+        foreach (var c in needle.Components)
+            if (NeedleDragType.IsInstanceOfType(c) && c is Behaviour b) b.Enabled = on;
+    }
+
+    /// <summary>The theme's needle drag component; absent until the needles are built.</summary>
+    protected virtual Type? NeedleDragType => null;
+
+    protected void KnifeIn()
+    {
+        knife?.GetComponent<Animator>()?.Play("knifeAnimation");
+        StartCoroutine(AfterGameSeconds(2f, disabler));
+        StartCoroutine(co_KnifeReached());
+    }
+
+    public void disabler() { var a = knife?.GetComponent<Animator>(); if (a != null) a.Enabled = false; }
+
+    public IEnumerator co_KnifeReached()
+    {
+        yield return new WaitForSeconds(3f);
+        KnifeConstraint(true);
+    }
+
+    /// <summary>The knife's position constraint on or off; the cutters bring it.</summary>
+    protected virtual void KnifeConstraint(bool on) { }
+
+    // ---- 10. mixing stage ----
+
+    public void slimecontroller()
+    {
+        if (modelcount != Theme.FinalCount) return;
+        setcolliderdeactived();
+        FitterOff();
+        var t = Theme;
+        maincamera.Transform.LocalMoveTo(t.Mixing.Position, 2f);
+        maincamera.Transform.RotateTo(new Vector3(t.Mixing.Tilt, 0, 0), 2f);
+        var deformer = slime.GetComponent<MeshDeformer>();
+        if (deformer != null) deformer.Enabled = true;
+        var input = maincamera.GetComponent<MeshDeformerInput>();
+        if (input != null) input.Enabled = true;
+        var cam = maincamera.GetComponent<Camera>();
+        if (cam != null) cam.FieldOfView = t.MixingFieldOfView;
+        slime.Tag = "slime";
+        SlimeMixingIndication?.SetActive(true);
+        StartCoroutine(handrecaller());
+    }
+
+    // ---- 11. second stage ----
+
+    public IEnumerator secondscene()
+    {
+        if (scenecounter != Theme.StageCount) yield break;
+        yield return new WaitForSecondsRealtime(2f);
+        loadingpanel?.SetActive(true);
+        second2scene();
+        AdCounter = 0;
+    }
+
+    public void second2scene()
+    {
+        SecondScene = true;
+        StartCoroutine(secondscenecaller());
+    }
+
+    public IEnumerator secondscenecaller()
+    {
+        yield return new WaitForSecondsRealtime(3f);
+        leftside?.SetActive(true);
+        rightside?.SetActive(true);
+        leftside?.Transform.LocalMoveTo(WorkshopTheme.LeftSideTarget, 3f);
+        rightside?.Transform.LocalMoveTo(WorkshopTheme.RightSideTarget, 3f);
+    }
+
+    // ---- 12. ad checkpoint ----
+
+    public void AdChecker()
+    {
+        if (AdCounter != 3) { Celebrate(); return; }
+        AdCounter = 0;
+        if (Theme.LogsAdLoaded) Debug.Log("ADLOADED");
+        var hook = Ads.AdsHooks.WorkshopCheckpoint;
+        if (hook == null || !hook.OfferAd(this)) Celebrate();
+    }
+
+    /// <summary>A particle burst with a sparkle: the checkpoint without an ad.</summary>
+    public void Celebrate()
+    {
+        if (CakeParticles.Count == 0) return;
+        activeparticle = Runtime.Random.Range(0, CakeParticles.Count);
+        var ps = CakeParticles[activeparticle];
+        ps.GameObject.SetActive(true);
+        var s = Services.Sound;
+        if (s != null && s.slimeparticle.Length > 0) s.RandomizeSfx(s.slimeparticle);
+        ps.Play();
+        StartCoroutine(ParticleDelayer());
+    }
+
+    public IEnumerator ParticleDelayer()
+    {
+        yield return new WaitForSeconds(2f);
+        if (activeparticle < CakeParticles.Count) CakeParticles[activeparticle].GameObject.SetActive(false);
+    }
+}
