@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SlimeStudio.Engine;
 
 namespace SlimeStudio.Game.Workshop;
@@ -14,6 +16,8 @@ public class MeshDeformer : Behaviour
     private const float MinPush = 0.00001f;
     /// <summary>Longest step the springs take at once; a longer frame is cut into steps this long.</summary>
     private const float MaxStep = 0.05f;
+    /// <summary>Squared offset and speed (scaled units) below which a vertex counts as at rest.</summary>
+    private const float Settled = 1e-14f;
 
     public float springForce = 20f;
     public float damping = 5f;
@@ -23,6 +27,9 @@ public class MeshDeformer : Behaviour
     private Vector3[] displacedVertices = [];
     private Vector3[] vertexVelocities = [];
     private float uniformScale = 1f;
+    private MeshNormals? _normals;
+    /// <summary>Per vertex: the push of the current press, worked out a vector of lanes at a time.</summary>
+    private float[] _push = [];
 
     /// <summary>The mesh being deformed (the object's own copy), once started.</summary>
     public Mesh? DeformingMesh => deformingMesh;
@@ -40,7 +47,9 @@ public class MeshDeformer : Behaviour
         vertexVelocities = new Vector3[originalVertices.Length];
         // The mesh draws straight from the displaced positions, so a frame copies nothing.
         deformingMesh.Vertices = displacedVertices;
-        if (deformingMesh.Normals.Length != displacedVertices.Length) deformingMesh.RecalculateNormals();
+        if (deformingMesh.Normals.Length != displacedVertices.Length) deformingMesh.Normals = new Vector3[displacedVertices.Length];
+        _normals = new MeshNormals(deformingMesh.Triangles, displacedVertices.Length);
+        _push = new float[displacedVertices.Length];
     }
 
     protected override void Update()
@@ -57,7 +66,7 @@ public class MeshDeformer : Behaviour
         float step = dt / steps;
         for (int s = 0; s < steps; s++) Integrate(step);
         if (!ReferenceEquals(mesh.Vertices, displacedVertices)) mesh.Vertices = displacedVertices;
-        mesh.RecalculateNormals();
+        WriteNormals(mesh);
     }
 
     private void Integrate(float dt)
@@ -73,9 +82,30 @@ public class MeshDeformer : Behaviour
         {
             var d = (displaced[i] - original[i]) * scale;
             var v = (velocities[i] - d * spring) * keep;
+            // A spring left alone decays towards denormal floats, which are many times slower to
+            // compute with: a vertex this close to rest and this slow is put at rest.
+            if (v.LengthSquared() < Settled && d.LengthSquared() < Settled)
+            {
+                velocities[i] = Vector3.Zero;
+                displaced[i] = original[i];
+                continue;
+            }
             velocities[i] = v;
             displaced[i] += v * move;
         }
+    }
+
+    private void WriteNormals(Mesh mesh)
+    {
+        // Someone gave the mesh other arrays: fall back to its own (slower) normals.
+        if (_normals == null || mesh.VertexCount != _normals.VertexCount || mesh.Normals.Length != mesh.VertexCount
+            || !ReferenceEquals(mesh.Vertices, displacedVertices))
+        {
+            mesh.RecalculateNormals();
+            return;
+        }
+        _normals.Write(displacedVertices, mesh.Normals);
+        mesh.MarkChanged();
     }
 
     /// <summary>Pushes the vertices away from a world point, the nearest the most (1 / (1 + d²)).</summary>
@@ -91,14 +121,44 @@ public class MeshDeformer : Behaviour
         float scale = uniformScale;
         var displaced = displacedVertices;
         var velocities = vertexVelocities;
+        var push = _push;
+        if (push.Length != displaced.Length) return;
+        for (int i = 0; i < displaced.Length; i++) push[i] = ((displaced[i] - local) * scale).LengthSquared();
+        PushFactors(push, force * dt);
         for (int i = 0; i < displaced.Length; i++)
         {
-            var p = (displaced[i] - local) * scale;
-            float len2 = p.LengthSquared();
-            float len = MathF.Sqrt(len2);
-            if (len <= MinPush) continue;
-            float a = force / (1f + len2);
-            velocities[i] += p * (a * dt / len);
+            float k = push[i];
+            if (k != 0) velocities[i] += (displaced[i] - local) * (scale * k);
+        }
+    }
+
+    /// <summary>
+    /// Turns each |p|² into the push per unit of p: impulse / (1 + |p|²) / |p|, or 0 at the point itself,
+    /// where there is no direction to push in. The roots and divisions go a vector of lanes at a time.
+    /// </summary>
+    private static void PushFactors(Span<float> squared, float impulse)
+    {
+        const float min = MinPush * MinPush;
+        int i = 0;
+        if (Vector.IsHardwareAccelerated && squared.Length >= Vector<float>.Count)
+        {
+            var lanes = MemoryMarshal.Cast<float, Vector<float>>(squared);
+            var vmin = new Vector<float>(min);
+            var one = Vector<float>.One;
+            var vimpulse = new Vector<float>(impulse);
+            for (int k = 0; k < lanes.Length; k++)
+            {
+                var x = lanes[k];
+                var safe = Vector.Max(x, vmin);
+                var f = vimpulse / ((one + safe) * Vector.SquareRoot(safe));
+                lanes[k] = Vector.ConditionalSelect(Vector.GreaterThan(x, vmin), f, Vector<float>.Zero);
+            }
+            i = lanes.Length * Vector<float>.Count;
+        }
+        for (; i < squared.Length; i++)
+        {
+            float x = squared[i];
+            squared[i] = x > min ? impulse / ((1 + x) * MathF.Sqrt(x)) : 0f;
         }
     }
 }
