@@ -199,6 +199,8 @@ public abstract partial class WorkshopController
     private IEnumerator setcollideractiveRoutine()
     {
         if (Theme.ColliderReturnSeconds > 0) yield return new WaitForSecondsRealtime(Theme.ColliderReturnSeconds);
+        // Once mixing has begun the bench stays shut: a late return must not reopen it.
+        if (MixingStarted) yield break;
         foreach (var m in Models) { var c = m.GetComponent<BoxCollider>(); if (c != null) c.Enabled = true; }
     }
 
@@ -273,9 +275,13 @@ public abstract partial class WorkshopController
 
     // ---- 10. mixing stage ----
 
+    /// <summary>True once the mixing stage has begun.</summary>
+    public bool MixingStarted { get; private set; }
+
     public void slimecontroller()
     {
         if (modelcount != Theme.FinalCount) return;
+        MixingStarted = true;
         setcolliderdeactived();
         FitterOff();
         var t = Theme;
