@@ -28,8 +28,10 @@ internal static class WindowHost
 
         var haptics = new NudgeHaptics();
         var replay = ReplayFile.Load(o.Replay);
-        var session = new GameSession(o, replay ?? (IInputSource)new DesktopInput(), haptics);
+        var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) : null;
+        var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(), haptics);
         replay?.Attach(session.Runtime);
+        bot?.Attach(session.Runtime);
         var audio = new AudioOutput(session.Runtime, o.Mute);
         var meshes = new MeshCache();
         var textures = new TextureCache();

@@ -1,0 +1,168 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Workshop;
+
+namespace SlimeStudio.Game.Automation;
+
+/// <summary>
+/// Plays the current workshop as a player would, through the same pointer the mouse gives: it taps the
+/// bench's items, sweeps over loose pieces, works the tools with their gestures, stirs and finishes the
+/// slime. It reports when the unlock is stored, or that it is stuck when nothing moves for a while.
+/// </summary>
+public sealed class AutoplayBot : IInputSource
+{
+    private static readonly HashSet<string> PieceTags =
+    [
+        "diamond", "diamond1", "makeupcube3", "makeupcube1", "foundationcube1", "makeupkit2cube", "squareboxcube",
+        "foundationcube2", "unicornboxstar", "PopitKitfractures",
+    ];
+
+    private readonly List<IAutoplayGesture> _gestures;
+    private Runtime? _rt;
+    private Vector2 _point;
+    private bool _held;
+    private double _lastProgress;
+    private int _progressMark = -1;
+    private double _nextTapAt;
+    private Behaviour? _tool;
+    private double _toolStart;
+    private double _stirUntil = -1;
+
+    public AutoplayBot(IEnumerable<IAutoplayGesture>? gestures = null) => _gestures = gestures?.ToList() ?? new();
+
+    /// <summary>Seconds with no progress after which the bot gives up.</summary>
+    public double StuckAfterSeconds { get; init; } = 40;
+
+    public bool Completed { get; private set; }
+    public bool Stuck { get; private set; }
+    public string? StuckReason { get; private set; }
+    public double CompletedAtGameTime { get; private set; }
+
+    public void Attach(Runtime rt) => _rt = rt;
+
+    public void Poll(RawInput into)
+    {
+        if (_rt != null && !Completed && !Stuck) Think(_rt);
+        into.MousePosition = _point;
+        into.LeftButton = _held;
+    }
+
+    private void Think(Runtime rt)
+    {
+        double now = rt.Time.TimeAsDouble;
+        var ctl = rt.Objects.FindObjectOfType<WorkshopController>();
+        if (ctl == null) { Release(); return; }
+        int key = rt.Scenes.ActiveIndex switch { 2 => 1, 3 => 2, 4 => 3, 5 => 4, 16 => 5, _ => 0 };
+        if (key > 0 && rt.Settings.GetInt($"scene{key}") == 1 && ctl.Panel != null && ctl.Panel.ActiveInHierarchy)
+        {
+            Completed = true;
+            CompletedAtGameTime = now;
+            Release();
+            return;
+        }
+        WatchProgress(rt, ctl, now);
+
+        // A tool or kit at work: its gesture drives the finger.
+        var tool = ActiveTool(ctl);
+        if (tool != null)
+        {
+            if (!ReferenceEquals(tool, _tool)) { _tool = tool; _toolStart = now; }
+            var g = _gestures.First(x => x.Handles(tool));
+            var step = g.Next(rt, tool, (float)(now - _toolStart));
+            if (step is var (p, held)) { _point = p; _held = held; return; }
+            Release();
+            return;
+        }
+        _tool = null;
+
+        // The mixing stage: stir a little, then the finishing tap.
+        if (ctl.slime != null && ctl.slime.Tag == "slime")
+        {
+            if (_stirUntil < 0) _stirUntil = now + 1.5;
+            var centre = PointerTargets.Find(rt, ctl.slime.Name);
+            if (centre is not Vector2 c) { Release(); return; }
+            if (now < _stirUntil)
+            {
+                float a = (float)(now * 6);
+                _point = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 60;
+                _held = true;
+                return;
+            }
+            Tap(c, now);
+            return;
+        }
+
+        // Loose pieces: sweep over them one a frame.
+        var piece = NextPiece(rt);
+        if (piece is Vector2 pp) { _point = pp; _held = true; return; }
+
+        // The bench: tap the next item whose collider is on.
+        if (now < _nextTapAt) { Release(); return; }
+        foreach (var item in ctl.Models)
+        {
+            if (item == null || !item.ActiveInHierarchy || item.Tag == GameObject.Untagged) continue;
+            var col = item.GetComponent<BoxCollider>();
+            if (col == null || !col.Enabled) continue;
+            var at = PointerTargets.Find(rt, item.Name);
+            if (at is not Vector2 p2 || !OnScreen(rt, p2)) continue;
+            Tap(p2, now);
+            return;
+        }
+        Release();
+    }
+
+    private Behaviour? ActiveTool(WorkshopController ctl)
+    {
+        if (_gestures.Count == 0) return null;
+        foreach (var go in ctl.Runtime.Objects.Objects)
+        {
+            if (!go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components)
+                if (c is Behaviour b && b.Enabled && _gestures.Any(g => g.Handles(b))) return b;
+        }
+        return null;
+    }
+
+    private Vector2? NextPiece(Runtime rt)
+    {
+        Vector2? best = null;
+        float bestDist = float.MaxValue;
+        foreach (var go in rt.Objects.Objects)
+        {
+            if (!PieceTags.Contains(go.Tag) || !go.ActiveInHierarchy) continue;
+            var col = go.GetComponent<Collider>();
+            if (col == null || !col.Enabled) continue;
+            var p = PointerTargets.WorldPoint(rt, col.Bounds.Center);
+            if (p is not Vector2 v || !OnScreen(rt, v)) continue;
+            float d = Vector2.DistanceSquared(v, _point);
+            if (d < bestDist) { bestDist = d; best = v; }
+        }
+        return best;
+    }
+
+    private static bool OnScreen(Runtime rt, Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= rt.Screen.Width && p.Y <= rt.Screen.Height;
+
+    private void Tap(Vector2 at, double now)
+    {
+        if (_held) { Release(); return; }
+        _point = at;
+        _held = true;
+        _nextTapAt = now + 0.5;
+    }
+
+    private void Release() => _held = false;
+
+    private void WatchProgress(Runtime rt, WorkshopController ctl, double now)
+    {
+        int mark = ctl.modelcount * 1000 + ctl.slimechild.Transform.ChildCount + (ctl.slime.Tag == "slime" ? 500_000 : 0)
+            + (ctl.slime.Tag == GameObject.Untagged && ctl.modelcount > 0 ? 900_000 : 0);
+        if (mark != _progressMark) { _progressMark = mark; _lastProgress = now; return; }
+        if (now - _lastProgress > StuckAfterSeconds)
+        {
+            Stuck = true;
+            StuckReason = $"no progress for {StuckAfterSeconds:0} s at {ctl.modelcount} items";
+            rt.Log.Error("autoplay: stuck, " + StuckReason);
+            Release();
+        }
+    }
+}
