@@ -61,9 +61,12 @@ internal static class Shaders
             // a second, softer highlight from the camera side keeps slime wet-looking
             float specular2 = pow(max(dot(n, normalize(v + vec3(0.3, 0.6, 0.0))), 0.0), shininess * 0.5) * gloss * 0.2;
             float fres = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rim;
+            // a bright window reflected in glossy surfaces: the wet sheen of slime
+            vec3 refl = reflect(-v, n);
+            float sheen = pow(max(dot(refl, normalize(vec3(0.2, 0.62, 0.76))), 0.0), 90.0) * gloss * gloss * 0.85;
             // the rim glows in the surface's own colour, lightened: jelly, not chalk
             vec3 rimColor = mix(base.rgb, vec3(1.0), 0.45) * fres;
-            vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.78) + lightColor * (specular + specular2) + rimColor;
+            vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.78) + lightColor * (specular + specular2) + rimColor + vec3(sheen);
             float alpha = clamp(base.a + fres * 0.5 + specular * 0.3, 0.0, 1.0);
             finalColor = vec4(lit, alpha);
         }
