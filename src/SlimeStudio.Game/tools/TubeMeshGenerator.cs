@@ -1,0 +1,110 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+
+namespace SlimeStudio.Game.Tools;
+
+/// <summary>
+/// Builds a round tube along the <see cref="PasteSpline"/> on the same object, each point as thick as its
+/// size, into the object's mesh. Rebuilt only when the path changed; the arrays grow with the path and are
+/// reused between rebuilds.
+/// </summary>
+public sealed class TubeMeshGenerator : Behaviour
+{
+    public int sides = 8;
+    public int samplesPerSegment = 2;
+    public float sizeMultiplier = 1f;
+
+    private PasteSpline? _spline;
+    private Mesh? _mesh;
+    private int _built = -1;
+    private int _capacityRings;
+    private Vector3[] _vertices = [], _normals = [];
+    private Vector2[] _uv = [];
+    private Color[] _colors = [];
+    private int[] _triangles = [];
+
+    public Mesh? Mesh => _mesh;
+
+    protected override void Start()
+    {
+        _spline = GameObject.GetComponent<PasteSpline>();
+        var filter = GameObject.GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
+        _mesh = new Mesh { Name = "paste_strand" };
+        filter.Mesh = _mesh;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_spline == null || _mesh == null || _spline.Version == _built) return;
+        _built = _spline.Version;
+        Build(_spline, _mesh);
+    }
+
+    private void Build(PasteSpline spline, Mesh mesh)
+    {
+        int n = spline.PointCount;
+        if (n < 2) return;
+        int rings = (n - 1) * samplesPerSegment + 1;
+        Ensure(rings);
+        var toLocal = Transform.WorldToLocal;
+        Vector3 prev = spline.Evaluate(0, 0), up = Vector3.UnitY;
+        for (int r = 0; r < _capacityRings; r++)
+        {
+            int ring = Math.Min(r, rings - 1);
+            var c = At(spline, ring, rings, out int seg, out float t);
+            var next = ring < rings - 1 ? At(spline, ring + 1, rings, out _, out _) : c + (c - prev);
+            var along = next - prev;
+            if (along.LengthSquared() < 1e-10f) along = Vector3.UnitZ;
+            along = Vector3.Normalize(along);
+            var side = Vector3.Cross(up, along);
+            if (side.LengthSquared() < 1e-6f) side = Vector3.Cross(Vector3.UnitX, along);
+            side = Vector3.Normalize(side);
+            var lift = Vector3.Cross(along, side);
+            var p = spline.GetPoint(Math.Min(seg + (t >= 0.5f ? 1 : 0), n - 1));
+            float radius = r < rings ? p.size * sizeMultiplier : 0f; // unused rings collapse onto the end
+            for (int s = 0; s < sides; s++)
+            {
+                float a = MathF.Tau * s / sides;
+                var dir = side * MathF.Cos(a) + lift * MathF.Sin(a);
+                int v = r * sides + s;
+                _vertices[v] = Vector3.Transform(c + dir * radius, toLocal);
+                _normals[v] = Vector3.Normalize(Vector3.TransformNormal(dir, toLocal));
+                _uv[v] = new Vector2(s / (float)sides, ring / (float)Math.Max(1, rings - 1));
+                _colors[v] = p.color;
+            }
+            prev = c;
+        }
+        mesh.Vertices = _vertices;
+        mesh.Normals = _normals;
+        mesh.Uv = _uv;
+        mesh.Colors = _colors;
+        mesh.Triangles = _triangles;
+    }
+
+    private Vector3 At(PasteSpline spline, int ring, int rings, out int seg, out float t)
+    {
+        seg = Math.Min(ring / samplesPerSegment, spline.PointCount - 2);
+        t = ring == rings - 1 ? 1f : (ring - seg * samplesPerSegment) / (float)samplesPerSegment;
+        return spline.Evaluate(seg, t);
+    }
+
+    private void Ensure(int rings)
+    {
+        if (rings <= _capacityRings) return;
+        _capacityRings = Math.Max(rings, _capacityRings * 2);
+        int verts = _capacityRings * sides;
+        _vertices = new Vector3[verts];
+        _normals = new Vector3[verts];
+        _uv = new Vector2[verts];
+        _colors = new Color[verts];
+        _triangles = new int[(_capacityRings - 1) * sides * 6];
+        int k = 0;
+        for (int r = 0; r < _capacityRings - 1; r++)
+            for (int s = 0; s < sides; s++)
+            {
+                int a = r * sides + s, b = r * sides + (s + 1) % sides, c = a + sides, d = b + sides;
+                _triangles[k++] = a; _triangles[k++] = c; _triangles[k++] = b;
+                _triangles[k++] = b; _triangles[k++] = c; _triangles[k++] = d;
+            }
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Tools;
+
+namespace SlimeStudio.Game.Tests.Tools;
+
+public class CapToolTests
+{
+    private static readonly Vector2 Right = new(6, 0), Left = new(-6, 0);
+
+    [Fact]
+    public void Dragging_left_freezes_the_cap_and_silences_it_and_dragging_right_unscrews_it_with_the_cap_sound()
+    {
+        using var bench = new ToolBench();
+        var tool = bench.NailPolish2;
+        tool.Enabled = true;
+        bench.Game.RunFrame();
+        var animator = tool.animator!;
+        Assert.Equal("UnicornNailPolish2", animator.GetCurrentStateName());
+        Assert.Equal(0, animator.Speed);
+
+        bench.Hold(bench.OffSlime + new Vector2(400, 400), 1);
+        bench.Drag(Left, 10);
+        Assert.Equal(0, animator.Speed);
+        Assert.Equal(0, animator.StateTime);
+        Assert.Equal(0, bench.Started("CapOpening"));
+
+        bench.Drag(Right, 10);
+        Assert.Equal(0.5f, animator.Speed);
+        Assert.True(animator.StateTime > 0);
+        Assert.Equal(1, bench.Started("CapOpening"));
+        Assert.True(bench.Sound.efxSource.IsPlaying);
+
+        float held = animator.StateTime;
+        bench.Drag(Left, 3);
+        Assert.Equal(0, animator.Speed);
+        Assert.False(bench.Sound.efxSource.IsPlaying);
+        Assert.Equal(held, animator.StateTime, 3);
+        Assert.False(tool.isCapRemoved);
+    }
+
+    [Fact]
+    public void Unscrewing_far_enough_hands_the_rest_of_the_clip_over_and_the_cap_event_starts_the_pouring_phase()
+    {
+        using var bench = new ToolBench();
+        var tool = bench.NailPolish2;
+        tool.Enabled = true;
+        bench.Hold(bench.OffSlime + new Vector2(100, 400), 1);
+        var camStart = bench.Camera.Transform.Position;
+
+        // 0.72 s of clip at half speed: 1.44 s of dragging to the right.
+        bench.Drag(Right, 80);
+        Assert.False(tool.isCapRemoved);
+        bench.Drag(Right, 10);
+        Assert.True(tool.isCapRemoved);
+        bench.Lift();
+        bench.Game.RunFrames(60);
+
+        var animator = tool.animator!;
+        Assert.False(animator.Enabled);
+        Assert.True(animator.NormalizedTime >= 1);
+        Assert.NotEqual(camStart, bench.Camera.Transform.Position); // the camera turned to the work pose
+        Assert.Equal(new Vector3(-0.57f, 0.417f, -0.77f), tool.nailpolish2cap!.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(-1.2f, 3.8f, -1.2f, 3.85f)]    // inside the box
+    [InlineData(-0.5f, 3.2f, -0.839f, 3.55f)]  // past x-max, short of z-min: the bounds, then the offset
+    [InlineData(-2.3f, 4.4f, -1.92f, 4.1f)]    // short of x-min, past z-max
+    public void The_brush_follows_the_finger_over_the_slime_inside_its_box(float x, float z, float ex, float ez)
+    {
+        using var bench = new ToolBench();
+        var tool = bench.NailPolish2;
+        tool.isCapRemoved = true;
+        tool.Enabled = true;
+
+        bench.Hold(bench.Over(x, z), 2);
+
+        var at = tool.nailpolish2cap!.Transform.Position;
+        Assert.Equal(ex, at.X, 3);
+        Assert.Equal(ToolBench.SlimeTop + 0.25f, at.Y, 3);
+        Assert.Equal(ez, at.Z, 3);
+        Assert.Equal(1, bench.Started("nailpolish"));
+    }
+
+    [Fact]
+    public void Painting_time_adds_up_over_strokes_and_the_recall_waits_for_the_release()
+    {
+        using var bench = new ToolBench();
+        var tool = bench.NailPolish2; // 0.5 s of painting
+        tool.isCapRemoved = true;
+        tool.Enabled = true;
+        bench.GoldenPaint.SetActive(true);
+
+        // Off the slime the timer does not run.
+        bench.Hold(bench.OffSlime, 60);
+        bench.Lift();
+        Assert.Equal(0.5f, tool.Timervalue, 3);
+
+        bench.Hold(bench.Over(-1.2f, 3.8f), 18);
+        bench.Lift();
+        Assert.True(tool.isactive);
+        Assert.True(tool.Enabled);
+
+        bench.Hold(bench.Over(-1.4f, 3.7f), 30);
+        Assert.False(tool.isactive);
+        Assert.True(tool.Enabled);
+        Assert.Equal(0, bench.Recalls.Calls);
+
+        bench.Lift();
+        Assert.False(tool.Enabled);
+        Assert.Equal(1, bench.Recalls.Calls);
+        bench.Hold(bench.Over(-1.4f, 3.7f), 5);
+        bench.Lift();
+        Assert.Equal(1, bench.Recalls.Calls);
+    }
+
+    [Fact]
+    public void A_brush_stroke_across_the_slime_leaves_polish_on_it()
+    {
+        using var bench = new ToolBench();
+        var tool = bench.NailPolish2;
+        tool.isCapRemoved = true;
+        tool.Enabled = true;
+        bench.GoldenPaint.SetActive(true);
+
+        bench.Finger.Press(bench.Over(-1.8f, 3.6f));
+        bench.Game.DragTo(bench.Over(-0.9f, 4.0f), 0.5f);
+
+        var stroke = bench.GoldenPaint.GetComponent<PaintStroke>()!;
+        Assert.True(stroke.Drops.Count >= 10, $"{stroke.Drops.Count} drops");
+        var onSlime = bench.Slime.GetComponentsInChildren<MeshRenderer>();
+        Assert.True(onSlime.Length >= 10);
+    }
+
+    [Fact]
+    public void Over_a_control_a_checking_tool_ignores_the_whole_frame_release_included_and_the_mascara_does_not_check()
+    {
+        using var bench = new ToolBench();
+        var polish = bench.NailPolish2;
+        polish.isCapRemoved = true;
+        polish.Enabled = true;
+        bench.Hold(bench.Over(-1.2f, 3.8f), 3);
+        var placed = polish.nailpolish2cap!.Transform.Position;
+
+        bench.CoverWithControl();
+        bench.Game.RunFrame();
+        bench.Finger.MoveTo(bench.Over(-1.6f, 3.7f));
+        bench.Game.RunFrame();
+        bench.Lift();
+        bench.Game.RunFrames(40);
+        Assert.Equal(placed, polish.nailpolish2cap.Transform.Position);
+
+        polish.Enabled = false;
+        var mascara = bench.Mascara;
+        mascara.Enabled = true;
+        bench.Hold(bench.OffSlime, 1);
+        bench.Drag(Left, 5);
+        Assert.Equal(0.5f, mascara.animator!.Speed); // either way turns it, silently
+        Assert.Equal(0, bench.Started("CapOpening"));
+    }
+
+    public static TheoryData<string, string> Recallers => new()
+    {
+        { nameof(capmover), "goldenpaint" },
+        { nameof(nailpolish3mover), "pinkpaint" },
+        { nameof(nailpolish4mover), "paint" },
+        { nameof(mascaramover), "bluepaint" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Recallers))]
+    public void Each_cap_tool_calls_its_own_recaller_once(string toolName, string effect)
+    {
+        using var bench = new ToolBench();
+        CapAndBrushTool tool = toolName switch
+        {
+            nameof(capmover) => bench.NailPolish2,
+            nameof(nailpolish3mover) => bench.NailPolish3,
+            nameof(nailpolish4mover) => bench.NailPolish4,
+            _ => bench.Mascara,
+        };
+        foreach (var e in new[] { bench.GoldenPaint, bench.PinkPaint, bench.Paint, bench.BluePaint }) e.SetActive(true);
+        tool.isCapRemoved = true;
+        tool.Enabled = true;
+
+        bench.Hold(bench.Over(-1.2f, 3.8f), 40);
+        bench.Lift();
+        bench.Hold(bench.Over(-1.2f, 3.8f), 3);
+        bench.Lift();
+
+        Assert.Equal(1, bench.Recalls.Calls);
+        Assert.False(tool.Enabled);
+        foreach (var e in new[] { bench.GoldenPaint, bench.PinkPaint, bench.Paint, bench.BluePaint })
+            Assert.Equal(e.Name != effect, e.ActiveSelf);
+    }
+}
