@@ -3,5 +3,5 @@ namespace SlimeStudio.Game.Automation;
 /// <summary>The gestures the bot knows, one per kind of tool and kit.</summary>
 public static class AutoplayGestures
 {
-    public static List<IAutoplayGesture> All() => new();
+    public static List<IAutoplayGesture> All() => [new DispenserGesture()];
 }
