@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Tools;
+using SlimeStudio.Game.Tools.Touch;
 
 namespace SlimeStudio.Game.Workshop;
 
@@ -9,10 +11,13 @@ public partial class test
 {
     protected override WorkshopTheme Theme => WorkshopTheme.UnicornRainbow;
 
-    /// <summary>The tool classes this theme switches on; filled by the tools as they are built.</summary>
-    public static readonly Dictionary<string, Type> ToolClasses = new();
+    protected override Type? NeedleDragType => typeof(needlecontroller);
 
-    private Type? Tool(string name) => ToolClasses.GetValueOrDefault(name);
+    protected override void KnifeConstraint(bool on)
+    {
+        var c = knife?.GetComponent<LocalPositionConstraint>();
+        if (c != null) c.Enabled = on;
+    }
 
     protected override void Dispatch(string tag, Collider hit)
     {
@@ -41,22 +46,22 @@ public partial class test
                 Activate(SqaurePopitFractures, hapticFirst: true);
                 setcolliderdeactived();
                 cameracaller();
-                StartCoroutine(EnableTool(SqaurePopitFractures, Tool("sqaurePopitKitController_rainbow"), null, 2.5f));
+                StartCoroutine(EnableTool(SqaurePopitFractures, typeof(sqaurePopitKitController_rainbow), null, 2.5f));
                 hand2mover();
                 Count(stage: false);
                 hit.Enabled = false;
                 break;
-            case "nailpolish2": StageTool(nailpolish2, nailpolish2cap, "capmover", goldenpaint, 2f); break;
-            case "nailpolish": StageTool(nailpolish, nailpolishcap, "nailpolish4mover", paint, 2f); break;
-            case "nailpolish3": StageTool(nailpolish3, nailpolish3cap, "nailpolish3mover", pinkpaint, 2f); break;
-            case "mascara": StageTool(mascara, mascaracap, "mascaramover", bluepaint, 2f); break;
+            case "nailpolish2": StageTool(nailpolish2, nailpolish2cap, typeof(capmover), goldenpaint, 2f); break;
+            case "nailpolish": StageTool(nailpolish, nailpolishcap, typeof(nailpolish4mover), paint, 2f); break;
+            case "nailpolish3": StageTool(nailpolish3, nailpolish3cap, typeof(nailpolish3mover), pinkpaint, 2f); break;
+            case "mascara": StageTool(mascara, mascaracap, typeof(mascaramover), bluepaint, 2f); break;
             case "spraybottle":
                 BottleActivity = true;
-                StageTool(spraybottle, spraybottle, "bottlemover", sprayparticles, 1f);
+                StageTool(spraybottle, spraybottle, typeof(bottlemover), sprayparticles, 1f);
                 break;
-            case "facewash1": StageTool(facewash, facewash, "facewashmover", null, 2f, workCamera: true, hint: false); break;
-            case "facewash2": StageTool(facewash2, facewash2, "facewash2mover", null, 2f, workCamera: true, hint: false, clearHints: true); break;
-            case "facewash3": StageTool(facewash3, facewash3, "facewash3mover", null, 2f, workCamera: true, hint: false, clearHints: true); break;
+            case "facewash1": StageTool(facewash, facewash, typeof(facewashmover), null, 2f, workCamera: true, hint: false); break;
+            case "facewash2": StageTool(facewash2, facewash2, typeof(facewash2mover), null, 2f, workCamera: true, hint: false, clearHints: true); break;
+            case "facewash3": StageTool(facewash3, facewash3, typeof(facewash3mover), null, 2f, workCamera: true, hint: false, clearHints: true); break;
 
             // ---- pieces ----
             case "diamond": if (Drop(tapped, ref diamondcounter, 20, pop: true, new Vector3(0, 2.5f, 0))) recaller(); break;
@@ -113,7 +118,7 @@ public partial class test
         Activate(body);
         setcolliderdeactived();
         ToolCamera(body);
-        var controller = Tool("SingleLipstickController");
+        var controller = typeof(SingleLipstickController);
         if (body != null && controller != null)
             foreach (var c in body.Components) if (controller.IsInstanceOfType(c) && c is Behaviour b) b.Enabled = true;
         handmover();
@@ -123,13 +128,13 @@ public partial class test
     }
 
     /// <summary>A first-stage tool: it rises and, after its wait, its mover comes on with its effect.</summary>
-    private void StageTool(GameObject? body, GameObject? carrier, string tool, GameObject? effect, float wait,
+    private void StageTool(GameObject? body, GameObject? carrier, Type tool, GameObject? effect, float wait,
         bool workCamera = false, bool hint = true, bool clearHints = false)
     {
         Activate(body);
         setcolliderdeactived();
         if (workCamera) cameracaller(); else ToolCamera(body);
-        StartCoroutine(EnableTool(carrier, Tool(tool), effect, wait));
+        StartCoroutine(EnableTool(carrier, tool, effect, wait));
         if (hint) handmover();
         else if (clearHints) StartCoroutine(handrecaller());
         Count(stage: true);
@@ -153,35 +158,28 @@ public partial class test
         Recall(SqaurePopitFractures, needleReset: true);
     }
 
-    public void nailpolish2recaller() { ToolOff(nailpolish2cap, ToolType("capmover"), goldenpaint); Recall(nailpolish2cap, stageTool: true); }
-    public void nailpolishrecaller() { ToolOff(nailpolishcap, ToolType("nailpolish4mover"), paint); Recall(nailpolishcap, new Vector3(0, 1.7f, -26.78f), stageTool: true); }
-    public void nailpolish3recaller() { ToolOff(nailpolish3cap, ToolType("nailpolish3mover"), pinkpaint); Recall(nailpolish3cap, stageTool: true); }
-    public void mascararecaller() { ToolOff(mascaracap, ToolType("mascaramover"), bluepaint); Recall(mascaracap, stageTool: true); }
+    public void nailpolish2recaller() { ToolOff(nailpolish2cap, typeof(capmover), goldenpaint); Recall(nailpolish2cap, stageTool: true); }
+    public void nailpolishrecaller() { ToolOff(nailpolishcap, typeof(nailpolish4mover), paint); Recall(nailpolishcap, new Vector3(0, 1.7f, -26.78f), stageTool: true); }
+    public void nailpolish3recaller() { ToolOff(nailpolish3cap, typeof(nailpolish3mover), pinkpaint); Recall(nailpolish3cap, stageTool: true); }
+    public void mascararecaller() { ToolOff(mascaracap, typeof(mascaramover), bluepaint); Recall(mascaracap, stageTool: true); }
 
     public void spraybottlerecaller()
     {
         BottleActivity = false;
         var c = spraybottle?.GetComponent<BoxCollider>();
         if (c != null) c.Enabled = false;
-        ToolOff(spraybottle, ToolType("bottlemover"), sprayparticles);
+        ToolOff(spraybottle, typeof(bottlemover), sprayparticles);
         Shell.SoundManager.instance?.StopPlaySingle();
         Recall(spraybottle, stageTool: true);
     }
 
-    public void facewashrecaller() { FaceWashOff(facewash, "facewashmover", innerblend, scenemanager1); Recall(facewash, stageTool: true); }
-    public void facewash2recaller() { FaceWashOff(facewash2, "facewash2mover", innerblend2, scenemanager2); Recall(facewash2, stageTool: true); }
-    public void facewash3recaller() { FaceWashOff(facewash3, "facewash3mover", innerblend3, scenemanager3); Recall(facewash3, stageTool: true); }
+    public void facewashrecaller() { FaceWashOff(facewash, typeof(facewashmover), innerblend, scenemanager1); Recall(facewash, stageTool: true); }
+    public void facewash2recaller() { FaceWashOff(facewash2, typeof(facewash2mover), innerblend2, scenemanager2); Recall(facewash2, stageTool: true); }
+    public void facewash3recaller() { FaceWashOff(facewash3, typeof(facewash3mover), innerblend3, scenemanager3); Recall(facewash3, stageTool: true); }
 
-    private void FaceWashOff(GameObject? tube, string tool, GameObject? content, GameObject? splineHolder)
+    private static void FaceWashOff(GameObject? tube, Type tool, GameObject? content, GameObject? splineHolder)
     {
-        ToolOff(tube, ToolType(tool), content);
-        var spline = ToolType("SplineGenerator");
-        if (splineHolder != null && spline != null)
-            foreach (var c in splineHolder.Components) if (spline.IsInstanceOfType(c) && c is Behaviour b) b.Enabled = false;
+        ToolOff(tube, tool, content);
+        ToolOff(splineHolder, typeof(SplineGenerator), null);
     }
-
-    private Type ToolType(string name) => Tool(name) ?? typeof(NoTool);
-
-    /// <summary>Stands for a tool class that is not part of the game yet: matches nothing.</summary>
-    private sealed class NoTool : Behaviour { }
 }

@@ -24,15 +24,6 @@ public static class KitRigs
     /// <summary>Seconds of horizontal drag (at the drag speed) before the cap turns off by itself.</summary>
     public const float CapTwistSeconds = 1.2f, CapOffSeconds = 2f, StickOutSeconds = 1f;
 
-    /// <summary>Lets the unicorn and rainbow controller find the kit classes it switches on.</summary>
-    public static void RegisterTools()
-    {
-        test.ToolClasses["SingleLipstickController"] = typeof(SingleLipstickController);
-        test.ToolClasses["sqaurePopitKitController_rainbow"] = typeof(sqaurePopitKitController_rainbow);
-        test.ToolClasses["needlecontroller"] = typeof(needlecontroller);
-        test.ToolClasses["cutter"] = typeof(cutter);
-    }
-
     /// <summary>
     /// The knife: its clips ("knifeAnimation" from <paramref name="park"/> to the track over 2 s,
     /// "knifeAnimation 0" back over 1 s), a trigger blade on a kinematic body, the finger drag (a press
@@ -42,7 +33,6 @@ public static class KitRigs
     public static cutter Knife(GameObject knife, GameObject maincamera, GameObject? lipstick1, GameObject? lipstickback,
         GameObject? lipstick2, GameObject? lipstickback2, Vector3 park, Vector3 trackMin, Vector3 trackMax, float grabRadius = 160f)
     {
-        RegisterTools();
         var ready = cutter.KnifeReady;
         knife.Transform.LocalPosition = park;
         var animator = knife.GetComponent<Animator>() ?? knife.AddComponent<Animator>();
@@ -89,7 +79,6 @@ public static class KitRigs
     /// </summary>
     public static needlecontroller Needle(GameObject needle, Vector3 rest, Vector3 arrival)
     {
-        RegisterTools();
         needle.Transform.LocalPosition = rest;
         var animator = needle.GetComponent<Animator>() ?? needle.AddComponent<Animator>();
         animator.AddState(Idle, null);
@@ -111,7 +100,6 @@ public static class KitRigs
     public static SingleLipstickController SingleLipstick(GameObject lipstick, GameObject cap, GameObject inner, GameObject maincamera,
         float capRise = 0.05f, float stickRise = 0.02f)
     {
-        RegisterTools();
         var animator = lipstick.GetComponent<Animator>() ?? lipstick.AddComponent<Animator>();
         string capPath = PathBelow(lipstick, cap), innerPath = PathBelow(lipstick, inner);
         var capAt = cap.Transform.LocalPosition;
@@ -153,7 +141,6 @@ public static class KitRigs
     public static sqaurePopitKitController_rainbow SquarePopitKit(GameObject kit, SkinnedMeshRenderer tray, int columns, int rows,
         IReadOnlyList<GameObject> fractures, GameObject? fractureHolder, GameObject maincamera)
     {
-        RegisterTools();
         var cap = tray.GameObject;
         float cell = Content.KitModels.PopitCell, w = columns * cell, d = rows * cell;
         for (int r = 0; r < rows; r++)

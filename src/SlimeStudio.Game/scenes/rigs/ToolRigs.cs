@@ -251,12 +251,4 @@ public static class ToolRigs
         ModelSpawner.Dress(cap, b.ToMesh("spray_cap"), new Material("spray_cap") { Color = Color.White, Transparent = true, UseVertexColors = true });
         return cap;
     }
-
-    // Once, before any rig: the controller's table is only read afterwards, from any thread.
-    static ToolRigs()
-    {
-        foreach (var t in new[] { typeof(capmover), typeof(nailpolish3mover), typeof(nailpolish4mover), typeof(mascaramover),
-                     typeof(bottlemover), typeof(facewashmover), typeof(facewash2mover), typeof(facewash3mover), typeof(SplineGenerator) })
-            test.ToolClasses[t.Name] = t;
-    }
 }
