@@ -63,17 +63,12 @@ public sealed class AutoplayBot : IInputSource
         WatchProgress(rt, ctl, now);
 
         // A tool or kit at work: its gesture drives the finger.
-        var tool = ActiveTool(ctl);
-        if (tool != null)
+        foreach (var (tool, gesture) in ActiveTools(ctl))
         {
             if (!ReferenceEquals(tool, _tool)) { _tool = tool; _toolStart = now; }
-            var g = _gestures.First(x => x.Handles(tool));
-            var step = g.Next(rt, tool, (float)(now - _toolStart));
+            var step = gesture.Next(rt, tool, (float)(now - _toolStart));
             if (step is var (p, held)) { _point = p; _held = held; return; }
-            Release();
-            return;
         }
-        _tool = null;
 
         // The mixing stage: stir a little, then the finishing tap.
         if (ctl.slime != null && ctl.slime.Tag == "slime")
@@ -111,16 +106,21 @@ public sealed class AutoplayBot : IInputSource
         Release();
     }
 
-    private Behaviour? ActiveTool(WorkshopController ctl)
+    /// <summary>Enabled tools and kits with the gesture that plays each; the one in hand first.</summary>
+    private IEnumerable<(Behaviour tool, IAutoplayGesture gesture)> ActiveTools(WorkshopController ctl)
     {
-        if (_gestures.Count == 0) return null;
-        foreach (var go in ctl.Runtime.Objects.Objects)
+        if (_gestures.Count == 0) yield break;
+        if (_tool != null && _tool.IsActiveAndEnabled)
+            foreach (var g in _gestures) if (g.Handles(_tool)) { yield return (_tool, g); break; }
+        foreach (var go in ctl.Runtime.Objects.Objects.ToList())
         {
             if (!go.ActiveInHierarchy) continue;
             foreach (var c in go.Components)
-                if (c is Behaviour b && b.Enabled && _gestures.Any(g => g.Handles(b))) return b;
+            {
+                if (c is not Behaviour b || !b.Enabled || ReferenceEquals(b, _tool)) continue;
+                foreach (var g in _gestures) if (g.Handles(b)) { yield return (b, g); break; }
+            }
         }
-        return null;
     }
 
     private Vector2? NextPiece(Runtime rt)

@@ -3,5 +3,5 @@ namespace SlimeStudio.Game.Automation;
 /// <summary>The gestures the bot knows, one per kind of tool and kit.</summary>
 public static class AutoplayGestures
 {
-    public static List<IAutoplayGesture> All() => [new DispenserGesture()];
+    public static List<IAutoplayGesture> All() => [new DispenserGesture(), new SingleLipstickGesture(), new PopitGesture(), new KnifeGesture()];
 }
