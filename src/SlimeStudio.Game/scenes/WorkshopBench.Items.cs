@@ -171,7 +171,7 @@ public sealed partial class WorkshopBench
         for (int i = 0; i < at.Length; i++)
         {
             var m = mesh(i % 6);
-            var go = GameObject.Create($"{tag}{i + 1}", body, at[i]);
+            var go = GameObject.Create($"{tag}_{i + 1}", body, at[i]);
             go.Tag = tag;
             go.Transform.LocalEulerAngles = euler + new Vector3(0, (i * 47) % 360, 0);
             go.Transform.LocalScale = new Vector3(scale);
