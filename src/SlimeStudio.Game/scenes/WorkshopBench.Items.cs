@@ -53,7 +53,7 @@ public sealed partial class WorkshopBench
             // The tube stands on its cap, nozzle down.
             var fw = Item(names[i], tags[i], null, new Vector3(xs[i], 0.03f * 1.6f, 4.32f), 0, 1.6f, Kit.FaceWash(i),
                 new Vector3(0, 0.075f, 0), new Vector3(0.08f, 0.21f, 0.06f),
-                new UseAt(new Vector3(-1.45f, 0.34f, 3.74f), new Vector3(-25, 0, 0), 1.4f));
+                new UseAt(new Vector3(-1.45f, 0.30f, 3.80f), new Vector3(30, 0, 0), 1.4f));
             var paste = fw["paste"];
             if (i == 0) { c.facewash = fw[""]; c.innerblend = paste; }
             else if (i == 1) { c.facewash2 = fw[""]; c.innerblend2 = paste; }
