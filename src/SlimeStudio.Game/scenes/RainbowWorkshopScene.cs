@@ -15,7 +15,7 @@ public static class RainbowWorkshopScene
         var bench = new WorkshopBench(rt, SlimeTheme.Rainbow, "Rainbow Slime");
         var c = bench.Controller;
 
-        var kit = bench.Box("SqaurePopitFractures", "PopitFracture", bench.RightSide, WorkshopBench.ExtraSpot, 1.2f, 1.3f,
+        var kit = bench.Box("SqaurePopitFractures", "PopitFracture", bench.RightSide, WorkshopBench.ExtraSpot, 1.0f, 1.3f,
             bench.Kit.PopitFractures(5, 4), 0.2f, 0.03f, 0.16f);
         c.SqaurePopitFractures = kit[""];
         foreach (var (part, go) in kit)
@@ -32,10 +32,12 @@ public static class RainbowWorkshopScene
     {
         bool left = group == bench.LeftSide;
         var local = left ? WorkshopBench.InLeft(spot) : WorkshopBench.InRight(spot);
-        var held = left ? WorkshopBench.InLeft(WorkshopBench.HeldTool) : WorkshopBench.InRight(WorkshopBench.HeldTool);
+        // Lying along -x from its base: the base sits right of the held point so the lipstick is centred on it.
+        var at = WorkshopBench.HeldTool + new Vector3(0.12f, 0, 0);
+        var held = left ? WorkshopBench.InLeft(at) : WorkshopBench.InRight(at);
         var parts = bench.Item(name, tag, group, local, 0, 2.8f, bench.Kit.Lipstick(colour),
             new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f),
-            new WorkshopBench.UseAt(held, new Vector3(0, 0, 90), 3.2f, WorkshopBench.ToolView));
+            new WorkshopBench.UseAt(held, new Vector3(0, 0, 90), 2.6f, WorkshopBench.ToolView));
         return parts[""];
     }
 }

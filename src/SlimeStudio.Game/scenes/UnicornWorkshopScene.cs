@@ -10,8 +10,8 @@ namespace SlimeStudio.Game.Scenes;
 /// </summary>
 public static class UnicornWorkshopScene
 {
-    /// <summary>Where a knife lipstick is held: lying across the slime, under the lipstick working camera.</summary>
-    private static readonly Vector3 HeldLipstick = new(-1.42f, 0.36f, 3.72f);
+    /// <summary>Where a knife lipstick is held (its base; it lies along -x): across the slime, under the lipstick working camera.</summary>
+    private static readonly Vector3 HeldLipstick = new(-1.25f, 0.26f, 3.72f);
 
     public static void Build(Runtime rt)
     {
@@ -19,7 +19,7 @@ public static class UnicornWorkshopScene
         var c = bench.Controller;
         var pal = bench.Palette;
 
-        var box = bench.Box("Unicornbox1", "unicorn", bench.RightSide, WorkshopBench.ExtraSpot, 1.0f, 1.1f,
+        var box = bench.Box("Unicornbox1", "unicorn", bench.RightSide, WorkshopBench.ExtraSpot, 0.8f, 1.1f,
             BoxModels.SquareBox(0.24f, pal.Accent(4), PieceModels.Lighten(pal.Accent(0), 0.3f)), 0.24f, 0.072f);
         c.Unicornbox1 = box[""]; c.unicorncap = box["lid"]; c.unicorn = box[""];
         // Stars lie flat, so their forward push sends them down into the slime.
@@ -28,7 +28,7 @@ public static class UnicornWorkshopScene
 
         c.lipstick1 = Lipstick(bench, "lipstick1", "Lipstick1", 0, bench.LeftSide, WorkshopBench.LeftLipstickSpot);
         c.lipstick2 = Lipstick(bench, "lipstick2", "lipstick 2", 3, bench.RightSide, WorkshopBench.RightLipstickSpot);
-        bench.Knife(HeldLipstick + new Vector3(0.14f, 0.06f, 0));
+        bench.Knife(HeldLipstick + new Vector3(-0.16f, 0.08f, 0));
 
         var toy = new GameObject("unicornmanager");
         toy.Transform.Position = new Vector3(-0.86f, 0, 5.25f);

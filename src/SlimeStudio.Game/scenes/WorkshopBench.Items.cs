@@ -102,9 +102,9 @@ public sealed partial class WorkshopBench
     // ---- second stage: the eight boxes and kits, laid out as they will stand once their group has slid in ----
 
     /// <summary>Bench spots of the second stage (world): three rows around the bowl and one on each side of it.</summary>
-    public static readonly Vector3 ExtraSpot = new(-1.24f, 0, 3.15f);
-    public static readonly Vector3 LeftLipstickSpot = new(-1.90f, 0, 3.74f);
-    public static readonly Vector3 RightLipstickSpot = new(-1.00f, 0, 3.74f);
+    public static readonly Vector3 ExtraSpot = new(-1.25f, 0, 3.27f);
+    public static readonly Vector3 LeftLipstickSpot = new(-1.90f, 0, 3.76f);
+    public static readonly Vector3 RightLipstickSpot = new(-1.07f, 0, 3.76f);
 
     private static readonly Vector3 BoxTilt = new(-12, 0, 0);
 
@@ -146,7 +146,7 @@ public sealed partial class WorkshopBench
         c.foundation22 = f2[""]; c.foundation2cap = f2["lid"];
         c.foundation2cubes = Pieces(f2[""].Transform, "foundationcube2", i => Kit.Crumb(i + 3), Rings(0.034f, (3, 0.018f), (7, 0.055f)), 1.1f, Vector3.Zero);
 
-        var sq = Box("squarefoundation1", "sqaurebox", LeftSide, new Vector3(-1.70f, 0, 3.15f), 1.0f, 1.1f, Kit.SquareBox(), 0.24f, 0.072f);
+        var sq = Box("squarefoundation1", "sqaurebox", LeftSide, new Vector3(-1.68f, 0, 3.27f), 0.8f, 1.1f, Kit.SquareBox(), 0.24f, 0.072f);
         c.squarefoundation1 = sq[""]; c.squareboxcap = sq["lid"]; c.squarebox = sq[""];
         var cells = Grid(5, 5, 0.16f, 0.16f, 0.024f, Vector2.Zero);
         // 23 cubes: the grid without its two back corners.
