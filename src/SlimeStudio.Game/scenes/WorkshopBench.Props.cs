@@ -137,9 +137,9 @@ public sealed partial class WorkshopBench
         UiKit.IconButton(canvas.Transform, "HomeBtn", "home", new Vector2(0, 1), 150, new Vector2(100, -100), Palette.Button, home.HomeBtn);
         SceneKit.InSceneSettings(canvas.Transform);
 
-        var banner = UiKit.Panel(canvas.Transform, "backpanel", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, -100), Palette.Panel, 0.5f);
+        var banner = UiKit.Panel(canvas.Transform, "backpanel", new Vector2(0.5f, 1), new Vector2(460, 110), new Vector2(0, -100), Palette.Panel, 0.5f);
         banner.Face.RaycastTarget = false;
-        UiKit.Label(banner.Transform, "Title", title, 64, Palette.Text, new Vector2(0.5f), new Vector2(540, 110), Vector2.Zero);
+        UiKit.Label(banner.Transform, "Title", title, 56, Palette.Text, new Vector2(0.5f), new Vector2(440, 100), Vector2.Zero).RaycastTarget = false;
         c.backpanel = banner.Root;
 
         var loadLayer = UiKit.Canvas("LoadingCanvas", 20);
