@@ -24,6 +24,8 @@ public static class SceneTable
     {
         0 => SplashScene.Build,
         1 => MainMenuScene.Build,
+        2 => UnicornWorkshopScene.Build,
+        3 => RainbowWorkshopScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };
 }

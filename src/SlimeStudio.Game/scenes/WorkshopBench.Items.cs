@@ -1,0 +1,227 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Workshop;
+
+namespace SlimeStudio.Game.Scenes;
+
+public sealed partial class WorkshopBench
+{
+    /// <summary>Heavy enough that the release's impulse is a little hop, so a piece lands under where it was held.</summary>
+    private const float PieceMass = 4f;
+
+    private static readonly Color Gold = Color.FromHex("#F5C862");
+    private static readonly Color Pink = Color.FromHex("#FF7EB9");
+    private static readonly Color Blue = Color.FromHex("#6EC6FF");
+
+    // ---- first stage: the eight tools, bench positions in the world ----
+
+    private void BuildTools()
+    {
+        var c = Controller;
+        var view = ToolView;
+        var white = Color.FromHex("#FFFFFF");
+
+        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), new Vector3(-1.78f, 0, 3.17f), view);
+        c.nailpolish2 = np2[""]; c.nailpolish2cap = np2["cap"];
+        c.goldenpaint = Stream("goldenpaint", np2["cap"].Transform, Gold);
+
+        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), new Vector3(-1.60f, 0, 3.17f), view);
+        c.nailpolish = np[""]; c.nailpolishcap = np["cap"];
+        c.paint = Stream("paint", np["cap"].Transform, Palette.Accent(0));
+
+        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), new Vector3(-1.42f, 0, 3.17f), view);
+        c.nailpolish3 = np3[""]; c.nailpolish3cap = np3["cap"];
+        c.pinkpaint = Stream("pinkpaint", np3["cap"].Transform, Pink);
+
+        var ms = Item("mascara", "mascara", null, new Vector3(-1.26f, 0, 3.17f), 0, 2.0f, CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")),
+            new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f), new UseAt(HeldTool + new Vector3(0, 0.02f, 0), Vector3.Zero, 2.0f, view));
+        c.mascara = ms[""]; c.mascaracap = ms["cap"];
+        c.bluepaint = Stream("bluepaint", ms["cap"].Transform, Blue);
+
+        var spray = Item("spraybottle", "spraybottle", null, new Vector3(-1.98f, 0, 4.32f), 180, 1.7f, Kit.SprayBottle(),
+            new Vector3(0, 0.08f, 0), new Vector3(0.075f, 0.17f, 0.075f),
+            new UseAt(new Vector3(-1.45f, 0.40f, 3.98f), new Vector3(35, 180, 0), 1.7f, view));
+        c.spraybottle = spray[""];
+        c.sprayparticles = SprayMist(spray["nozzle"].Transform);
+
+        string[] tags = ["facewash1", "facewash2", "facewash3"];
+        string[] names = ["facewash", "facewash2", "facewash3"];
+        float[] xs = [-1.64f, -1.30f, -0.96f];
+        for (int i = 0; i < 3; i++)
+        {
+            // The tube stands on its cap, nozzle down.
+            var fw = Item(names[i], tags[i], null, new Vector3(xs[i], 0.03f * 1.6f, 4.32f), 0, 1.6f, Kit.FaceWash(i),
+                new Vector3(0, 0.075f, 0), new Vector3(0.08f, 0.21f, 0.06f),
+                new UseAt(new Vector3(-1.45f, 0.30f, 3.80f), new Vector3(30, 0, 0), 1.4f));
+            var paste = fw["paste"];
+            if (i == 0) { c.facewash = fw[""]; c.innerblend = paste; }
+            else if (i == 1) { c.facewash2 = fw[""]; c.innerblend2 = paste; }
+            else { c.facewash3 = fw[""]; c.innerblend3 = paste; }
+        }
+    }
+
+    private Dictionary<string, GameObject> Polish(string name, PartedModel model, Vector3 at, CameraPose view) =>
+        Item(name, name, null, at, 0, 2.2f, model, new Vector3(0, 0.045f, 0), new Vector3(0.065f, 0.1f, 0.065f),
+            new UseAt(HeldTool, Vector3.Zero, 2.4f, view));
+
+    /// <summary>The drip that runs from a brush or wand into the slime while the tool paints: hidden until then.</summary>
+    private GameObject Stream(string name, Transform cap, Color color)
+    {
+        var b = new MeshBuilder { Color = color };
+        b.CapsuleBetween(new Vector3(0, -0.04f, 0), new Vector3(0, -0.13f, 0), 0.004f, 10, 3);
+        var go = GameObject.Create(name, cap);
+        ModelSpawner.Dress(go, b.ToMesh(name), new Material(name) { Color = color, Gloss = 0.9f, Rim = 0.3f });
+        go.SetActive(false);
+        return go;
+    }
+
+    private GameObject SprayMist(Transform nozzle)
+    {
+        var go = GameObject.Create("sprayparticles", nozzle, new Vector3(0, 0.012f, 0.03f));
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Looping = true;
+        ps.PlayOnAwake = true;
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.Shape = ParticleShape.Cone;
+        ps.ShapeRadius = 0.005f;
+        ps.ShapeAngle = 18f;
+        ps.RateOverTime = 70f;
+        ps.StartSpeed = new FloatRange(0.5f, 0.9f);
+        ps.StartLifetime = new FloatRange(0.4f, 0.7f);
+        ps.StartSize = new FloatRange(0.008f, 0.016f);
+        ps.StartColor = new ColorRange(PieceModels.Lighten(Palette.Accent(3), 0.4f).WithAlpha(0.8f), Color.White.WithAlpha(0.7f));
+        ps.ColorOverLifetime = true;
+        ps.ColorOverLifetimeStart = Color.White;
+        ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
+        ps.GravityModifier = 0.2f;
+        go.SetActive(false);
+        return go;
+    }
+
+    // ---- second stage: the eight boxes and kits, laid out as they will stand once their group has slid in ----
+
+    /// <summary>Bench spots of the second stage (world): three rows around the bowl and one on each side of it.</summary>
+    public static readonly Vector3 ExtraSpot = new(-1.25f, 0, 3.27f);
+    public static readonly Vector3 LeftLipstickSpot = new(-1.90f, 0, 3.76f);
+    public static readonly Vector3 RightLipstickSpot = new(-1.07f, 0, 3.76f);
+
+    private static readonly Vector3 BoxTilt = new(-12, 0, 0);
+
+    private void BuildBoxes()
+    {
+        var c = Controller;
+        var white = Color.FromHex("#FFFFFF");
+        var mirror = Color.FromHex("#DDE6F0");
+
+        var heart = Box("heartbox1", "heartbox", LeftSide, new Vector3(-2.02f, 0, 4.32f), 0.8f, 0.9f, Kit.HeartBox(), 0.3f, 0.09f);
+        c.heartbox1 = heart[""]; c.heartcap = heart["lid"]; c.heart = heart[""];
+        c.heartboxdiamonds = Pieces(heart[""].Transform, "diamond", i => Kit.Gem(i), Grid(5, 4, 0.15f, 0.11f, 0.026f, new Vector2(0, -0.01f)), 0.7f, Vector3.Zero);
+
+        var star = Box("starbox1", "starbox", LeftSide, new Vector3(-1.70f, 0, 4.32f), 0.75f, 0.85f, Kit.StarBox(), 0.32f, 0.096f);
+        c.starbox1 = star[""]; c.starcap = star["lid"]; c.star = star[""];
+        c.starboxdiamonds = Pieces(star[""].Transform, "diamond1", i => Kit.Gem(i + 2), Rings(0.026f, (1, 0f), (7, 0.034f), (13, 0.066f)), 0.6f, Vector3.Zero);
+
+        var kit3 = Box("makeupkit33", "makeupkit3", RightSide, new Vector3(-1.38f, 0, 4.32f), 1.7f, 1.8f,
+            KitModels.EyeshadowKit(4, 2, Palette.Accents, white, mirror), 0.144f, 0.02f, 0.08f);
+        c.makeupkit33 = kit3[""]; c.makeupkit3cap = kit3["lid"];
+        c.makeupcube3 = Pieces(kit3[""].Transform, "makeupcube3", i => Kit.Cube(i), Grid(6, 5, 0.125f, 0.066f, 0.02f, Vector2.Zero), 0.45f, Vector3.Zero);
+
+        var kit1 = Box("makeupkit11", "makeupkit1", RightSide, new Vector3(-1.06f, 0, 4.32f), 1.3f, 1.4f,
+            KitModels.EyeshadowKit(5, 3, Palette.Accents, white, mirror), 0.188f, 0.02f, 0.116f);
+        c.makeupkit11 = kit1[""]; c.makeupkitcap = kit1["lid"];
+        c.makeupkit1cubes = Pieces(kit1[""].Transform, "makeupcube1", i => Kit.Cube(i + 1), Grid(10, 5, 0.17f, 0.098f, 0.02f, Vector2.Zero), 0.55f, Vector3.Zero);
+
+        var f1 = Box("foundation11", "foundation1", LeftSide, new Vector3(-1.95f, 0, 4.82f), 1.15f, 1.25f, Kit.Compact(), 0.2f, 0.04f);
+        c.foundation11 = f1[""]; c.foundationcap = f1["lid"];
+        c.foundation1cubes = Pieces(f1[""].Transform, "foundationcube1", i => Kit.Crumb(i), Rings(0.034f, (3, 0.018f), (7, 0.055f)), 1.1f, Vector3.Zero);
+
+        var kit2 = Box("makeupkit22", "makeupkit2", LeftSide, new Vector3(-1.52f, 0, 4.82f), 1.7f, 1.8f,
+            KitModels.EyeshadowKit(4, 3, Palette.Accents, white, mirror), 0.144f, 0.02f, 0.116f);
+        c.makeupkit22 = kit2[""]; c.makeupkit2cap = kit2["lid"];
+        c.makeupkit2cubes = Pieces(kit2[""].Transform, "makeupkit2cube", i => Kit.Cube(i + 2), Grid(8, 5, 0.125f, 0.098f, 0.02f, Vector2.Zero), 0.55f, Vector3.Zero);
+
+        var f2 = Box("foundation22", "foundation2", RightSide, new Vector3(-1.09f, 0, 4.82f), 1.15f, 1.25f,
+            BoxModels.RoundCompact(0.2f, Palette.Accent(1), PieceModels.Lighten(Palette.Accent(2), 0.4f), mirror), 0.2f, 0.04f);
+        c.foundation22 = f2[""]; c.foundation2cap = f2["lid"];
+        c.foundation2cubes = Pieces(f2[""].Transform, "foundationcube2", i => Kit.Crumb(i + 3), Rings(0.034f, (3, 0.018f), (7, 0.055f)), 1.1f, Vector3.Zero);
+
+        var sq = Box("squarefoundation1", "sqaurebox", LeftSide, new Vector3(-1.68f, 0, 3.27f), 0.8f, 1.1f, Kit.SquareBox(), 0.24f, 0.072f);
+        c.squarefoundation1 = sq[""]; c.squareboxcap = sq["lid"]; c.squarebox = sq[""];
+        var cells = Grid(5, 5, 0.16f, 0.16f, 0.024f, Vector2.Zero);
+        // 23 cubes: the grid without its two back corners.
+        c.squareboxcubes = Pieces(sq[""].Transform, "squareboxcube", i => Kit.Cube(i + 3), cells[..4].Concat(cells[5..24]).ToArray(), 1f, Vector3.Zero);
+    }
+
+    /// <summary>A box or kit of the second stage, standing on the bench; held tilted a little towards the camera.</summary>
+    public Dictionary<string, GameObject> Box(string name, string tag, Transform group, Vector3 world, float scale, float useScale,
+        PartedModel model, float width, float height, float? depth = null)
+    {
+        var local = group == LeftSide ? InLeft(world) : InRight(world);
+        var held = group == LeftSide ? InLeft(HeldBox) : InRight(HeldBox);
+        float d = depth ?? width;
+        return Item(name, tag, group, local, 0, scale, model, new Vector3(0, height / 2, 0), new Vector3(width, height + 0.01f, d),
+            new UseAt(held, BoxTilt, useScale));
+    }
+
+    /// <summary>The pieces inside an open box: tagged, colliders off until the box opens, bodies kinematic until tapped.</summary>
+    public GameObject[] Pieces(Transform body, string tag, Func<int, Mesh> mesh, Vector3[] at, float scale, Vector3 euler)
+    {
+        var pieces = new GameObject[at.Length];
+        for (int i = 0; i < at.Length; i++)
+        {
+            var m = mesh(i % 6);
+            var go = GameObject.Create($"{tag}_{i + 1}", body, at[i]);
+            go.Tag = tag;
+            go.Transform.LocalEulerAngles = euler + new Vector3(0, (i * 47) % 360, 0);
+            go.Transform.LocalScale = new Vector3(scale);
+            ModelSpawner.Dress(go, m, Items);
+            MakePiece(go, tag);
+            pieces[i] = go;
+        }
+        return pieces;
+    }
+
+    /// <summary>Makes a modelled object a piece: its tag, a box collider round its mesh (off), a kinematic body without gravity.</summary>
+    public void MakePiece(GameObject go, string tag)
+    {
+        go.Tag = tag;
+        var box = go.AddComponent<BoxCollider>();
+        var bounds = go.GetComponent<MeshFilter>()?.Mesh?.Bounds ?? new Bounds(Vector3.Zero, new Vector3(0.02f));
+        box.Center = bounds.Center;
+        box.Size = Vector3.Max(bounds.Size, new Vector3(0.01f));
+        box.Enabled = false;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = PieceMass;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        rb.AngularDrag = 2f;
+    }
+
+    /// <summary>Cell centres of a columns × rows grid, width × depth, at height y, shifted by offset (x, z).</summary>
+    public static Vector3[] Grid(int columns, int rows, float width, float depth, float y, Vector2 offset)
+    {
+        var at = new Vector3[columns * rows];
+        for (int r = 0; r < rows; r++)
+            for (int col = 0; col < columns; col++)
+            {
+                float x = columns == 1 ? 0 : -width / 2 + width * col / (columns - 1);
+                float z = rows == 1 ? 0 : -depth / 2 + depth * r / (rows - 1);
+                at[r * columns + col] = new Vector3(x + offset.X, y, z + offset.Y);
+            }
+        return at;
+    }
+
+    /// <summary>Points on rings around the centre: (count, radius) each, at height y.</summary>
+    public static Vector3[] Rings(float y, params (int Count, float Radius)[] rings)
+    {
+        var at = new List<Vector3>();
+        foreach (var (count, radius) in rings)
+            for (int i = 0; i < count; i++)
+            {
+                float a = MathF.Tau * i / count + radius * 10;
+                at.Add(new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius));
+            }
+        return at.ToArray();
+    }
+}

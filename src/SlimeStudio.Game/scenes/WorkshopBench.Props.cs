@@ -1,0 +1,179 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Scenes.Ui;
+using SlimeStudio.Game.Shell;
+
+namespace SlimeStudio.Game.Scenes;
+
+public sealed partial class WorkshopBench
+{
+    // ---- needle and knife ----
+
+    private static readonly Vector3 NeedleRest = new(-0.45f, 0.95f, 3.95f);
+    private static readonly Vector3 NeedleIn = new(-1.30f, 0.66f, 3.80f);
+
+    private void BuildNeedle()
+    {
+        var needle = new GameObject("needle");
+        var b = new MeshBuilder { Color = Color.FromHex("#C9D2DC") };
+        b.CapsuleBetween(new Vector3(0, 0.01f, 0), new Vector3(0, 0.16f, 0), 0.0035f, 10, 3);
+        var m = b.Mark();
+        b.Cone(0.0035f, 0.012f, 10);
+        b.Transform(m, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, 0.012f, 0));
+        b.Color = Palette.Button;
+        m = b.Mark();
+        b.UvSphere(0.012f, 14, 10);
+        b.Transform(m, Matrix4x4.CreateTranslation(0, 0.17f, 0));
+        ModelSpawner.Dress(needle, b.ToMesh("needle"), Items);
+        needle.Transform.Position = NeedleRest;
+        needle.Transform.EulerAngles = new Vector3(0, 0, 25);
+        var a = needle.AddComponent<Animator>();
+        a.AddState("Idle", new AnimationClip("Idle", 0.1f).LocalPosition("", (0, NeedleRest)));
+        a.AddState("needleanim", new AnimationClip("needleanim", 1.2f)
+            .LocalPosition("", true, (0, NeedleRest), (1.2f, NeedleIn))
+            .LocalEulerAngles("", true, (0, new Vector3(0, 0, 25)), (1.2f, new Vector3(0, 0, 35))));
+        a.AddState("needleanim0", new AnimationClip("needleanim0", 1f)
+            .LocalPosition("", true, (0, NeedleIn), (1f, NeedleRest))
+            .LocalEulerAngles("", true, (0, new Vector3(0, 0, 35)), (1f, new Vector3(0, 0, 25))));
+        Controller.needle = needle;
+    }
+
+    /// <summary>The cutter for the lipsticks: waits off to the right, its clip brings it in beside the held lipstick.</summary>
+    public GameObject Knife(Vector3 beside)
+    {
+        var knife = new GameObject("knife");
+        var b = new MeshBuilder { Color = Color.FromHex("#E3E8EE") };
+        b.RoundedBox(new Vector3(0.006f, 0.06f, 0.16f), 0.002f, 2);
+        var m = b.Mark();
+        b.Color = Palette.Button;
+        b.RoundedBox(new Vector3(0.016f, 0.03f, 0.1f), 0.008f, 3);
+        b.Transform(m, Matrix4x4.CreateTranslation(0, 0.01f, -0.12f));
+        ModelSpawner.Dress(knife, b.ToMesh("knife"), Items);
+        var rest = beside + new Vector3(0.9f, 0.12f, 0);
+        knife.Transform.Position = rest;
+        var a = knife.AddComponent<Animator>();
+        a.AddState("Idle", new AnimationClip("Idle", 0.1f).LocalPosition("", (0, rest)));
+        a.AddState("knifeAnimation", new AnimationClip("knifeAnimation", 1.5f)
+            .LocalPosition("", true, (0, rest), (1.5f, beside))
+            .LocalEulerAngles("", true, (0, new Vector3(0, 0, -20)), (1.5f, Vector3.Zero)));
+        Controller.knife = knife;
+        return knife;
+    }
+
+    // ---- hints: the pointing hand, each with a looping gesture ----
+
+    private void BuildHints()
+    {
+        var c = Controller;
+        var tapAt = HeldBox + new Vector3(0.07f, 0.17f, -0.05f);
+        c.TapIndication = Hand("TapIndication", new AnimationClip("Tap", 1f, loop: true)
+            .LocalPosition("", true, (0, tapAt), (0.45f, tapAt - new Vector3(0, 0.05f, 0)), (1f, tapAt)));
+        var leftAt = HeldTool + new Vector3(0.13f, 0.16f, -0.08f);
+        c.SwipeLeftIndication = Hand("SwipeLeftIndication", new AnimationClip("SwipeLeft", 1.3f, loop: true)
+            .LocalPosition("", true, (0, leftAt), (1f, leftAt - new Vector3(0.26f, 0, 0)), (1.3f, leftAt)));
+        var downAt = new Vector3(-1.40f, 0.62f, 3.62f);
+        c.SwipeDownIndication = Hand("SwipeDownIndication", new AnimationClip("SwipeDown", 1.3f, loop: true)
+            .LocalPosition("", true, (0, downAt), (1f, downAt - new Vector3(0, 0.2f, 0)), (1.3f, downAt)));
+        var mixAt = BowlCentre + new Vector3(0, 0.3f, -0.03f);
+        var circle = new AnimationClip("SlimeMixing", 1.6f, loop: true);
+        var keys = new (float, Vector3)[9];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            float a = MathF.Tau * i / (keys.Length - 1);
+            keys[i] = (1.6f * i / (keys.Length - 1), mixAt + new Vector3(MathF.Cos(a) * 0.1f, 0, MathF.Sin(a) * 0.07f));
+        }
+        c.SlimeMixingIndication = Hand("SlimeMixingIndication", circle.LocalPosition("", true, keys));
+    }
+
+    private GameObject Hand(string name, AnimationClip gesture)
+    {
+        var hand = ModelSpawner.Dress(new GameObject(name), Kit.Hand(), Items);
+        hand.Transform.LocalScale = new Vector3(0.7f);
+        hand.AddComponent<Animator>().AddState(gesture.Name, gesture);
+        hand.SetActive(false);
+        return hand;
+    }
+
+    // ---- celebrations ----
+
+    private void BuildCelebrations()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var go = new GameObject($"CakeParticles{i + 1}");
+            go.Transform.Position = BowlCentre + new Vector3((i - 1) * 0.12f, 0.45f, 0);
+            var ps = go.AddComponent<ParticleSystem>();
+            ps.PlayOnAwake = false;
+            ps.Looping = false;
+            ps.Duration = 1.2f;
+            ps.RateOverTime = 0;
+            ps.Bursts.Add(new ParticleBurst(0, 70));
+            ps.Bursts.Add(new ParticleBurst(0.35f, 40));
+            ps.Shape = ParticleShape.Sphere;
+            ps.ShapeRadius = 0.04f;
+            ps.StartSpeed = new FloatRange(0.6f, 1.5f);
+            ps.StartLifetime = new FloatRange(0.8f, 1.5f);
+            ps.StartSize = new FloatRange(0.018f, 0.04f);
+            ps.StartColor = new ColorRange(Palette.Accent(i), Palette.Accent(i + 2));
+            ps.GravityModifier = 0.35f;
+            ps.SimulationSpace = ParticleSimulationSpace.World;
+            ps.ColorOverLifetime = true;
+            ps.ColorOverLifetimeStart = Color.White;
+            ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
+            ps.MaxParticles = 200;
+            go.SetActive(false);
+            Controller.CakeParticles.Add(ps);
+        }
+    }
+
+    // ---- UI: home, settings, the title banner, the loading curtain, the activity panel, the ad countdown ----
+
+    private void BuildUi(string title)
+    {
+        var c = Controller;
+        var canvas = UiKit.Canvas("Canvas");
+        var home = canvas.AddComponent<Home>();
+        UiKit.IconButton(canvas.Transform, "HomeBtn", "home", new Vector2(0, 1), 150, new Vector2(100, -100), Palette.Button, home.HomeBtn);
+        SceneKit.InSceneSettings(canvas.Transform);
+
+        var banner = UiKit.Panel(canvas.Transform, "backpanel", new Vector2(0.5f, 1), new Vector2(460, 110), new Vector2(0, -100), Palette.Panel, 0.5f);
+        banner.Face.RaycastTarget = false;
+        UiKit.Label(banner.Transform, "Title", title, 56, Palette.Text, new Vector2(0.5f), new Vector2(440, 100), Vector2.Zero).RaycastTarget = false;
+        c.backpanel = banner.Root;
+
+        var loadLayer = UiKit.Canvas("LoadingCanvas", 20);
+        var loading = UiKit.Group(loadLayer.Transform, "loadingpanel");
+        UiKit.Cover(loading.Transform, "Curtain", PieceModels.Lighten(Palette.Accent(0), 0.55f));
+        UiKit.Icon(loading.Transform, "star", 260, Palette.Accent(2), new Vector2(0, 260));
+        UiKit.Label(loading.Transform, "Message", "Mixing in more fun...", 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40));
+        var track = UiKit.Panel(loading.Transform, "Bar", new Vector2(0.5f), new Vector2(760, 70), new Vector2(0, -120), Color.White, 0.5f);
+        var fill = GameObject.Create("fillbar", track.Transform);
+        UiKit.Rect(fill).FillParent(10);
+        var img = fill.AddComponent<Image>();
+        img.Color = Palette.Button;
+        img.Roundness = 0.5f;
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillAmount = 0;
+        var loader = loading.AddComponent<ingameloader>();
+        loader.loadingpanel = loading;
+        loader.fillbar = fill;
+        loader.maincamera = c.maincamera;
+        loading.SetActive(false);
+        c.loadingpanel = loading;
+
+        var panelLayer = UiKit.Canvas("ActivityCanvas", 10);
+        var panel = ActivityPanel.Build(panelLayer.Transform, _rt);
+        panel.Root.SetActive(false);
+        c.Panel = panel.Root;
+
+        var adLayer = UiKit.Canvas("AdCanvas", 30);
+        var ad = UiKit.Group(adLayer.Transform, "IngameAdPanel");
+        UiKit.Cover(ad.Transform, "Dim", new Color(0.2f, 0.05f, 0.25f, 0.6f));
+        var card = UiKit.Panel(ad.Transform, "Card", new Vector2(0.5f), new Vector2(760, 360), Vector2.Zero, Palette.Panel, 0.15f);
+        UiKit.Label(card.Transform, "Countdown", "A short break...", 64, Palette.Text, new Vector2(0.5f), new Vector2(700, 200), Vector2.Zero);
+        ad.SetActive(false);
+        c.IngameAdPanel = ad;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Shell;
+using SlimeStudio.Game.Workshop;
+
+namespace SlimeStudio.Game.Scenes;
+
+/// <summary>
+/// What the unicorn and rainbow workshops share: the camera with its controller, the bowl of slime on the
+/// bench, the eight first-stage tools, the eight boxes and kits of the second stage, the needle, the hints,
+/// the tool effects, the celebrations and the workshop's UI. Each scene adds its own second-stage extras.
+/// The controller's poses are fixed numbers; the bench is laid out around them: the overview looks at about
+/// (-1.52, 0, 4.0), so the bowl sits just in front of that and the items ring it.
+/// </summary>
+public sealed partial class WorkshopBench
+{
+    public static readonly Vector3 BowlCentre = new(-1.45f, 0, 3.75f);
+    public const float BowlScale = 0.55f;
+
+    /// <summary>Where the second-stage groups' parent sits: the controller's slide targets then land beside the bowl.</summary>
+    private static readonly Vector3 SecondStageOrigin = new(-3.82f, 0.331f, 5.46f);
+    private static readonly Vector3 LeftWorld = SecondStageOrigin + WorkshopTheme.LeftSideTarget;
+    private static readonly Vector3 RightWorld = SecondStageOrigin + WorkshopTheme.RightSideTarget;
+
+    /// <summary>Where a box or kit is held in the second stage: over the slime, in front of the working camera.</summary>
+    public static readonly Vector3 HeldBox = new(-1.44f, 0.5f, 3.78f);
+    /// <summary>Where a first-stage tool is held: just over the slime.</summary>
+    public static readonly Vector3 HeldTool = new(-1.45f, 0.42f, 3.70f);
+    /// <summary>The tool camera: in front of the held tool and above it, the slime below it in view.</summary>
+    public static readonly CameraPose ToolView = new(new Vector3(-1.45f, 0.75f, 3.22f), 35f);
+
+    private readonly Runtime _rt;
+    public ThemeModelKit Kit { get; }
+    public ThemePalette Palette { get; }
+    public test Controller { get; }
+    public Material Items { get; }
+    public Transform LeftSide { get; }
+    public Transform RightSide { get; }
+
+    private readonly List<GameObject> _models = new();
+
+    public WorkshopBench(Runtime rt, SlimeTheme theme, string title)
+    {
+        _rt = rt;
+        Kit = ThemeModelKit.For(theme);
+        Palette = Kit.Palette;
+        Items = new Material("items") { UseVertexColors = true, Gloss = 0.55f, Rim = 0.15f };
+
+        var cam = SceneKit.MainCamera(Palette.Background, WorkshopTheme.UnicornRainbow.Overview.Position,
+            new Vector3(WorkshopTheme.UnicornRainbow.Overview.Tilt, 0, 0), 60);
+        var camGo = cam.GameObject;
+        Controller = camGo.AddComponent<test>();
+        Controller.maincamera = camGo;
+        var fitter = camGo.AddComponent<CameraAspectRatioScaler>();
+        fitter.ReferenceResolution = new Vector2(1080, 1920);
+        // Narrower phones step back along the view until the bench's width fits again.
+        fitter.ZoomFactor = new Vector3(0, 0, 1.7f);
+        camGo.AddComponent<MeshDeformerInput>().Enabled = false;
+
+        SceneKit.Sun(new Vector3(55, -30, 0), 1.05f);
+        BuildBench();
+        BuildBowl();
+
+        var stage = new GameObject("SecondStage");
+        stage.Transform.Position = SecondStageOrigin;
+        LeftSide = Group("leftside", stage.Transform, WorkshopTheme.LeftSideTarget + new Vector3(-2.6f, 0, 0));
+        RightSide = Group("rightside", stage.Transform, WorkshopTheme.RightSideTarget + new Vector3(2.6f, 0, 0));
+        Controller.leftside = LeftSide.GameObject;
+        Controller.rightside = RightSide.GameObject;
+
+        BuildTools();
+        BuildBoxes();
+        BuildNeedle();
+        BuildHints();
+        BuildCelebrations();
+        BuildUi(title);
+        _ = _rt;
+    }
+
+    /// <summary>Ends the build: the bench's item list and the groups that come in later, hidden.</summary>
+    public void Finish()
+    {
+        Controller.Models = _models.ToArray();
+        LeftSide.GameObject.SetActive(false);
+        RightSide.GameObject.SetActive(false);
+    }
+
+    private static Transform Group(string name, Transform parent, Vector3 local)
+    {
+        var go = GameObject.Create(name, parent, local);
+        return go.Transform;
+    }
+
+    /// <summary>A group-local position for a point of the bench, as it will be once the group has slid in.</summary>
+    public static Vector3 InLeft(Vector3 world) => world - LeftWorld;
+    public static Vector3 InRight(Vector3 world) => world - RightWorld;
+
+    private void BuildBench()
+    {
+        var top = new GameObject("Bench");
+        var size = new Vector3(2.8f, 0.1f, 2.6f);
+        ModelSpawner.Dress(top, new MeshBuilder().RoundedBox(size, 0.04f).ToMesh("bench"),
+            new Material("bench") { Color = Palette.Bench, Gloss = 0.2f, Rim = 0.05f });
+        top.Transform.Position = new Vector3(-1.45f, -0.05f, 4.2f);
+        top.AddComponent<BoxCollider>().Size = size;
+        // A cloth runner under the bowl in the theme's first accent.
+        var mat = new GameObject("BenchMat");
+        ModelSpawner.Dress(mat, new MeshBuilder().RoundedBox(new Vector3(0.9f, 0.006f, 0.8f), 0.003f).ToMesh("benchmat"),
+            new Material("benchmat") { Color = PieceModels.Lighten(Palette.Accent(0), 0.45f), Gloss = 0.1f, Rim = 0.05f });
+        mat.Transform.Position = BowlCentre + new Vector3(0, 0.003f, 0);
+    }
+
+    private void BuildBowl()
+    {
+        var bowl = ModelSpawner.Dress(new GameObject("Bowl"), Kit.Bowl(), Items);
+        bowl.Transform.Position = BowlCentre;
+        bowl.Transform.LocalScale = new Vector3(BowlScale);
+        bowl.AddComponent<MeshCollider>().Mesh = bowl.GetComponent<MeshFilter>()!.Mesh;
+
+        var slime = ModelSpawner.Dress(new GameObject("slime1") { Tag = "slime1" }, Kit.Slime(),
+            new Material("slime") { Color = Palette.SlimeBase, Gloss = 0.95f, Rim = 0.5f });
+        slime.Transform.Position = BowlCentre;
+        slime.Transform.LocalScale = new Vector3(BowlScale);
+        slime.AddComponent<MeshCollider>().Mesh = slime.GetComponent<MeshFilter>()!.Mesh;
+        slime.AddComponent<MeshDeformer>().Enabled = false;
+        Controller.slime = slime;
+        Controller.slimechild = GameObject.Create("slimechild", slime.Transform);
+        Controller.splines = BuildSplines(slime.Transform);
+        Controller.oncomplete = new Material("slime finished") { Color = PieceModels.Lighten(Palette.SlimeFinished, 0.1f), Gloss = 1f, Rim = 0.75f };
+
+        for (int i = 1; i <= 3; i++)
+        {
+            var holder = GameObject.Create($"scenemanager{i}", slime.Transform);
+            if (i == 1) Controller.scenemanager1 = holder;
+            else if (i == 2) Controller.scenemanager2 = holder;
+            else Controller.scenemanager3 = holder;
+        }
+    }
+
+    /// <summary>Decoration strands lying on the slime, in the slime's own frame.</summary>
+    private GameObject[] BuildSplines(Transform slime)
+    {
+        var strands = new GameObject[3];
+        float radius = SlimeModels.SlimeRadius;
+        for (int s = 0; s < strands.Length; s++)
+        {
+            var b = new MeshBuilder { Color = Palette.Accent(s + 1) };
+            float a0 = s * 2.1f;
+            Vector3 prev = default;
+            const int steps = 9;
+            for (int k = 0; k <= steps; k++)
+            {
+                float t = k / (float)steps;
+                float r = radius * (0.25f + 0.5f * t);
+                float a = a0 + t * 2.2f;
+                float y = SlimeSurface(r / radius) + 0.012f;
+                var p = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
+                if (k > 0) b.CapsuleBetween(prev, p, 0.012f, 10, 3);
+                prev = p;
+            }
+            var go = GameObject.Create($"spline{s + 1}", slime);
+            ModelSpawner.Dress(go, b.ToMesh($"spline{s + 1}"), Items);
+            strands[s] = go;
+        }
+        return strands;
+    }
+
+    /// <summary>Height of the slime's dome at a fraction of its radius (its rim at 0.23, its top 0.06 higher).</summary>
+    private static float SlimeSurface(float fraction) => 0.23f + 0.06f * (1 - fraction * fraction);
+
+    /// <summary>A bench item: the tapped body with its box collider, tag and use pose, dressed with a model.</summary>
+    public Dictionary<string, GameObject> Item(string name, string tag, Transform? parent, Vector3 local, float yaw, float scale,
+        PartedModel model, Vector3 colliderCentre, Vector3 colliderSize, UseAt pose)
+    {
+        var body = GameObject.Create(name, parent, local);
+        body.Tag = tag;
+        body.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        body.Transform.LocalScale = new Vector3(scale);
+        var parts = ModelSpawner.Spawn(model, body.Transform, Items);
+        var box = body.AddComponent<BoxCollider>();
+        box.Center = colliderCentre;
+        box.Size = colliderSize;
+        var p = body.AddComponent<UsePose>();
+        p.position = pose.Position;
+        p.rotation = pose.Rotation;
+        p.scale = pose.Scale;
+        p.toolCamera = pose.Camera;
+        _models.Add(body);
+        parts[""] = body;
+        return parts;
+    }
+
+    /// <summary>An item's use pose: local position, world rotation, scale, and the tool camera if it has one.</summary>
+    public readonly record struct UseAt(Vector3 Position, Vector3 Rotation, float Scale, CameraPose? Camera = null);
+}
