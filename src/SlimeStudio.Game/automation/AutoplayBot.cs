@@ -74,7 +74,7 @@ public sealed class AutoplayBot : IInputSource
         if (ctl.slime != null && ctl.slime.Tag == "slime")
         {
             if (_stirUntil < 0) _stirUntil = now + 1.5;
-            var centre = PointerTargets.Find(rt, ctl.slime.Name);
+            var centre = SlimePoint(rt, ctl.slime);
             if (centre is not Vector2 c) { Release(); return; }
             if (now < _stirUntil)
             {
@@ -123,6 +123,22 @@ public sealed class AutoplayBot : IInputSource
         }
     }
 
+    /// <summary>A point of the screen where a tap reaches the slime itself, not a piece lying on it.</summary>
+    private static Vector2? SlimePoint(Runtime rt, GameObject slime)
+    {
+        var centre = PointerTargets.Find(rt, slime.Name);
+        var cam = Camera.Main;
+        if (centre is not Vector2 c || cam == null) return centre;
+        for (int ring = 0; ring < 6; ring++)
+            for (int k = 0; k < 12; k++)
+            {
+                float a = k * MathF.Tau / 12, r = ring * 25f;
+                var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                if (rt.Physics.Raycast(cam.ScreenPointToRay(p), out var hit, 100f) && hit.Collider.GameObject == slime) return p;
+            }
+        return c;
+    }
+
     private Vector2? NextPiece(Runtime rt)
     {
         Vector2? best = null;
@@ -160,7 +176,10 @@ public sealed class AutoplayBot : IInputSource
         if (now - _lastProgress > StuckAfterSeconds)
         {
             Stuck = true;
-            StuckReason = $"no progress for {StuckAfterSeconds:0} s at {ctl.modelcount} items";
+            var busy = string.Join(", ", rt.Objects.Objects.Where(o => o.ActiveInHierarchy)
+                .SelectMany(o => o.Components.OfType<Behaviour>().Where(b => b.Enabled && _gestures.Any(g => g.Handles(b))).Select(b => $"{o.Name}:{b.GetType().Name}")));
+            var open = string.Join(", ", ctl.Models.Where(m => m.ActiveInHierarchy && m.GetComponent<BoxCollider>() is { Enabled: true }).Select(m => m.Name));
+            StuckReason = $"no progress for {StuckAfterSeconds:0} s at {ctl.modelcount} items (tools at work: {busy}; bench items open: {open}; slime tag {ctl.slime.Tag})";
             rt.Log.Error("autoplay: stuck, " + StuckReason);
             Release();
         }

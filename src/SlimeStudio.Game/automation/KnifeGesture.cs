@@ -23,7 +23,7 @@ public sealed class KnifeGesture : IAutoplayGesture
         if (t < Draw)
         {
             var target = PointerTargets.WorldPoint(rt, PointerTargets.CentreOf(slice)) ?? k;
-            return (Vector2.Lerp(k, target, (t - Press) / (Draw - Press) * 1.25f), true);
+            return (Vector2.Lerp(k, target, (t - Press) / (Draw - Press) * 1.6f), true);
         }
         return (k, false);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Scenes.Rigs;
 
 namespace SlimeStudio.Game.Scenes;
 
@@ -18,12 +19,20 @@ public static class RainbowWorkshopScene
         var kit = bench.Box("SqaurePopitFractures", "PopitFracture", bench.RightSide, WorkshopBench.ExtraSpot, 1.0f, 1.3f,
             bench.Kit.PopitFractures(5, 4), 0.2f, 0.03f, 0.16f);
         c.SqaurePopitFractures = kit[""];
-        foreach (var (part, go) in kit)
-            if (part.Length > 0) bench.MakePiece(go, "PopitKitfractures");
+        // The tray the player pops sits over the fractures, which show when the kit closes.
+        var holder = GameObject.Create("fractures", kit[""].Transform);
+        var fractures = new List<GameObject>();
+        foreach (var (part, go) in kit.ToList())
+            if (part.Length > 0 && go.Transform.Parent == kit[""].Transform) { go.Transform.SetParent(holder.Transform, false); fractures.Add(go); }
+        var tray = GameObject.Create("tray", kit[""].Transform);
+        var skin = tray.AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = bench.Kit.Popit(5, 4);
+        skin.Material = bench.Items;
+        KitRigs.SquarePopitKit(kit[""], skin, 5, 4, fractures, holder, c.maincamera);
 
         c.lipstick1 = Lipstick(bench, "lipstick1", "SingleLipstick1", 2, bench.LeftSide, WorkshopBench.LeftLipstickSpot);
         c.lipstick2 = Lipstick(bench, "lipstick2", "SingleLipstick2", 4, bench.RightSide, WorkshopBench.RightLipstickSpot);
-        bench.Knife(WorkshopBench.HeldTool + new Vector3(0.14f, 0.06f, 0));
+        bench.Knife(WorkshopBench.HeldTool + new Vector3(0.14f, 0.06f, 0), null, null, null, null);
 
         bench.Finish();
     }
@@ -38,6 +47,7 @@ public static class RainbowWorkshopScene
         var parts = bench.Item(name, tag, group, local, 0, 2.8f, bench.Kit.Lipstick(colour),
             new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f),
             new WorkshopBench.UseAt(held, new Vector3(0, 0, 90), 2.6f, WorkshopBench.ToolView));
+        KitRigs.SingleLipstick(parts[""], parts["cap"], parts["stick"], bench.Controller.maincamera);
         return parts[""];
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Scenes.Rigs;
+using SlimeStudio.Game.Tools.Kits;
 
 namespace SlimeStudio.Game.Scenes;
 
@@ -26,9 +28,10 @@ public static class UnicornWorkshopScene
         c.unicornstars = bench.Pieces(box[""].Transform, "unicornboxstar", i => bench.Kit.Star(i),
             WorkshopBench.Grid(4, 4, 0.15f, 0.15f, 0.03f, Vector2.Zero), 0.8f, new Vector3(90, 0, 0));
 
-        c.lipstick1 = Lipstick(bench, "lipstick1", "Lipstick1", 0, bench.LeftSide, WorkshopBench.LeftLipstickSpot);
-        c.lipstick2 = Lipstick(bench, "lipstick2", "lipstick 2", 3, bench.RightSide, WorkshopBench.RightLipstickSpot);
-        bench.Knife(HeldLipstick + new Vector3(-0.16f, 0.08f, 0));
+        c.lipstick1 = Lipstick(bench, "lipstick1", "Lipstick1", 0, bench.LeftSide, WorkshopBench.LeftLipstickSpot, KnifeCutter.FirstPieceTag);
+        c.lipstick2 = Lipstick(bench, "lipstick2", "lipstick 2", 3, bench.RightSide, WorkshopBench.RightLipstickSpot, KnifeCutter.SecondPieceTag);
+        // Above the stick's tip and a little behind it, so a downward drag on screen passes the blade through it.
+        bench.Knife(HeldLipstick + new Vector3(-0.12f, 0.07f, 0.1f), c.lipstick1, c.lipstick1, c.lipstick2, c.lipstick2);
 
         var toy = new GameObject("unicornmanager");
         toy.Transform.Position = new Vector3(-0.86f, 0, 5.25f);
@@ -40,15 +43,32 @@ public static class UnicornWorkshopScene
         bench.Finish();
     }
 
-    private static GameObject Lipstick(WorkshopBench bench, string name, string tag, int colour, Transform group, Vector3 spot)
+    /// <summary>
+    /// A knife lipstick. The cutter steps a lipstick to fixed local poses, so each lipstick sits in a frame of
+    /// its own, placed and scaled so that those poses land across the slime under the knife.
+    /// </summary>
+    private static GameObject Lipstick(WorkshopBench bench, string name, string tag, int colour, Transform group, Vector3 spot, string pieceTag)
     {
         bool left = group == bench.LeftSide;
-        var local = left ? WorkshopBench.InLeft(spot) : WorkshopBench.InRight(spot);
-        var held = left ? WorkshopBench.InLeft(HeldLipstick) : WorkshopBench.InRight(HeldLipstick);
-        var parts = bench.Item(name, tag, group, local, 0, 2.8f, bench.Kit.Lipstick(colour),
-            new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f), new WorkshopBench.UseAt(held, new Vector3(0, 0, 90), 3.2f));
-        // The stick stands open, ready for the knife.
+        Func<Vector3, Vector3> inGroup = left ? WorkshopBench.InLeft : WorkshopBench.InRight;
+        var frame = GameObject.Create(name + " frame", group);
+        frame.Transform.LocalScale = new Vector3(FrameScale);
+        frame.Transform.LocalPosition = inGroup(HeldLipstick) - CutterHeld * FrameScale;
+        Vector3 InFrame(Vector3 world) => (inGroup(world) - frame.Transform.LocalPosition) / FrameScale;
+        var parts = bench.Item(name, tag, frame.Transform, InFrame(spot), 0, 2.8f / FrameScale, bench.Kit.Lipstick(colour),
+            new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f), new WorkshopBench.UseAt(CutterHeld, new Vector3(0, 0, 90), 3.2f / FrameScale));
+        // The stick stands open, ready for the knife, made of the three slices the knife cuts.
         parts["cap"].SetActive(false);
+        var stick = parts["stick"];
+        var r = stick.GetComponent<MeshRenderer>();
+        if (r != null) r.Enabled = false;
+        var slices = new GameObject[3];
+        for (int i = 0; i < 3; i++) slices[i] = ModelSpawner.Dress(GameObject.Create($"{name} slice {i}", stick.Transform), bench.Kit.LipstickSlice(colour, i), bench.Items);
+        KitRigs.CuttablePieces(slices, pieceTag);
         return parts[""];
     }
+
+    /// <summary>Where the cutter's poses expect a lipstick to be held, in the lipstick's frame.</summary>
+    private static readonly Vector3 CutterHeld = new(0.653f, 1.693f, -4.732f);
+    private const float FrameScale = 0.35f;
 }

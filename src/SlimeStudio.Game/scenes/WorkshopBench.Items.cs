@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Game.Scenes;
@@ -23,27 +24,33 @@ public sealed partial class WorkshopBench
         var white = Color.FromHex("#FFFFFF");
 
         var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), new Vector3(-1.78f, 0, 3.17f), view);
-        c.nailpolish2 = np2[""]; c.nailpolish2cap = np2["cap"];
+        // The controller parks and hides the carrier when the tool is done: the whole bottle goes.
+        c.nailpolish2 = np2[""]; c.nailpolish2cap = np2[""];
         c.goldenpaint = Stream("goldenpaint", np2["cap"].Transform, Gold);
+        ToolRigs.NailPolish2(np2[""], np2["cap"], c.goldenpaint, c.maincamera, Gold);
 
         var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), new Vector3(-1.60f, 0, 3.17f), view);
-        c.nailpolish = np[""]; c.nailpolishcap = np["cap"];
+        c.nailpolish = np[""]; c.nailpolishcap = np[""];
         c.paint = Stream("paint", np["cap"].Transform, Palette.Accent(0));
+        ToolRigs.NailPolish4(np[""], np["cap"], c.paint, c.maincamera, Palette.Accent(0));
 
         var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), new Vector3(-1.42f, 0, 3.17f), view);
-        c.nailpolish3 = np3[""]; c.nailpolish3cap = np3["cap"];
+        c.nailpolish3 = np3[""]; c.nailpolish3cap = np3[""];
         c.pinkpaint = Stream("pinkpaint", np3["cap"].Transform, Pink);
+        ToolRigs.NailPolish3(np3[""], np3["cap"], c.pinkpaint, c.maincamera, Pink);
 
         var ms = Item("mascara", "mascara", null, new Vector3(-1.26f, 0, 3.17f), 0, 2.0f, CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")),
             new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f), new UseAt(HeldTool + new Vector3(0, 0.02f, 0), Vector3.Zero, 2.0f, view));
-        c.mascara = ms[""]; c.mascaracap = ms["cap"];
+        c.mascara = ms[""]; c.mascaracap = ms[""];
         c.bluepaint = Stream("bluepaint", ms["cap"].Transform, Blue);
+        ToolRigs.Mascara(ms[""], ms["cap"], c.bluepaint, c.maincamera, Blue);
 
         var spray = Item("spraybottle", "spraybottle", null, new Vector3(-1.98f, 0, 4.32f), 180, 1.7f, Kit.SprayBottle(),
             new Vector3(0, 0.08f, 0), new Vector3(0.075f, 0.17f, 0.075f),
             new UseAt(new Vector3(-1.45f, 0.40f, 3.98f), new Vector3(35, 180, 0), 1.7f, view));
         c.spraybottle = spray[""];
         c.sprayparticles = SprayMist(spray["nozzle"].Transform);
+        ToolRigs.SprayBottle(spray[""], null, c.sprayparticles, c.maincamera, Palette.Accent(3));
 
         string[] tags = ["facewash1", "facewash2", "facewash3"];
         string[] names = ["facewash", "facewash2", "facewash3"];
@@ -55,9 +62,10 @@ public sealed partial class WorkshopBench
                 new Vector3(0, 0.075f, 0), new Vector3(0.08f, 0.21f, 0.06f),
                 new UseAt(new Vector3(-1.45f, 0.30f, 3.80f), new Vector3(30, 0, 0), 1.4f));
             var paste = fw["paste"];
-            if (i == 0) { c.facewash = fw[""]; c.innerblend = paste; }
-            else if (i == 1) { c.facewash2 = fw[""]; c.innerblend2 = paste; }
-            else { c.facewash3 = fw[""]; c.innerblend3 = paste; }
+            var pasteColour = Kit.Palette.Accent(i);
+            if (i == 0) { c.facewash = fw[""]; c.innerblend = paste; ToolRigs.FaceWash1(fw[""], c.scenemanager1!, c.maincamera, pasteColour); }
+            else if (i == 1) { c.facewash2 = fw[""]; c.innerblend2 = paste; ToolRigs.FaceWash2(fw[""], c.scenemanager2!, c.maincamera, pasteColour); }
+            else { c.facewash3 = fw[""]; c.innerblend3 = paste; ToolRigs.FaceWash3(fw[""], c.scenemanager3!, c.maincamera, pasteColour); }
         }
     }
 

@@ -28,21 +28,21 @@ public sealed partial class WorkshopBench
         ModelSpawner.Dress(needle, b.ToMesh("needle"), Items);
         needle.Transform.Position = NeedleRest;
         needle.Transform.EulerAngles = new Vector3(0, 0, 25);
-        var a = needle.AddComponent<Animator>();
-        a.AddState("Idle", new AnimationClip("Idle", 0.1f).LocalPosition("", (0, NeedleRest)));
-        a.AddState("needleanim", new AnimationClip("needleanim", 1.2f)
-            .LocalPosition("", true, (0, NeedleRest), (1.2f, NeedleIn))
-            .LocalEulerAngles("", true, (0, new Vector3(0, 0, 25)), (1.2f, new Vector3(0, 0, 35))));
-        a.AddState("needleanim0", new AnimationClip("needleanim0", 1f)
-            .LocalPosition("", true, (0, NeedleIn), (1f, NeedleRest))
-            .LocalEulerAngles("", true, (0, new Vector3(0, 0, 35)), (1f, new Vector3(0, 0, 25))));
+        Rigs.KitRigs.Needle(needle, NeedleRest, NeedleIn);
         Controller.needle = needle;
     }
 
-    /// <summary>The cutter for the lipsticks: waits off to the right, its clip brings it in beside the held lipstick.</summary>
-    public GameObject Knife(Vector3 beside)
+    /// <summary>
+    /// The cutter for the lipsticks. The cutter snaps the knife to a fixed local pose after each cut, so the
+    /// knife sits in a frame placed and scaled so that pose is just above the held lipstick's tip.
+    /// </summary>
+    public GameObject Knife(Vector3 beside, GameObject? lipstick1, GameObject? lipstickback, GameObject? lipstick2, GameObject? lipstickback2)
     {
-        var knife = new GameObject("knife");
+        const float k = 0.35f;
+        var frame = new GameObject("knife frame");
+        frame.Transform.LocalScale = new Vector3(k);
+        frame.Transform.Position = beside - Tools.cutter.KnifeReady * k;
+        var knife = GameObject.Create("knife", frame.Transform);
         var b = new MeshBuilder { Color = Color.FromHex("#E3E8EE") };
         b.RoundedBox(new Vector3(0.006f, 0.06f, 0.16f), 0.002f, 2);
         var m = b.Mark();
@@ -50,13 +50,10 @@ public sealed partial class WorkshopBench
         b.RoundedBox(new Vector3(0.016f, 0.03f, 0.1f), 0.008f, 3);
         b.Transform(m, Matrix4x4.CreateTranslation(0, 0.01f, -0.12f));
         ModelSpawner.Dress(knife, b.ToMesh("knife"), Items);
-        var rest = beside + new Vector3(0.9f, 0.12f, 0);
-        knife.Transform.Position = rest;
-        var a = knife.AddComponent<Animator>();
-        a.AddState("Idle", new AnimationClip("Idle", 0.1f).LocalPosition("", (0, rest)));
-        a.AddState("knifeAnimation", new AnimationClip("knifeAnimation", 1.5f)
-            .LocalPosition("", true, (0, rest), (1.5f, beside))
-            .LocalEulerAngles("", true, (0, new Vector3(0, 0, -20)), (1.5f, Vector3.Zero)));
+        knife.Transform.LocalScale = new Vector3(1 / k);
+        var ready = Tools.cutter.KnifeReady;
+        Rigs.KitRigs.Knife(knife, Controller.maincamera, lipstick1, lipstickback, lipstick2, lipstickback2,
+            park: ready + new Vector3(1.6f, 0.4f, 0), trackMin: ready + new Vector3(-0.8f, -1.0f, -1.0f), trackMax: ready + new Vector3(0.8f, 0.3f, 0.3f));
         Controller.knife = knife;
         return knife;
     }

@@ -87,14 +87,14 @@ public abstract partial class WorkshopController
         foreach (var p in pieces) { var c = p.GetComponent<BoxCollider>(); if (c != null) c.Enabled = true; }
     }
 
-    /// <summary>Wait (real time), then switch a tool or kit component on and show its effect.</summary>
+    /// <summary>Wait (real time), then switch a tool or kit component on (on the carrier or below it) and show its effect.</summary>
     protected IEnumerator EnableTool(GameObject? carrier, Type? component, GameObject? effect, float seconds)
     {
         yield return new WaitForSecondsRealtime(seconds);
         effect?.SetActive(true);
         if (carrier != null && component != null)
-            foreach (var c in carrier.Components)
-                if (component.IsInstanceOfType(c) && c is Behaviour b) b.Enabled = true;
+            foreach (var b in carrier.GetComponentsInChildren<Behaviour>(includeInactive: true))
+                if (component.IsInstanceOfType(b)) b.Enabled = true;
     }
 
     // ---- 3. piece drop ----
@@ -150,8 +150,8 @@ public abstract partial class WorkshopController
     {
         effect?.SetActive(false);
         if (carrier == null) return;
-        foreach (var c in carrier.Components)
-            if (component.IsInstanceOfType(c) && c is Behaviour b) b.Enabled = false;
+        foreach (var b in carrier.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            if (component.IsInstanceOfType(b)) b.Enabled = false;
     }
 
     private static IEnumerator AfterGameSeconds(float seconds, Action then)
