@@ -13,8 +13,8 @@ public sealed class GameDriver : HeadlessHost
     public RecordingHaptics Haptics { get; } = new();
     public RecordingPlatformServices Platform { get; } = new();
 
-    public GameDriver(string? dataPath = null, int seed = 1)
-        : base(new RuntimeOptions { DataPath = dataPath, Seed = seed, ScreenWidth = 1080, ScreenHeight = 1920 })
+    public GameDriver(string? dataPath = null, int seed = 1, IInputSource? input = null)
+        : base(new RuntimeOptions { DataPath = dataPath, Seed = seed, ScreenWidth = 1080, ScreenHeight = 1920, Input = input })
     {
         Runtime.App.Haptics = Haptics;
         Runtime.App.Platform = Platform;
