@@ -128,12 +128,16 @@ public sealed class AutoplayBot : IInputSource
     {
         var centre = PointerTargets.Find(rt, slime.Name);
         var cam = Camera.Main;
-        if (centre is not Vector2 c || cam == null) return centre;
-        for (int ring = 0; ring < 6; ring++)
-            for (int k = 0; k < 12; k++)
+        var col = slime.GetComponent<Collider>();
+        if (centre is not Vector2 c || cam == null || col == null) return centre;
+        var b = col.Bounds;
+        // Scan the slime's top from the middle outwards for a patch no piece covers.
+        for (int ring = 0; ring <= 8; ring++)
+            for (int k = 0; k < Math.Max(1, ring * 8); k++)
             {
-                float a = k * MathF.Tau / 12, r = ring * 25f;
-                var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                float a = k * MathF.Tau / Math.Max(1, ring * 8), r = ring / 8f * 0.9f;
+                var world = new Vector3(b.Center.X + MathF.Cos(a) * r * b.Extents.X, b.Max.Y, b.Center.Z + MathF.Sin(a) * r * b.Extents.Z);
+                if (PointerTargets.WorldPoint(rt, world) is not Vector2 p) continue;
                 if (rt.Physics.Raycast(cam.ScreenPointToRay(p), out var hit, 100f) && hit.Collider.GameObject == slime) return p;
             }
         return c;
@@ -179,7 +183,10 @@ public sealed class AutoplayBot : IInputSource
             var busy = string.Join(", ", rt.Objects.Objects.Where(o => o.ActiveInHierarchy)
                 .SelectMany(o => o.Components.OfType<Behaviour>().Where(b => b.Enabled && _gestures.Any(g => g.Handles(b))).Select(b => $"{o.Name}:{b.GetType().Name}")));
             var open = string.Join(", ", ctl.Models.Where(m => m.ActiveInHierarchy && m.GetComponent<BoxCollider>() is { Enabled: true }).Select(m => m.Name));
-            StuckReason = $"no progress for {StuckAfterSeconds:0} s at {ctl.modelcount} items (tools at work: {busy}; bench items open: {open}; slime tag {ctl.slime.Tag})";
+            var counters = string.Join(", ", ctl.GetType().GetFields().Where(f => f.FieldType == typeof(int) && f.Name.ToLowerInvariant().Contains("counter"))
+                .Select(f => $"{f.Name}={f.GetValue(ctl)}"));
+            var used = string.Join(", ", ctl.Models.Where(m => m.ActiveInHierarchy && m.Tag == GameObject.Untagged).Select(m => m.Name));
+            StuckReason = $"no progress for {StuckAfterSeconds:0} s at {ctl.modelcount} items (tools at work: {busy}; bench items open: {open}; in use: {used}; {counters}; slime tag {ctl.slime.Tag})";
             rt.Log.Error("autoplay: stuck, " + StuckReason);
             Release();
         }

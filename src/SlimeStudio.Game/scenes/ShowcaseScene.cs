@@ -26,9 +26,16 @@ public static class ShowcaseScene
 
         var bowl = ModelSpawner.Dress(new GameObject("Bowl"), kit.Bowl(), vertexColoured);
         _ = bowl;
-        var slime = ModelSpawner.Dress(new GameObject("slime1"), kit.Slime(),
+        var frame = new GameObject("slime frame");
+        frame.Transform.LocalScale = new Vector3(1f / WorkshopBench.SlimeDentScale);
+        var slime = ModelSpawner.Dress(GameObject.Create("slime1", frame.Transform), kit.Slime(),
             new Material("slime") { Color = pal.SlimeFinished, Gloss = 0.95f, Rim = 0.5f });
+        slime.Transform.LocalScale = new Vector3(WorkshopBench.SlimeDentScale);
         slime.AddComponent<MeshCollider>().Mesh = slime.GetComponent<MeshFilter>()!.Mesh;
+        // The slime dents under the finger here too, as in the workshops' mixing stage.
+        slime.AddComponent<SlimeStudio.Game.Workshop.MeshDeformer>();
+        var press = Camera.Main?.GameObject.AddComponent<SlimeStudio.Game.Workshop.MeshDeformerInput>();
+        if (press != null) press.forceOffset = 0.01f;
 
         Item(kit.HeartBox(), "heartbox", new Vector3(-0.62f, 0, 0.55f), 20, vertexColoured);
         Item(kit.NailPolish(1), "nailpolish", new Vector3(0.62f, 0, 0.5f), -15, vertexColoured);

@@ -17,6 +17,8 @@ public sealed partial class WorkshopBench
 {
     public static readonly Vector3 BowlCentre = new(-1.45f, 0, 3.75f);
     public const float BowlScale = 0.55f;
+    /// <summary>The slime's local scale (under a frame that brings it back to the bowl's size).</summary>
+    public const float SlimeDentScale = 12f;
 
     /// <summary>Where the second-stage groups' parent sits: the controller's slide targets then land beside the bowl.</summary>
     private static readonly Vector3 SecondStageOrigin = new(-3.82f, 0.331f, 5.46f);
@@ -56,7 +58,9 @@ public sealed partial class WorkshopBench
         fitter.ReferenceResolution = new Vector2(1080, 1920);
         // Narrower phones step back along the view until the bench's width fits again.
         fitter.ZoomFactor = new Vector3(0, 0, 1.7f);
-        camGo.AddComponent<MeshDeformerInput>().Enabled = false;
+        var press = camGo.AddComponent<MeshDeformerInput>();
+        press.forceOffset = 0.01f;
+        press.Enabled = false;
 
         SceneKit.Sun(new Vector3(55, -30, 0), 1.05f);
         BuildBench();
@@ -120,8 +124,13 @@ public sealed partial class WorkshopBench
 
         var slime = ModelSpawner.Dress(new GameObject("slime1") { Tag = "slime1" }, Kit.Slime(),
             new Material("slime") { Color = Palette.SlimeBase, Gloss = 0.95f, Rim = 0.5f });
-        slime.Transform.Position = BowlCentre;
-        slime.Transform.LocalScale = new Vector3(BowlScale);
+        // The press deformer measures its falloff in the slime's own scaled units: a large local scale under a
+        // small frame gives a finger-sized dent at the slime's true size.
+        var frame = new GameObject("slime frame");
+        frame.Transform.Position = BowlCentre;
+        frame.Transform.LocalScale = new Vector3(BowlScale / SlimeDentScale);
+        slime.Transform.SetParent(frame.Transform, false);
+        slime.Transform.LocalScale = new Vector3(SlimeDentScale);
         slime.AddComponent<MeshCollider>().Mesh = slime.GetComponent<MeshFilter>()!.Mesh;
         slime.AddComponent<MeshDeformer>().Enabled = false;
         Controller.slime = slime;
