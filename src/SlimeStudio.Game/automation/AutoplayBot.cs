@@ -156,7 +156,7 @@ public sealed class AutoplayBot : IInputSource
             if (p is not Vector2 v || !OnScreen(rt, v)) continue;
             // A piece hidden behind another is left for later: the finger goes where it can reach.
             var cam = Camera.Main;
-            if (cam != null && (!rt.Physics.Raycast(cam.ScreenPointToRay(v), out var hit, 100f) || hit.Collider != col)) continue;
+            if (cam != null && (!rt.Physics.Raycast(cam.ScreenPointToRay(v), out var hit, 100f) || hit.Collider.GameObject != go)) continue;
             float d = Vector2.DistanceSquared(v, _point);
             if (d < bestDist) { bestDist = d; best = v; }
         }

@@ -17,18 +17,19 @@ public static class RainbowWorkshopScene
         var c = bench.Controller;
 
         var kit = bench.Box("SqaurePopitFractures", "PopitFracture", bench.RightSide, WorkshopBench.ExtraSpot, 1.0f, 1.3f,
-            bench.Kit.PopitFractures(5, 4), 0.2f, 0.03f, 0.16f);
+            bench.Kit.PopitFractures(5, 5), 0.2f, 0.03f, 0.16f);
         c.SqaurePopitFractures = kit[""];
-        // The tray the player pops sits over the fractures, which show when the kit closes.
+        // The tray the player pops sits over the fractures, which show when the kit closes. A row more than the
+        // kit needs: a fracture knocked out of reach never leaves it one short.
         var holder = GameObject.Create("fractures", kit[""].Transform);
         var fractures = new List<GameObject>();
         foreach (var (part, go) in kit.ToList())
             if (part.Length > 0 && go.Transform.Parent == kit[""].Transform) { go.Transform.SetParent(holder.Transform, false); fractures.Add(go); }
         var tray = GameObject.Create("tray", kit[""].Transform);
         var skin = tray.AddComponent<SkinnedMeshRenderer>();
-        skin.SharedMesh = bench.Kit.Popit(5, 4);
+        skin.SharedMesh = bench.Kit.Popit(5, 5);
         skin.Material = bench.Items;
-        KitRigs.SquarePopitKit(kit[""], skin, 5, 4, fractures, holder, c.maincamera);
+        KitRigs.SquarePopitKit(kit[""], skin, 5, 5, fractures, holder, c.maincamera);
 
         c.lipstick1 = Lipstick(bench, "lipstick1", "SingleLipstick1", 2, bench.LeftSide, WorkshopBench.LeftLipstickSpot);
         c.lipstick2 = Lipstick(bench, "lipstick2", "SingleLipstick2", 4, bench.RightSide, WorkshopBench.RightLipstickSpot);

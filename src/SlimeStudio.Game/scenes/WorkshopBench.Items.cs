@@ -126,9 +126,10 @@ public sealed partial class WorkshopBench
         c.heartbox1 = heart[""]; c.heartcap = heart["lid"]; c.heart = heart[""];
         c.heartboxdiamonds = Pieces(heart[""].Transform, "diamond", i => Kit.Gem(i), Grid(5, 4, 0.15f, 0.11f, 0.026f, new Vector2(0, -0.01f)), 0.7f, Vector3.Zero);
 
+        // The star box holds a few gems more than it needs, so a gem knocked out of reach never leaves it one short.
         var star = Box("starbox1", "starbox", LeftSide, new Vector3(-1.70f, 0, 4.32f), 0.75f, 0.85f, Kit.StarBox(), 0.32f, 0.096f);
         c.starbox1 = star[""]; c.starcap = star["lid"]; c.star = star[""];
-        c.starboxdiamonds = Pieces(star[""].Transform, "diamond1", i => Kit.Gem(i + 2), Rings(0.026f, (1, 0f), (7, 0.034f), (13, 0.066f)), 0.6f, Vector3.Zero);
+        c.starboxdiamonds = Pieces(star[""].Transform, "diamond1", i => Kit.Gem(i + 2), Rings(0.026f, (1, 0f), (3, 0.017f), (7, 0.034f), (13, 0.066f)), 0.6f, Vector3.Zero);
 
         var kit3 = Box("makeupkit33", "makeupkit3", RightSide, new Vector3(-1.38f, 0, 4.32f), 1.7f, 1.8f,
             KitModels.EyeshadowKit(4, 2, Palette.Accents, white, mirror), 0.144f, 0.02f, 0.08f);
