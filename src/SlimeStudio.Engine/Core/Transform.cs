@@ -167,6 +167,19 @@ public sealed class Transform : Component
         return t;
     }
 
+    /// <summary>The path "a/b/c" of names from an ancestor down to this transform, the inverse of <see cref="Find"/>.</summary>
+    public string PathFrom(Transform ancestor)
+    {
+        var names = new List<string>();
+        for (var t = this; t != ancestor; t = t._parent)
+        {
+            if (t == null) throw new ArgumentException($"'{Name}' is not below '{ancestor.Name}'", nameof(ancestor));
+            names.Add(t.GameObject.Name);
+        }
+        names.Reverse();
+        return string.Join('/', names);
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p != null; p = p._parent) if (p == other) return true;

@@ -92,9 +92,15 @@ public abstract partial class WorkshopController
     {
         yield return new WaitForSecondsRealtime(seconds);
         effect?.SetActive(true);
-        if (carrier != null && component != null)
-            foreach (var b in carrier.GetComponentsInChildren<Behaviour>(includeInactive: true))
-                if (component.IsInstanceOfType(b)) b.Enabled = true;
+        Switch(carrier, component, true);
+    }
+
+    /// <summary>Switches every component of the given class on the carrier and below it.</summary>
+    protected static void Switch(GameObject? carrier, Type? component, bool on)
+    {
+        if (carrier == null || component == null) return;
+        foreach (var b in carrier.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            if (component.IsInstanceOfType(b)) b.Enabled = on;
     }
 
     // ---- 3. piece drop ----
@@ -149,9 +155,7 @@ public abstract partial class WorkshopController
     protected static void ToolOff(GameObject? carrier, Type component, GameObject? effect)
     {
         effect?.SetActive(false);
-        if (carrier == null) return;
-        foreach (var b in carrier.GetComponentsInChildren<Behaviour>(includeInactive: true))
-            if (component.IsInstanceOfType(b)) b.Enabled = false;
+        Switch(carrier, component, false);
     }
 
     private static IEnumerator AfterGameSeconds(float seconds, Action then)
@@ -245,12 +249,7 @@ public abstract partial class WorkshopController
     private void NeedleAnimatorOff() { var a = needle?.GetComponent<Animator>(); if (a != null) a.Enabled = false; }
 
     /// <summary>The needle's drag component (the theme's class) on or off.</summary>
-    protected void NeedleDrag(bool on)
-    {
-        if (needle == null || NeedleDragType == null) return;
-        foreach (var c in needle.Components)
-            if (NeedleDragType.IsInstanceOfType(c) && c is Behaviour b) b.Enabled = on;
-    }
+    protected void NeedleDrag(bool on) => Switch(needle, NeedleDragType, on);
 
     /// <summary>The theme's needle drag component; absent until the needles are built.</summary>
     protected virtual Type? NeedleDragType => null;

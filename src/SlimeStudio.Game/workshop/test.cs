@@ -118,9 +118,7 @@ public partial class test
         Activate(body);
         setcolliderdeactived();
         ToolCamera(body);
-        var controller = typeof(SingleLipstickController);
-        if (body != null && controller != null)
-            foreach (var c in body.Components) if (controller.IsInstanceOfType(c) && c is Behaviour b) b.Enabled = true;
+        Switch(body, typeof(SingleLipstickController), true);
         handmover();
         Count(stage: false);
         hit.Enabled = false;

@@ -71,8 +71,8 @@ public static class BoxModels
         var lidMesh = l.ToMesh("compact_lid");
         Shift(lidMesh, new Vector3(0, 0, -r));
         return new PartedModel("compact", [
-            new ModelPart("base", baseMesh, Vector3.Zero),
-            new ModelPart("lid", lidMesh, new Vector3(0, h, r)),
+            new ModelPiece("base", baseMesh, Vector3.Zero),
+            new ModelPiece("lid", lidMesh, new Vector3(0, h, r)),
         ]);
     }
 
@@ -99,8 +99,8 @@ public static class BoxModels
         }
         var lidMesh = l.ToMesh(name + "_lid");
         return new PartedModel(name, [
-            new ModelPart("body", bodyMesh, Vector3.Zero),
-            new ModelPart("lid", lidMesh, new Vector3(0, h, 0)),
+            new ModelPiece("body", bodyMesh, Vector3.Zero),
+            new ModelPiece("lid", lidMesh, new Vector3(0, h, 0)),
         ]);
     }
 

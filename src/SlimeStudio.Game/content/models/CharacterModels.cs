@@ -118,15 +118,15 @@ public static class CharacterModels
         }
 
         return new PartedModel("unicorn", [
-            new ModelPart("body", bodyMesh, new Vector3(0, hip + 0.05f, 0)),
-            new ModelPart("head", headMesh, new Vector3(0.2f, 0.14f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.2f), "body"),
-            new ModelPart("horn", hornMesh, new Vector3(0.015f, 0.055f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f), "head"),
-            new ModelPart("mane", maneMesh, new Vector3(-0.02f, 0.02f, 0), "head"),
-            new ModelPart("tail", tailMesh, new Vector3(-0.16f, 0.04f, 0), "body"),
-            new ModelPart("leg_front_left", Leg("unicorn_leg_fl"), new Vector3(0.09f, hip, 0.05f)),
-            new ModelPart("leg_front_right", Leg("unicorn_leg_fr"), new Vector3(0.09f, hip, -0.05f)),
-            new ModelPart("leg_back_left", Leg("unicorn_leg_bl"), new Vector3(-0.09f, hip, 0.05f)),
-            new ModelPart("leg_back_right", Leg("unicorn_leg_br"), new Vector3(-0.09f, hip, -0.05f)),
+            new ModelPiece("body", bodyMesh, new Vector3(0, hip + 0.05f, 0)),
+            new ModelPiece("head", headMesh, new Vector3(0.2f, 0.14f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.2f), "body"),
+            new ModelPiece("horn", hornMesh, new Vector3(0.015f, 0.055f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f), "head"),
+            new ModelPiece("mane", maneMesh, new Vector3(-0.02f, 0.02f, 0), "head"),
+            new ModelPiece("tail", tailMesh, new Vector3(-0.16f, 0.04f, 0), "body"),
+            new ModelPiece("leg_front_left", Leg("unicorn_leg_fl"), new Vector3(0.09f, hip, 0.05f)),
+            new ModelPiece("leg_front_right", Leg("unicorn_leg_fr"), new Vector3(0.09f, hip, -0.05f)),
+            new ModelPiece("leg_back_left", Leg("unicorn_leg_bl"), new Vector3(-0.09f, hip, 0.05f)),
+            new ModelPiece("leg_back_right", Leg("unicorn_leg_br"), new Vector3(-0.09f, hip, -0.05f)),
         ]);
     }
 }

@@ -39,9 +39,9 @@ public static class CosmeticModels
         var brush = br.ToMesh("nailpolish_brush");
 
         return new PartedModel("nailpolish", [
-            new ModelPart("bottle", bottle, Vector3.Zero),
-            new ModelPart("cap", capMesh, new Vector3(0, capBottom, 0)),
-            new ModelPart("brush", brush, Vector3.Zero, "cap"),
+            new ModelPiece("bottle", bottle, Vector3.Zero),
+            new ModelPiece("cap", capMesh, new Vector3(0, capBottom, 0)),
+            new ModelPiece("brush", brush, Vector3.Zero, "cap"),
         ]);
     }
 
@@ -84,9 +84,9 @@ public static class CosmeticModels
         var wand = w.ToMesh("mascara_wand");
 
         return new PartedModel("mascara", [
-            new ModelPart("tube", tubeMesh, Vector3.Zero),
-            new ModelPart("cap", capMesh, new Vector3(0, h + 0.001f, 0)),
-            new ModelPart("wand", wand, Vector3.Zero, "cap"),
+            new ModelPiece("tube", tubeMesh, Vector3.Zero),
+            new ModelPiece("cap", capMesh, new Vector3(0, h + 0.001f, 0)),
+            new ModelPiece("wand", wand, Vector3.Zero, "cap"),
         ]);
     }
 
@@ -120,9 +120,9 @@ public static class CosmeticModels
         c.Transform(cm, Matrix4x4.CreateTranslation(0, -0.02f, 0));
         var capMesh = c.ToMesh("facewash_cap");
         return new PartedModel("facewash", [
-            new ModelPart("tube", tubeMesh, Vector3.Zero),
-            new ModelPart("paste", pasteMesh, Vector3.Zero, "tube"),
-            new ModelPart("cap", capMesh, new Vector3(0, 0.004f, 0)),
+            new ModelPiece("tube", tubeMesh, Vector3.Zero),
+            new ModelPiece("paste", pasteMesh, Vector3.Zero, "tube"),
+            new ModelPiece("cap", capMesh, new Vector3(0, 0.004f, 0)),
         ]);
     }
 
@@ -151,9 +151,9 @@ public static class CosmeticModels
         tr.CapsuleBetween(Vector3.Zero, new Vector3(0, -0.028f, 0.008f), 0.0045f, 12, 4);
         var trigger = tr.ToMesh("spray_trigger");
         return new PartedModel("spraybottle", [
-            new ModelPart("body", body, Vector3.Zero),
-            new ModelPart("nozzle", nozzle, new Vector3(0, h + neckH - 0.004f, 0)),
-            new ModelPart("trigger", trigger, new Vector3(0, 0.018f, 0.022f), "nozzle"),
+            new ModelPiece("body", body, Vector3.Zero),
+            new ModelPiece("nozzle", nozzle, new Vector3(0, h + neckH - 0.004f, 0)),
+            new ModelPiece("trigger", trigger, new Vector3(0, 0.018f, 0.022f), "nozzle"),
         ]);
     }
 

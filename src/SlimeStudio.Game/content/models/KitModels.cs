@@ -44,8 +44,8 @@ public static class KitModels
         var lid = l.ToMesh("eyeshadow_lid");
         BoxModels.Shift(lid, new Vector3(0, 0, -d / 2));
         return new PartedModel("eyeshadow", [
-            new ModelPart("palette", palette, Vector3.Zero),
-            new ModelPart("lid", lid, new Vector3(0, h, d / 2)),
+            new ModelPiece("palette", palette, Vector3.Zero),
+            new ModelPiece("lid", lid, new Vector3(0, h, d / 2)),
         ]);
     }
 
@@ -159,7 +159,7 @@ public static class KitModels
                 if (!edge) p += new Vector2((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f) * cell * 0.35f;
                 corners[r * (columns + 1) + c] = p;
             }
-        var parts = new List<ModelPart>();
+        var parts = new List<ModelPiece>();
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
             {
@@ -175,7 +175,7 @@ public static class KitModels
                 Vector2[] dimple = [new(PopitBubbleRadius * 0.9f, 0.0004f), new(PopitBubbleRadius * 0.5f, 0.0016f), new(0, 0.002f)];
                 b.Lathe(dimple, 20);
                 var mesh = b.ToMesh($"popit_fracture_{parts.Count}");
-                parts.Add(new ModelPart($"fracture_{parts.Count}", mesh, new Vector3(centre.X, 0, centre.Y)));
+                parts.Add(new ModelPiece($"fracture_{parts.Count}", mesh, new Vector3(centre.X, 0, centre.Y)));
             }
         return new PartedModel("popit_fractures", parts);
     }

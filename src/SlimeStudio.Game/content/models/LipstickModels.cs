@@ -38,10 +38,10 @@ public static class LipstickModels
         var capMesh = capB.ToMesh("lipstick_cap");
 
         return new PartedModel("lipstick", [
-            new ModelPart("base", baseMesh, Vector3.Zero),
-            new ModelPart("case", caseMesh, new Vector3(0, BaseHeight, 0)),
-            new ModelPart("stick", Bullet(0, StickLength, stick, "lipstick_stick"), new Vector3(0, 0.002f, 0), "case"),
-            new ModelPart("cap", capMesh, new Vector3(0, BaseHeight, 0)),
+            new ModelPiece("base", baseMesh, Vector3.Zero),
+            new ModelPiece("case", caseMesh, new Vector3(0, BaseHeight, 0)),
+            new ModelPiece("stick", Bullet(0, StickLength, stick, "lipstick_stick"), new Vector3(0, 0.002f, 0), "case"),
+            new ModelPiece("cap", capMesh, new Vector3(0, BaseHeight, 0)),
         ]);
     }
 

@@ -18,7 +18,7 @@ public static class ModelCache
     public static PartedModel Get(string key, Func<PartedModel> build)
     {
         var t = Models.GetOrAdd(key, _ => new Lazy<PartedModel>(build)).Value;
-        var parts = new ModelPart[t.Parts.Count];
+        var parts = new ModelPiece[t.Parts.Count];
         for (int i = 0; i < parts.Length; i++) parts[i] = t.Parts[i] with { Mesh = t.Parts[i].Mesh.Clone() };
         return new PartedModel(t.Name, parts);
     }

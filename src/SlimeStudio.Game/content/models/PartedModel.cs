@@ -5,19 +5,19 @@ namespace SlimeStudio.Game.Content;
 /// </summary>
 public sealed class PartedModel
 {
-    public PartedModel(string name, IReadOnlyList<ModelPart> parts)
+    public PartedModel(string name, IReadOnlyList<ModelPiece> parts)
     {
         Name = name;
         Parts = parts;
     }
 
     public string Name { get; }
-    public IReadOnlyList<ModelPart> Parts { get; }
+    public IReadOnlyList<ModelPiece> Parts { get; }
 
     /// <summary>The part of that name; throws when the model has none (a typo in a scene builder should fail loudly).</summary>
-    public ModelPart this[string name] => Find(name) ?? throw new KeyNotFoundException($"{Name} has no part \"{name}\"");
+    public ModelPiece this[string name] => Find(name) ?? throw new KeyNotFoundException($"{Name} has no part \"{name}\"");
 
-    public ModelPart? Find(string name)
+    public ModelPiece? Find(string name)
     {
         foreach (var p in Parts) if (p.Name == name) return p;
         return null;

@@ -250,15 +250,5 @@ public static class KitRigs
         rb.UseGravity = false;
     }
 
-    private static string PathBelow(GameObject root, GameObject child)
-    {
-        var names = new List<string>();
-        for (var t = child.Transform; t != root.Transform; t = t.Parent)
-        {
-            if (t == null) throw new ArgumentException($"'{child.Name}' is not below '{root.Name}'", nameof(child));
-            names.Add(t.GameObject.Name);
-        }
-        names.Reverse();
-        return string.Join("/", names);
-    }
+    private static string PathBelow(GameObject root, GameObject child) => child.Transform.PathFrom(root.Transform);
 }

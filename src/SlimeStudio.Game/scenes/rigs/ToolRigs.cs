@@ -214,17 +214,7 @@ public static class ToolRigs
     }
 
     /// <summary>The clip path of <paramref name="target"/> below <paramref name="root"/> ("" for the root itself).</summary>
-    private static string PathBelow(Transform root, Transform target)
-    {
-        var names = new List<string>();
-        for (var t = target; t != root; t = t.Parent)
-        {
-            if (t == null) throw new ArgumentException($"{target.GameObject.Name} is not below {root.GameObject.Name}");
-            names.Add(t.GameObject.Name);
-        }
-        names.Reverse();
-        return string.Join('/', names);
-    }
+    private static string PathBelow(Transform root, Transform target) => target.PathFrom(root);
 
     /// <summary>The part drawn by a skinned renderer instead, so its "squeeze" shape can be weighted.</summary>
     private static SkinnedMeshRenderer? Skinned(Transform? part)

@@ -7,8 +7,8 @@ namespace SlimeStudio.Game.Content;
 /// One piece of a model made of several objects: its mesh (built around the piece's own pivot, e.g. a lid's hinge
 /// or a cap's axis) and where that pivot sits, relative to the model's root or to the part named <see cref="Parent"/>.
 /// </summary>
-public sealed record ModelPart(string Name, Mesh Mesh, Vector3 LocalPosition, Quaternion LocalRotation, string? Parent = null)
+public sealed record ModelPiece(string Name, Mesh Mesh, Vector3 LocalPosition, Quaternion LocalRotation, string? Parent = null)
 {
-    public ModelPart(string name, Mesh mesh, Vector3 localPosition, string? parent = null)
+    public ModelPiece(string name, Mesh mesh, Vector3 localPosition, string? parent = null)
         : this(name, mesh, localPosition, Quaternion.Identity, parent) { }
 }
