@@ -22,7 +22,7 @@ internal sealed class GameSession : IDisposable
             LogToFile = true,
         });
         Runtime.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
-        Runtime.App.Platform = new DesktopPlatform(Runtime.Log);
+        DesktopPlatform.Install(Runtime);
         Runtime.App.Haptics = haptics;
         if (o.Trace != null)
         {
