@@ -4,7 +4,7 @@ namespace SlimeStudio.Game.Shell;
 
 /// <summary>
 /// Asks, once per run, for a repeating reminder to come back to the game: on the first loss of focus or
-/// pause. Both times at 0 or below mean no reminder at all.
+/// pause, in whatever scene. Both times at 0 or below mean no reminder at all.
 /// </summary>
 public class NotificationController : Behaviour
 {
@@ -14,7 +14,12 @@ public class NotificationController : Behaviour
     public int minutes;
     public bool isNotificationScheduled;
 
+    private static readonly ClassWide<NotificationController?> Current = new((NotificationController?)null);
+
     private ILocalNotifications? _manager;
+
+    // The player can leave from any scene, so the first controller stays for the whole run.
+    protected override void Awake() => CurrentInstance.Claim(Current, this);
 
     protected override void Start() => _manager = LocalNotifications.Manager;
 
