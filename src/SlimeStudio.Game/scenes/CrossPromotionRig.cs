@@ -20,6 +20,21 @@ public static class CrossPromotionRig
         var root = UiKit.Canvas("CrossPromotion", SortingOrder);
         var manager = root.AddComponent<CrossPromotionManager>();
 
+        // Banner slots at the top and bottom edge, under the interstitial.
+        var edges = UiKit.Group(root.Transform, "CrossPromotionBanners");
+        edges.AddComponent<SafeArea>();
+        GameObject Slot(string name, float y)
+        {
+            var slot = GameObject.Create(name, edges.Transform);
+            UiKit.Rect(slot).Place(new Vector2(0.5f, y), new Vector2(1080, 170), Vector2.Zero, new Vector2(0.5f, y));
+            slot.AddComponent<Image>().Color = Color.White;
+            slot.AddComponent<Button>().OnClick.AddListener(manager.OnCrossPromotionBannerClicked);
+            slot.SetActive(false);
+            return slot;
+        }
+        var top = Slot("CrossPromotionTopBanner", 1);
+        var bottom = Slot("CrossPromotionBottomBanner", 0);
+
         // Interstitial: a dimmed screen that takes every touch, the picture, and a close button.
         var inter = UiKit.Group(root.Transform, "CrossPromotionInterstitial");
         inter.AddComponent<SafeArea>();
@@ -34,21 +49,6 @@ public static class CrossPromotionRig
         UiKit.Label(inter.Transform, "CrossPromotionTag", "More games from Slime Studio", 46, Color.White,
             new Vector2(0.5f, 1), new Vector2(760, 90), new Vector2(-60, -100), outline: true);
         inter.SetActive(false);
-
-        // Banner slots at the top and bottom edge.
-        var edges = UiKit.Group(root.Transform, "CrossPromotionBanners");
-        edges.AddComponent<SafeArea>();
-        GameObject Slot(string name, float y)
-        {
-            var slot = GameObject.Create(name, edges.Transform);
-            UiKit.Rect(slot).Place(new Vector2(0.5f, y), new Vector2(1080, 170), Vector2.Zero, new Vector2(0.5f, y));
-            slot.AddComponent<Image>().Color = Color.White;
-            slot.AddComponent<Button>().OnClick.AddListener(manager.OnCrossPromotionBannerClicked);
-            slot.SetActive(false);
-            return slot;
-        }
-        var top = Slot("CrossPromotionTopBanner", 1);
-        var bottom = Slot("CrossPromotionBottomBanner", 0);
 
         manager.interstitialADGameObject = inter;
         manager.interstitialADImage = picture;
@@ -69,19 +69,19 @@ public static class CrossPromotionRig
         var panel = UiKit.Group(parent, "ParentsGate");
         panel.AddComponent<SafeArea>();
         UiKit.Cover(panel.Transform, "GateDimmer", Dim);
-        var card = UiKit.Panel(panel.Transform, "GateCard", new Vector2(0.5f), new Vector2(900, 820), Vector2.Zero, Color.FromHex("#FFF4FB"));
-        gate.question = UiKit.Label(card.Transform, "GateQuestion", "", 72, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(820, 260), new Vector2(0, -190));
+        var card = UiKit.Panel(panel.Transform, "GateCard", new Vector2(0.5f), new Vector2(900, 900), Vector2.Zero, Color.FromHex("#FFF4FB"));
+        gate.question = UiKit.Label(card.Transform, "GateQuestion", "", 72, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(820, 240), new Vector2(0, -60));
         var colours = new[] { "#FF8AD8", "#8EC5FF", "#9BE59B" };
         Action[] picks = [gate.Answer0, gate.Answer1, gate.Answer2];
         var labels = new Text[3];
         for (int i = 0; i < 3; i++)
         {
-            var b = UiKit.Button(card.Transform, "GateAnswer" + i, "", new Vector2(0.5f), new Vector2(240, 180), new Vector2(-280 + 280 * i, -90),
+            var b = UiKit.Button(card.Transform, "GateAnswer" + i, "", new Vector2(0.5f), new Vector2(240, 180), new Vector2(-280 + 280 * i, 0),
                 Color.FromHex(colours[i]), picks[i]);
             labels[i] = UiKit.Caption(b.Transform, "", 80, Color.White, outline: true);
         }
         gate.answerLabels = labels;
-        UiKit.Button(card.Transform, "GateClose", "Back", new Vector2(0.5f, 0), new Vector2(360, 130), new Vector2(0, 110),
+        UiKit.Button(card.Transform, "GateClose", "Back", new Vector2(0.5f, 0), new Vector2(360, 130), new Vector2(0, 70),
             Color.FromHex("#CDB4DB"), gate.Close, fontSize: 56);
         gate.panel = panel;
         panel.SetActive(false);
