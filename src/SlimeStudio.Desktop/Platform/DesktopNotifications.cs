@@ -38,7 +38,7 @@ internal sealed class DesktopNotifications : ILocalNotifications, IDisposable
         if (DesktopPlatform.FindOnPath("gdbus") is { } gdbus && Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS") is { Length: > 0 })
             return (title, text) => Start(gdbus, "call", "--session", "--dest", "org.freedesktop.Notifications",
                 "--object-path", "/org/freedesktop/Notifications", "--method", "org.freedesktop.Notifications.Notify",
-                Quote("Slime Studio"), "0", Quote(""), Quote(title), Quote(text), "[]", "{}", "-1");
+                Quote("Slime Studio"), "0", Quote(""), Quote(title), Quote(text), "[]", "{}", "10000");
         return null;
     }
 
