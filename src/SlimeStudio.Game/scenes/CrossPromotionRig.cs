@@ -13,7 +13,7 @@ namespace SlimeStudio.Game.Scenes;
 public static class CrossPromotionRig
 {
     public const int SortingOrder = 900;
-    private static readonly Color Dim = new(0.12f, 0.04f, 0.16f, 0.82f);
+    private static readonly Color Dim = new(0.12f, 0.04f, 0.16f, 0.88f);
 
     public static CrossPromotionManager Build(string dataLink = "", string accountFolder = "GooglePlay")
     {

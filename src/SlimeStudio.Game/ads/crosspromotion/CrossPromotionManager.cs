@@ -71,10 +71,7 @@ public class CrossPromotionManager : Behaviour
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, MaxDepth = 16 };
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    protected override void Awake()
-    {
-        if (!CurrentInstance.Claim(Current, this)) return;
-    }
+    protected override void Awake() => CurrentInstance.Claim(Current, this);
 
     protected override void OnDestroy() => _cancel.Cancel();
 
@@ -193,7 +190,8 @@ public class CrossPromotionManager : Behaviour
 
     private void StartServerDownload()
     {
-        if (_serverLoading) return;
+        // At most ten data-file attempts in a run, however the server download was reached.
+        if (_serverLoading || _loadingTries >= 10) return;
         _serverLoading = true;
         StartCoroutine(LoadDataFileFromServer());
     }
