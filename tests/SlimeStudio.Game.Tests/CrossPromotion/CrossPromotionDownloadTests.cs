@@ -27,6 +27,21 @@ public class CrossPromotionDownloadTests
         Assert.Contains("CrossPromotion: All Interstitial AD Images Loaded From Server!", w.Log);
     }
 
+    [Fact]
+    public void A_landscape_screen_gets_the_landscape_picture()
+    {
+        using var w = new CrossPromotionWorld();
+        w.ServeGames(["com.maker.one"]);
+        w.Server.Serve("/pl0.png", Reply.Ok(CrossPromotionWorld.Png(CrossPromotionWorld.Colours[3], 96, 54)));
+        w.Game.Rt.Screen.Width = 1920;
+        w.Game.Rt.Screen.Height = 1080;
+        w.Start();
+
+        Assert.True(w.RunUntil(() => w.Manager.IsCrossPromotionInterstitialIsLoaded()));
+        Assert.Equal(0, w.Server.Requests("/p0.png"));
+        Assert.Equal(96, w.Manager.interstitialSprites[0].Texture!.Width);
+    }
+
     [Theory]
     [InlineData("com.slimestudio.slimemaker")]   // this game itself
     [InlineData("javascript:alert(1)")]
