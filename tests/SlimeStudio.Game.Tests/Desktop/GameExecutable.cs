@@ -38,9 +38,10 @@ internal static class GameExecutable
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
     /// <summary>Runs the game with these arguments, under Xvfb when asked, and waits for it.</summary>
-    public static Result Run(IEnumerable<string> args, bool underXvfb, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, bool underXvfb, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
         if (underXvfb)
         {
             psi.FileName = XvfbRun()!;
