@@ -17,6 +17,8 @@ public sealed class AppInfo
     public bool IsPaused { get; private set; }
     public IPlatformServices Platform { get; set; } = new RecordingPlatformServices();
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
+    /// <summary>Started with the developer option: developer shortcuts (keys that wipe progress) work.</summary>
+    public bool DeveloperMode { get; set; }
 
     public void OpenUrl(string url) => Platform.OpenUrl(url);
 

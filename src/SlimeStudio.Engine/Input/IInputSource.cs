@@ -16,10 +16,13 @@ public sealed class RawInput
     public bool LeftButton;
     /// <summary>Real touch points (finger id, position). The mouse is added as touch 0 by the input layer.</summary>
     public readonly List<(int id, Vector2 position)> Touches = new();
+    /// <summary>Keys that went down this frame, by name ("A", "N", "Escape").</summary>
+    public readonly List<string> KeysDown = new();
 
     public void Clear()
     {
         LeftButton = false;
         Touches.Clear();
+        KeysDown.Clear();
     }
 }

@@ -31,6 +31,9 @@ public sealed class InputState
     public Vector2 PointerPosition => _position;
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>True in the frame the named key went down.</summary>
+    public bool GetKeyDown(string key) => _raw.KeysDown.Contains(key);
+
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
     public IReadOnlyList<Touch> Touches => _touches;

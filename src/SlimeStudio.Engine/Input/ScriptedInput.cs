@@ -19,8 +19,15 @@ public sealed class ScriptedInput : IInputSource
     public void SetTouch(int fingerId, Vector2 at) => _touches[fingerId] = at;
     public void LiftTouch(int fingerId) => _touches.Remove(fingerId);
 
+    private readonly List<string> _keys = new();
+
+    /// <summary>The key goes down in the next frame the input layer polls.</summary>
+    public void PressKey(string key) => _keys.Add(key);
+
     public void Poll(RawInput into)
     {
+        into.KeysDown.AddRange(_keys);
+        _keys.Clear();
         into.MousePosition = _position;
         into.LeftButton = _down;
         foreach (var (id, p) in _touches) into.Touches.Add((id, p));
