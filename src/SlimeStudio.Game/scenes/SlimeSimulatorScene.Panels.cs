@@ -15,13 +15,13 @@ public static partial class SlimeSimulatorScene
     private static GameObject ListPanel(Transform canvas, UISimulator list, UIMain main, out GameObject?[] pieces)
     {
         var root = UiKit.Group(canvas, "ListPanel");
-        var bg = UiKit.Cover(root.Transform, "MainBg", new Color(0.3f, 0.08f, 0.35f, 0.35f));
+        var bg = UiKit.Cover(root.Transform, "MainBg", new Color(0.3f, 0.08f, 0.35f, 0.18f));
         var top = UiKit.Panel(root.Transform, "TopPanel", new Vector2(0.5f, 1), new Vector2(980, 150), new Vector2(0, -260), Card, 0.4f);
         UiKit.Label(top.Transform, "ListTitle", "Pick a slime!", 64, Pink, new Vector2(0.5f), new Vector2(600, 120), new Vector2(-140, 0));
         var quiet = UiKit.Button(top.Transform, "QuietToggle", "", new Vector2(1, 0.5f), new Vector2(260, 104), new Vector2(-150, 0), Violet, null, 40);
         var toggle = quiet.GameObject.AddComponent<Toggle>();
-        var label = UiKit.Caption(quiet.Transform, "Loop on", 40, Color.White, outline: true);
-        var onMark = UiKit.Label(quiet.Transform, "QuietMark", "Quiet", 40, Color.White, new Vector2(0.5f), new Vector2(240, 90), Vector2.Zero, outline: true);
+        var label = UiKit.Caption(quiet.Transform, "Sound on", 40, Color.White, outline: true);
+        var onMark = UiKit.Label(quiet.Transform, "QuietMark", "Sound off", 40, Color.White, new Vector2(0.5f), new Vector2(240, 90), Vector2.Zero, outline: true);
         onMark.RaycastTarget = false;
         toggle.Graphic = onMark;
         toggle.IsOn = false;
@@ -58,7 +58,7 @@ public static partial class SlimeSimulatorScene
     {
         create.m_main = main;
         var root = UiKit.Group(canvas, "CreatePanel");
-        var card = UiKit.Panel(root.Transform, "CreateCard", new Vector2(0.5f, 0), new Vector2(1040, 620), new Vector2(0, 500), Card.WithAlpha(0.96f), 0.12f);
+        var card = UiKit.Panel(root.Transform, "CreateCard", new Vector2(0.5f, 0), new Vector2(1040, 760), new Vector2(0, 300), Card.WithAlpha(0.96f), 0.12f);
         var t = card.Transform;
         (string Name, string Caption, Action Click)[] tabs =
         [
@@ -71,8 +71,8 @@ public static partial class SlimeSimulatorScene
         for (int i = 0; i < 4; i++)
             tabButtons[i] = UiKit.Button(t, tabs[i].Name, tabs[i].Caption, new Vector2(0.5f, 1), new Vector2(236, 96), new Vector2(-381 + i * 254, -62), Violet, tabs[i].Click, 44);
         (create.m_btnMaterial, create.m_btnColor, create.m_btnEffect, create.m_btnSound) = (tabButtons[0], tabButtons[1], tabButtons[2], tabButtons[3]);
-        create.m_txtTitle = UiKit.Label(t, "CreateTitle", "", 56, Pink, new Vector2(0.5f, 1), new Vector2(900, 80), new Vector2(0, -160));
-        create.m_txtContent = UiKit.Label(t, "CreateHint", "", 36, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(960, 60), new Vector2(0, -220), bold: false);
+        create.m_txtTitle = UiKit.Label(t, "CreateTitle", "", 56, Pink, new Vector2(0.5f, 1), new Vector2(900, 80), new Vector2(0, -165));
+        create.m_txtContent = UiKit.Label(t, "CreateHint", "", 36, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(960, 60), new Vector2(0, -225), bold: false);
 
         var mat = Area(t, "ScrollMaterial");
         for (int i = 0; i < 3; i++)
@@ -114,8 +114,8 @@ public static partial class SlimeSimulatorScene
         UiKit.Label(snd.Transform, "SoundHint", "Squish the slime to hear it.", 34, UiKit.Ink, new Vector2(0.5f), new Vector2(700, 50), new Vector2(0, -100), bold: false);
         create.m_scrollSound = snd;
 
-        UiKit.Button(t, "CreateDone", "Add to my slimes", new Vector2(0.5f, 0), new Vector2(560, 110), new Vector2(90, 70), Mint, create.onClickDone, 46);
-        UiKit.IconButton(t, "CreateQuit", "arrow-left", new Vector2(0.5f, 0), 110, new Vector2(-380, 70), Color.FromHex("#FF6B6B"), create.onClickQuit);
+        UiKit.Button(t, "CreateDone", "Add to my slimes", new Vector2(0.5f, 0), new Vector2(560, 110), new Vector2(90, 45), Mint, create.onClickDone, 46);
+        UiKit.IconButton(t, "CreateQuit", "arrow-left", new Vector2(0.5f, 0), 110, new Vector2(-380, 45), Color.FromHex("#FF6B6B"), create.onClickQuit);
 
         create.m_dlgComplete = Dialog(root.Transform, "CreateComplete", "Add this slime to your list?", "Yes!", create.onClickComplete, "Not yet");
         var quitDialog = Dialog(root.Transform, "CreateQuitDialog", "Stop making this slime?", "Yes", nav.ShowList, "Keep going");
@@ -135,7 +135,7 @@ public static partial class SlimeSimulatorScene
     private static GameObject Area(Transform card, string name)
     {
         var go = GameObject.Create(name, card);
-        UiKit.Rect(go).Place(new Vector2(0.5f), new Vector2(1000, 260), new Vector2(0, -50));
+        UiKit.Rect(go).Place(new Vector2(0.5f), new Vector2(1000, 260), new Vector2(0, -35));
         return go;
     }
 

@@ -92,7 +92,7 @@ public sealed class GridLook : Behaviour
             var go = _pieces[i];
             if (go == null) continue;
             int k = _pointIndex[i];
-            go.Transform.LocalPosition = grid.PointAt(k % grid.columns, k / grid.columns) + new Vector3(0, 0, -0.06f);
+            go.Transform.LocalPosition = grid.PointAt(k % grid.columns, k / grid.columns) + new Vector3(0, 0, -0.12f);
         }
     }
 
@@ -101,11 +101,11 @@ public sealed class GridLook : Behaviour
         var c = Color.FromHex(BuiltInResources.EffectColors[effect]);
         return effect switch
         {
-            0 => PieceModels.Star(0.09f, c),
-            1 => PieceModels.Heart(0.09f, c),
-            2 => new MeshBuilder { Color = c }.UvSphere(0.045f, 12, 8).ToMesh("pearl"),
-            3 => new MeshBuilder { Color = c }.Torus(0.045f, 0.016f, 16, 8).ToMesh("ring"),
-            _ => new MeshBuilder { Color = c }.Capsule(0.015f, 0.07f, 8, 3).ToMesh("sprinkle"),
+            0 => PieceModels.Star(0.24f, c),
+            1 => PieceModels.Heart(0.24f, c),
+            2 => new MeshBuilder { Color = c }.UvSphere(0.11f, 12, 8).ToMesh("pearl"),
+            3 => new MeshBuilder { Color = c }.Torus(0.11f, 0.04f, 16, 8).ToMesh("ring"),
+            _ => new MeshBuilder { Color = c }.Capsule(0.035f, 0.17f, 8, 3).ToMesh("sprinkle"),
         };
     }
 }
