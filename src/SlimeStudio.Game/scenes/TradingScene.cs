@@ -70,6 +70,7 @@ public static class TradingScene
         Pad("end", new Vector3(1.2f, 0.02f, -1.05f), Color.FromHex("#FF6B6B"), mat);
 
         BuildUi(rt, cam, playerPile, enemyPile);
+        cam.GameObject.AddComponent<TradingAutoplay>();
     }
 
     private static GameObject Dress(string name, MeshBuilder b, Material mat, Vector3 at, Transform? parent = null)
@@ -151,12 +152,12 @@ public static class TradingScene
             switch (name)
             {
                 case "jar":
-                    ModelSpawner.Dress(model, new MeshBuilder { Color = c }.Cylinder(0.13f, 0.24f, 20, 0.04f).ToMesh("jar"), mat);
-                    Dress("lid", new MeshBuilder { Color = Color.FromHex("#FFF4FB") }.Cylinder(0.14f, 0.06f, 20, 0.02f), mat, new Vector3(0, 0.24f, 0), model.Transform);
+                    ModelSpawner.Dress(model, new MeshBuilder { Color = c }.Cylinder(0.17f, 0.3f, 20, 0.04f).ToMesh("jar"), mat);
+                    Dress("lid", new MeshBuilder { Color = Color.FromHex("#FFF4FB") }.Cylinder(0.18f, 0.07f, 20, 0.02f), mat, new Vector3(0, 0.3f, 0), model.Transform);
                     break;
-                case "gem": model.Transform.LocalScale = new Vector3(2.2f); ModelSpawner.Dress(model, PieceModels.Diamond(0.12f, c), mat); model.Transform.LocalPosition = new Vector3(0, 0.12f, 0); break;
-                case "star": model.Transform.LocalScale = new Vector3(2.4f); ModelSpawner.Dress(model, PieceModels.Star(0.12f, c), mat); model.Transform.LocalPosition = new Vector3(0, 0.1f, 0); break;
-                default: model.Transform.LocalScale = new Vector3(2.6f); ModelSpawner.Dress(model, PieceModels.Cube(0.09f, c), mat); model.Transform.LocalPosition = new Vector3(0, 0.1f, 0); break;
+                case "gem": model.Transform.LocalScale = new Vector3(3.6f); ModelSpawner.Dress(model, PieceModels.Diamond(0.12f, c), mat); model.Transform.LocalPosition = new Vector3(0, 0.2f, 0); break;
+                case "star": model.Transform.LocalScale = new Vector3(3.8f); model.Transform.LocalEulerAngles = new Vector3(-50, 0, 0); ModelSpawner.Dress(model, PieceModels.Star(0.12f, c), mat); model.Transform.LocalPosition = new Vector3(0, 0.2f, 0); break;
+                default: model.Transform.LocalScale = new Vector3(3.6f); ModelSpawner.Dress(model, PieceModels.Cube(0.09f, c), mat); model.Transform.LocalPosition = new Vector3(0, 0.16f, 0); break;
             }
             made[i] = go;
         }

@@ -162,3 +162,22 @@ public class TradingGameTests
         sm.Play("no such sound");
     }
 }
+
+public class TradingAutoplayTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_bot_plays_a_trade_to_its_end_panel(int seed)
+    {
+        var bot = new SlimeStudio.Game.Automation.AutoplayBot(SlimeStudio.Game.Automation.AutoplayGestures.All());
+        using var d = new GameDriver(seed: seed, input: bot);
+        bot.Attach(d.Rt);
+        d.Load(15);
+        for (int i = 0; i < 60 && !bot.Completed; i++) d.Wait(1);
+        Assert.True(bot.Completed);
+        var ui = UiManager.instance!;
+        Assert.True(ui.winpanel.ActiveSelf || ui.losepanel.ActiveSelf);
+        Assert.True(ui.playeritem.Transform.ChildCount >= 2);
+    }
+}

@@ -9,8 +9,8 @@ namespace SlimeStudio.Game.Activities.Trading;
 /// </summary>
 public class PileHeap : Behaviour
 {
-    public float spacing = 0.34f;
-    public float layerHeight = 0.18f;
+    public float spacing = 0.44f;
+    public float layerHeight = 0.3f;
     private int _arranged;
 
     protected override void LateUpdate()
