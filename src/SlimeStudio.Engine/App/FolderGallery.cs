@@ -57,7 +57,7 @@ public class FolderGallery : IGallery
         {
             var folder = Path.Combine(PicturesFolder, Safe(album));
             Directory.CreateDirectory(folder);
-            var bytes = PngEncoder.Encode(image);
+            var bytes = PngWriter.Encode(image);
             string stem = Safe(fileName);
             for (int n = 1; n < 100_000; n++)
             {
