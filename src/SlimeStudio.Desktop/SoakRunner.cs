@@ -67,7 +67,7 @@ internal static class SoakRunner
                 if (index == 0) servicesMade = true;
                 rt.Scenes.LoadScene(index);
                 double start = rt.Time.RealTimeAsDouble;
-                bool firstFrame = true;
+                int frame = 0;
                 SoakPlayer.Driver kind = SoakPlayer.Driver.Taps;
                 while (wall.Elapsed < until && !signals.Requested)
                 {
@@ -83,7 +83,8 @@ internal static class SoakRunner
                         rt.Log.Exception(e, null);
                         break;
                     }
-                    if (firstFrame) { kind = player.Driving; firstFrame = false; }
+                    // The scene is switched in the first frame, after the finger was read: the second frame's finger plays it.
+                    if (++frame == 2) kind = player.Driving;
                     double visit = rt.Time.RealTimeAsDouble - start;
                     if (player.PlayOver || visit >= (kind == SoakPlayer.Driver.Taps ? TapVisitSeconds : PlayVisitSeconds)) break;
                 }
