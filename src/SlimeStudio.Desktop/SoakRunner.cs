@@ -91,7 +91,10 @@ internal static class SoakRunner
             }
             if (wall.Elapsed >= until || signals.Requested) break;
             cycles++;
-            if (first == null) first = Memory();
+            var now = Memory();
+            first ??= now;
+            rt.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                $"soak: cycle {cycles} done at {wall.Elapsed.TotalMinutes:0.0} min, {player.SceneLoads} scene loads, {rt.Log.ExceptionCount} exceptions, managed {now.managed / 1048576.0:0.0} MB, RSS {now.rss / 1048576.0:0.0} MB"));
         }
         var last = Memory();
         int exceptions = rt.Log.ExceptionCount;
