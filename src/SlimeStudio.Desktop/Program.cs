@@ -34,8 +34,12 @@ catch (StartupError e)
 }
 catch (Exception e)
 {
-    // The log file, when there is one, already holds what the runtime saw; this is the last word.
-    Console.Error.WriteLine($"internal error: {e.GetType().Name}: {e.Message.Split('\n')[0]}");
+    // The whole story goes to the log file for whoever looks into it; the terminal gets one line.
+    var log = Path.Combine(DataFolder.Resolve(options.DataDir), LogFileSink.DefaultFileName);
+    string where;
+    try { File.AppendAllText(log, $"internal error: {e}\n"); where = $"details in {log}"; }
+    catch (Exception) { where = "no log file could be written"; }
+    Console.Error.WriteLine($"internal error: {e.GetType().Name}: {e.Message.Split('\n')[0]} ({where})");
     return ExitCodes.Internal;
 }
 
