@@ -91,16 +91,31 @@ internal static class SoakRunner
             }
             if (wall.Elapsed >= until || signals.Requested) break;
             cycles++;
-            var now = Memory();
+            var now = Settled(session, scenes[0]);
             first ??= now;
             rt.Log.Log(string.Create(CultureInfo.InvariantCulture,
                 $"soak: cycle {cycles} done at {wall.Elapsed.TotalMinutes:0.0} min, {player.SceneLoads} scene loads, {rt.Log.ExceptionCount} exceptions, managed {now.managed / 1048576.0:0.0} MB, RSS {now.rss / 1048576.0:0.0} MB"));
         }
-        var last = Memory();
+        var last = Settled(session, scenes[0]);
         int exceptions = rt.Log.ExceptionCount;
         Console.WriteLine(Summary(wall.Elapsed, cycles, player, exceptions, escaped, first, last));
         if (signals.Requested) return (signals.ExitCode, signals.Name);
         return exceptions > 0 ? (ExitCodes.NotAchieved, "soak saw exceptions") : (ExitCodes.Ok, "soak done");
+    }
+
+    /// <summary>
+    /// Memory in the same state each time: the first scene loaded afresh and run for half a second, then a full
+    /// collection. Measured wherever the walk happens to be, the figures would follow that scene's size instead.
+    /// </summary>
+    private static (long managed, long rss) Settled(GameSession session, int scene)
+    {
+        session.Runtime.Scenes.LoadScene(scene);
+        for (int i = 0; i < 30; i++)
+        {
+            session.Runtime.Update(HeadlessRunner.Step);
+            session.EndFrame();
+        }
+        return Memory();
     }
 
     private static (long managed, long rss) Memory()
