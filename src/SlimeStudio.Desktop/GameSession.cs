@@ -8,10 +8,13 @@ namespace SlimeStudio.Desktop;
 /// <summary>A runtime with the game in it and the desktop's services around it; shared by the window and --headless.</summary>
 internal sealed class GameSession : IDisposable
 {
-    public GameSession(Options o, IInputSource input, NudgeHaptics haptics)
+    private readonly LogFileSink? _logFile;
+
+    public GameSession(Options o, IInputSource input, NudgeHaptics haptics, string? dataPath = null)
     {
-        DataPath = DataFolder.Resolve(o.DataDir);
-        Directory.CreateDirectory(DataPath);
+        DataPath = dataPath ?? DataFolder.Prepare(o.DataDir);
+        // The trace file is opened first: a trace that cannot be written stops the start before anything else.
+        var traceOut = o.Trace != null ? TraceWriter.Open(o.Trace) : null;
         Runtime = new Runtime(new RuntimeOptions
         {
             DataPath = DataPath,
@@ -19,14 +22,27 @@ internal sealed class GameSession : IDisposable
             Input = input,
             ScreenWidth = o.Width,
             ScreenHeight = o.Height,
-            LogToFile = true,
         });
-        Runtime.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
-        DesktopPlatform.Install(Runtime);
-        Runtime.App.Haptics = haptics;
-        if (o.Trace != null)
+        // What the runtime logged while it was made (the settings file's messages) reaches every sink below.
+        var early = Runtime.Log.Memory.Lines;
+        var console = new ConsoleLogSink { MinimumLevel = LogLevel.Warning, FirstLineOnly = true };
+        var logPath = Path.Combine(DataPath, LogFileSink.DefaultFileName);
+        try { _logFile = new LogFileSink(logPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Trace = new TraceWriter(Runtime, o.Trace);
+            Console.Error.WriteLine($"log file {logPath} cannot be opened ({e.Message}); warnings and errors go to stderr only");
+        }
+        foreach (var e in early) { _logFile?.Write(e); console.Write(e); }
+        if (_logFile != null) Runtime.Log.AddSink(_logFile);
+        Runtime.Log.AddSink(console);
+        DesktopPlatform.Install(Runtime);
+        Gallery = new DesktopGallery(Runtime.Log);
+        Runtime.App.Gallery = Gallery;
+        Runtime.App.Haptics = haptics;
+        Runtime.App.DeveloperMode = o.Developer;
+        if (traceOut != null)
+        {
+            Trace = new TraceWriter(Runtime, traceOut);
             haptics.Tapped += Trace.Haptic;
         }
         GameBoot.Install(Runtime);
@@ -35,12 +51,33 @@ internal sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
     public string DataPath { get; }
     public TraceWriter? Trace { get; }
+    public DesktopGallery Gallery { get; }
 
     public bool Start(string? scene) => GameBoot.Start(Runtime, scene);
+
+    /// <summary>After drawing: the runtime's end of frame, then the frame's trace lines to disk.</summary>
+    public void EndFrame()
+    {
+        Runtime.EndFrame();
+        Trace?.Flush();
+    }
+
+    /// <summary>Saves what is pending, writes the trace's last line, and closes trace and log.</summary>
+    public void End(string reason, int exitCode)
+    {
+        Runtime.Settings.Flush();
+        Trace?.End(reason, exitCode);
+        Dispose();
+    }
 
     public void Dispose()
     {
         Runtime.Dispose();
         Trace?.Dispose();
+        if (_logFile != null)
+        {
+            Runtime.Log.RemoveSink(_logFile);
+            _logFile.Dispose();
+        }
     }
 }

@@ -3,6 +3,7 @@ using SlimeStudio.Desktop.Diagnostics;
 using SlimeStudio.Desktop.Platform;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Automation;
+using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Desktop;
 
@@ -14,28 +15,29 @@ internal static class HeadlessRunner
     /// <summary>A workshop the bot has not finished in this much game time counts as stuck.</summary>
     private const double AutoplayLimitSeconds = 1200;
 
-    private static int AutoplayResult(AutoplayBot bot, Runtime rt)
+    public static int Run(Options o, ShutdownSignals signals)
     {
-        rt.Settings.Save();
-        if (bot.Completed)
-        {
-            Console.WriteLine($"autoplay: completed in {Math.Round(bot.CompletedAtGameTime)} s");
-            return 0;
-        }
-        Console.Error.WriteLine($"autoplay: stuck ({bot.StuckReason ?? "the workshop was not finished in time"})");
-        return 1;
-    }
-
-    public static int Run(Options o)
-    {
+        if (o.SoakMinutes is double minutes) return SoakRunner.Run(o, minutes, signals);
         var startup = Stopwatch.StartNew();
         var replay = ReplayFile.Load(o.Replay);
         var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) : null;
         IInputSource input = bot ?? replay ?? (IInputSource)new ScriptedInput();
-        using var session = new GameSession(o, input, new NudgeHaptics());
-        replay?.Attach(session.Runtime);
-        bot?.Attach(session.Runtime);
-        if (!session.Start(o.Scene)) { Console.Error.WriteLine($"no scene {o.Scene}"); return 2; }
+        var session = new GameSession(o, input, new NudgeHaptics());
+        int code = ExitCodes.Internal;
+        string reason = "error";
+        try
+        {
+            replay?.Attach(session.Runtime);
+            bot?.Attach(session.Runtime);
+            session.Start(o.Scene);
+            (code, reason) = Loop(o, session, replay, bot, signals, startup);
+            return code;
+        }
+        finally { session.End(reason, code); }
+    }
+
+    private static (int code, string reason) Loop(Options o, GameSession session, ReplayInput? replay, AutoplayBot? bot, ShutdownSignals signals, Stopwatch startup)
+    {
         var rt = session.Runtime;
         var stats = o.Bench ? new FrameStats() : null;
         double startupMs = 0;
@@ -45,19 +47,50 @@ internal static class HeadlessRunner
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
+            if (signals.Requested) return (signals.ExitCode, signals.Name);
             if (o.Frames == null && replay != null && replay.Finished && --afterReplay < 0) { frames = i; break; }
             if (bot != null && (bot.Completed || bot.Stuck)) { frames = i; break; }
             if (bot != null && rt.Time.TimeAsDouble > AutoplayLimitSeconds) { frames = i; break; }
             long t0 = Stopwatch.GetTimestamp();
             rt.Update(Step);
             long t1 = Stopwatch.GetTimestamp();
-            rt.EndFrame();
-            if (i == 0) startupMs = startup.Elapsed.TotalMilliseconds;
+            session.EndFrame();
+            session.Gallery.Pump();
+            if (i == 0)
+            {
+                startupMs = startup.Elapsed.TotalMilliseconds;
+                if (bot != null && NotAWorkshop(rt) is string why) return (ExitCodes.Usage, why);
+            }
             stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, 0);
         }
         if (o.DumpUi) UiDump.Print(rt);
         if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frames));
         if (bot != null) return AutoplayResult(bot, rt);
-        return 0;
+        return ReplayResult(replay);
     }
+
+    /// <summary>After the first frame: a bot that has no workshop to play says so at once.</summary>
+    public static string? NotAWorkshop(Runtime rt)
+    {
+        if (rt.Objects.FindObjectOfType<WorkshopController>() != null) return null;
+        var why = $"autoplay: scene {rt.Scenes.ActiveIndex} ({rt.Scenes.ActiveName}) is not a workshop; start one with --scene (see --help)";
+        Console.Error.WriteLine(why);
+        return why;
+    }
+
+    private static (int, string) AutoplayResult(AutoplayBot bot, Runtime rt)
+    {
+        rt.Settings.Save();
+        if (bot.Completed)
+        {
+            Console.WriteLine($"autoplay: completed in {Math.Round(bot.CompletedAtGameTime)} s");
+            return (ExitCodes.Ok, "autoplay completed");
+        }
+        Console.Error.WriteLine($"autoplay: stuck ({bot.StuckReason ?? "the workshop was not finished in time"})");
+        return (ExitCodes.NotAchieved, "autoplay stuck");
+    }
+
+    /// <summary>A replay whose taps found nothing to touch did not do what it says: each miss was a warning line, and the exit is non-zero.</summary>
+    public static (int, string) ReplayResult(ReplayInput? replay) =>
+        replay == null || replay.Misses.Count == 0 ? (ExitCodes.Ok, "done") : (ExitCodes.NotAchieved, $"replay: {replay.Misses.Count} step(s) missed");
 }

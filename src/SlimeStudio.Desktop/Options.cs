@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using SlimeStudio.Game.Scenes;
 
 namespace SlimeStudio.Desktop;
 
@@ -8,6 +10,7 @@ internal sealed class Options
     public string? Scene;
     public string? DataDir;
     public bool Mute;
+    public bool Developer;
     public int? Seed;
     public bool Headless;
     public int? Frames;
@@ -18,32 +21,53 @@ internal sealed class Options
     public bool Help;
     public bool Autoplay;
     public string? Replay;
+    public double? SoakMinutes;
     public int Width = 540, Height = 960;
 
-    public const string HelpText = """
+    /// <summary>The longest soak: a week, in minutes.</summary>
+    public const double MaxSoakMinutes = 7 * 24 * 60;
+    public const int MinSide = 100, MaxSide = 100_000;
+
+    private const string OptionsText = """
         Slime Studio: make slime and play with it.
 
         Usage: SlimeStudio [options]
 
-          --scene N          start in scene N (build index 0-17, or a scene name)
-          --data-dir DIR     keep settings, logs and saved pictures in DIR
-          --mute             no sound
+          --scene N          start in scene N (build index or name, see below)
+          --data-dir DIR     keep settings and the log (log.txt) in DIR
+          --mute             no sound (also for machines without a sound device)
           --seed N           seed the random source, for repeatable runs
           --headless         no window: run on a simulated clock as fast as the CPU allows
           --frames N         run N frames, then exit
-          --screenshot FILE  with --frames: save the window's picture after the last frame (PNG)
+          --screenshot FILE  with --frames, in a window: save its picture after the last frame (PNG)
           --dump-ui          after the last frame, print one line per visible control:
                              name, x, y, width, height (window pixels from the top-left), on|off
           --trace FILE       write one JSON line per event (log line, sound, haptic tap, scene
                              loaded, setting written) with frame number, game time and real time
           --bench            print frame-time figures at exit
           --autoplay         let a bot play the current workshop (exits when done with --headless)
-          --replay FILE      feed the pointer from a script instead of the mouse
-          --size WxH         window size in pixels (default 540x960)
+          --replay FILE      feed the pointer from a script instead of the mouse, one step a line:
+                             wait S, down X Y, move X Y, up, tap NAME, press NAME, drag X Y S
+                             (X Y window pixels from the top-left, S seconds up to a day)
+          --soak MINUTES     with --headless: walk every scene in turn for MINUTES of wall time,
+                             then print one summary line (scene loads, exceptions, memory)
+          --size WxH         window size in pixels (default 540x960; capped to the screen)
+          --developer        developer shortcuts on (in the trading game: A resets its stored
+                             values, N skips to the next level)
           --help             show this text
         """;
 
-    /// <summary>Parses the arguments; an error text when they make no sense.</summary>
+    /// <summary>--help: the options, the scenes --scene takes, and the exit codes.</summary>
+    public static string HelpText()
+    {
+        var sb = new StringBuilder(OptionsText.TrimEnd()).Append("\n\nScenes (--scene takes the number or the name):\n");
+        for (int i = 0; i < SceneTable.Scenes.Length; i++)
+            sb.Append(CultureInfo.InvariantCulture, $"  {i,-4} {SceneTable.Scenes[i].Name,-20} {SceneTable.Scenes[i].Title}\n");
+        sb.Append("       Showcase             every model and control on one screen (developers)\n\n");
+        return sb.Append(ExitCodes.HelpText.TrimEnd()).ToString();
+    }
+
+    /// <summary>Parses the arguments; an error text (one line) when they make no sense.</summary>
     public static (Options options, string? error) Parse(string[] args)
     {
         var o = new Options();
@@ -54,31 +78,51 @@ internal sealed class Options
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
-                case "--scene": o.Scene = Next(); if (o.Scene == null) return (o, "--scene needs a scene"); break;
-                case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) return (o, "--data-dir needs a folder"); break;
+                case "--scene": o.Scene = Next(); if (o.Scene == null) return (o, "--scene needs a scene: a number or a name (see --help)"); break;
+                case "--data-dir": o.DataDir = Next(); if (string.IsNullOrEmpty(o.DataDir)) return (o, "--data-dir needs a folder"); break;
                 case "--mute": o.Mute = true; break;
+                case "--developer": o.Developer = true; break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) return (o, "--seed needs a whole number");
                     o.Seed = seed; break;
                 case "--headless": o.Headless = true; break;
                 case "--frames":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 0) return (o, "--frames needs a count");
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f < 0) return (o, "--frames needs a count of frames, 0 or more");
                     o.Frames = f; break;
-                case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) return (o, "--screenshot needs a file"); break;
+                case "--screenshot": o.Screenshot = Next(); if (string.IsNullOrEmpty(o.Screenshot)) return (o, "--screenshot needs a file"); break;
                 case "--dump-ui": o.DumpUi = true; break;
-                case "--trace": o.Trace = Next(); if (o.Trace == null) return (o, "--trace needs a file"); break;
+                case "--trace": o.Trace = Next(); if (string.IsNullOrEmpty(o.Trace)) return (o, "--trace needs a file"); break;
                 case "--bench": o.Bench = true; break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--replay": o.Replay = Next(); if (o.Replay == null) return (o, "--replay needs a file"); break;
+                case "--replay": o.Replay = Next(); if (string.IsNullOrEmpty(o.Replay)) return (o, "--replay needs a script file"); break;
+                case "--soak":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) || !(minutes > 0) || minutes > MaxSoakMinutes)
+                        return (o, $"--soak needs a number of minutes, more than 0 and at most {MaxSoakMinutes:0}");
+                    o.SoakMinutes = minutes; break;
                 case "--size":
                     var parts = (Next() ?? "").Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out o.Width) || !int.TryParse(parts[1], out o.Height) || o.Width < 100 || o.Height < 100)
-                        return (o, "--size needs WxH, e.g. 540x960");
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out o.Width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out o.Height)
+                        || o.Width < MinSide || o.Height < MinSide || o.Width > MaxSide || o.Height > MaxSide)
+                        return (o, $"--size needs WxH with each side from {MinSide} to {MaxSide} pixels, e.g. 540x960");
                     break;
-                default: return (o, $"unknown option {a} (see --help)");
+                default: return (o, a.StartsWith('-') ? $"unknown option {a} (see --help)" : $"unexpected argument '{a}' (options start with --, see --help)");
             }
         }
-        if (o.Screenshot != null && o.Frames == null) return (o, "--screenshot needs --frames");
-        return (o, null);
+        return (o, o.Help ? null : Conflicts(o));
+    }
+
+    private static string? Conflicts(Options o)
+    {
+        if (o.Screenshot != null && o.Headless) return "--screenshot needs a window: drop --headless";
+        if (o.Screenshot != null && o.Frames == null) return "--screenshot needs --frames N (the picture is taken after the last frame)";
+        if (o.Autoplay && o.Replay != null) return "--autoplay and --replay both drive the pointer: choose one";
+        if (o.SoakMinutes != null)
+        {
+            if (!o.Headless) return "--soak runs without a window: add --headless";
+            if (o.Autoplay || o.Replay != null || o.Scene != null || o.Frames != null)
+                return "--soak walks every scene by itself: drop --scene, --frames, --autoplay and --replay";
+        }
+        return null;
     }
 }

@@ -12,8 +12,26 @@ namespace SlimeStudio.Desktop;
 /// <summary>The game in a window: set up, then each frame update, draw, end the frame; then tear down.</summary>
 internal static class WindowHost
 {
-    public static int Run(Options o, Stopwatch startup)
+    public static int Run(Options o, Stopwatch startup, ShutdownSignals signals)
     {
+        // Everything that can be wrong with the command line or the files is found before raylib is touched.
+        var replay = ReplayFile.Load(o.Replay);
+        if (o.Screenshot != null) CheckScreenshotPath(o.Screenshot);
+        var screen = DisplayProbe.Screen();
+        if (screen == null) throw new StartupError(ExitCodes.NoDisplay, DisplayProbe.NoDisplay);
+        var (width, height, note) = DisplayProbe.Fit(o.Width, o.Height, screen.Value);
+        if (note != null) Console.Error.WriteLine(note);
+        o.Width = width;
+        o.Height = height;
+
+        var haptics = new NudgeHaptics();
+        var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) : null;
+        var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(), haptics);
+        replay?.Attach(session.Runtime);
+        bot?.Attach(session.Runtime);
+        var capture = new DesktopScreenCapture(session.Runtime);
+        session.Runtime.App.ScreenCapture = capture;
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // --bench measures what the machine can do, so it runs without waiting for vsync.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
@@ -21,17 +39,15 @@ internal static class WindowHost
         if (!o.Bench) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(o.Width, o.Height, "Slime Studio");
-        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window could be opened (is there a display?)"); return 3; }
+        if (!Raylib.IsWindowReady())
+        {
+            session.End("no window", ExitCodes.NoDisplay);
+            throw new StartupError(ExitCodes.NoDisplay, "no window could be opened on this display; try --headless");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         // Where vsync is not honoured (Xvfb, some drivers) the frame rate is still held at 60.
         if (!o.Bench) Raylib.SetTargetFPS(60);
 
-        var haptics = new NudgeHaptics();
-        var replay = ReplayFile.Load(o.Replay);
-        var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) : null;
-        var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(), haptics);
-        replay?.Attach(session.Runtime);
-        bot?.Attach(session.Runtime);
         var audio = new AudioOutput(session.Runtime, o.Mute);
         var meshes = new MeshCache();
         var textures = new TextureCache();
@@ -39,21 +55,25 @@ internal static class WindowHost
         var ui = new UiRenderer(textures);
         var billboards = new BillboardRenderer(textures);
         scene.Extras.Add(billboards.Draw);
+        int code = ExitCodes.Internal;
+        string reason = "error";
         try
         {
-            if (!session.Start(o.Scene)) { Console.Error.WriteLine($"no scene {o.Scene}"); return 2; }
-            return Loop(o, startup, session, haptics, audio, meshes, scene, ui);
+            session.Start(o.Scene);
+            (code, reason) = Loop(o, startup, session, haptics, audio, meshes, scene, ui, replay, bot, signals);
+            return code;
         }
         finally
         {
             // GPU and audio resources go before the window that owns their context.
             billboards.Dispose(); ui.Dispose(); scene.Dispose(); textures.Dispose(); meshes.Dispose(); audio.Dispose();
-            session.Dispose();
+            session.End(reason, code);
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(Options o, Stopwatch startup, GameSession session, NudgeHaptics haptics, AudioOutput audio, MeshCache meshes, SceneRenderer scene, UiRenderer ui)
+    private static (int code, string reason) Loop(Options o, Stopwatch startup, GameSession session, NudgeHaptics haptics, AudioOutput audio,
+        MeshCache meshes, SceneRenderer scene, UiRenderer ui, ReplayInput? replay, AutoplayBot? bot, ShutdownSignals signals)
     {
         var rt = session.Runtime;
 
@@ -62,8 +82,11 @@ internal static class WindowHost
         int frame = 0;
         var wall = Stopwatch.StartNew();
         bool focused = true, minimised = false;
+        // The close button and the window manager's close request end the loop like any quit.
+        string reason = "window closed";
         while (!Raylib.WindowShouldClose())
         {
+            if (signals.Requested) return (signals.ExitCode, signals.Name);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
@@ -84,30 +107,46 @@ internal static class WindowHost
             ui.Draw(rt, nudge);
             bool last = o.Frames is int n && frame + 1 >= n;
             if (last && o.Screenshot != null) SaveScreenshot(o.Screenshot);
+            (rt.App.ScreenCapture as DesktopScreenCapture)?.GrabIfWanted();
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
 
-            rt.EndFrame();
+            session.EndFrame();
+            session.Gallery.Pump();
             audio.Pump();
             meshes.EndFrame();
-            if (frame == 0) startupMs = startup.Elapsed.TotalMilliseconds;
+            if (frame == 0)
+            {
+                startupMs = startup.Elapsed.TotalMilliseconds;
+                if (bot != null && HeadlessRunner.NotAWorkshop(rt) is string why) return (ExitCodes.Usage, why);
+            }
             stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
             frame++;
-            if (last) break;
+            if (last) { reason = "done"; break; }
         }
         if (o.DumpUi) UiDump.Print(rt);
         if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
-        return 0;
+        var (code, replayReason) = HeadlessRunner.ReplayResult(replay);
+        return (code, code == ExitCodes.Ok ? reason : replayReason);
+    }
+
+    private static void CheckScreenshotPath(string path)
+    {
+        string Fail(string why) => throw new StartupError(ExitCodes.CannotWrite, $"screenshot file {path} {why}");
+        if (Directory.Exists(path)) Fail("is a folder; give a file name ending in .png");
+        try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
+        catch (UnauthorizedAccessException) { Fail("cannot be written (permission denied)"); }
+        catch (IOException e) { Fail($"cannot be written ({e.Message})"); }
     }
 
     private static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         // 2D drawing is batched: flush it so the picture holds the UI too.
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(img, full);
+        bool saved = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
+        if (!saved) Console.Error.WriteLine($"screenshot file {path} could not be written");
     }
 }

@@ -6,6 +6,8 @@ namespace SlimeStudio.Desktop.Diagnostics;
 /// <summary>
 /// --trace: one JSON line per event (log line, sound started, haptic tap, scene loaded, setting
 /// written), each with frame number, game time and real time. For bug reports and black-box tests.
+/// Lines reach the file at the end of every frame, so a killed game loses at most that frame's lines; an
+/// orderly end writes a last "exit" line.
 /// </summary>
 internal sealed class TraceWriter : ILogSink, IDisposable
 {
@@ -13,12 +15,12 @@ internal sealed class TraceWriter : ILogSink, IDisposable
     private readonly StreamWriter _out;
     private readonly MemoryStream _buffer = new();
 
-    public TraceWriter(Runtime rt, string path)
+    public TraceWriter(Runtime rt, StreamWriter output)
     {
         _rt = rt;
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        _out = new StreamWriter(path, append: false) { AutoFlush = false };
+        _out = output;
+        // Lines logged while the runtime was made (the settings file's, say) come first.
+        foreach (var e in rt.Log.Memory.Lines) Write(e);
         rt.Log.AddSink(this);
         rt.Scenes.Loaded += (index, name) => Event("scene", ("index", index), ("name", name));
         rt.Settings.Written += (key, value) => Event("setting", ("key", key), ("value", value));
@@ -28,6 +30,31 @@ internal sealed class TraceWriter : ILogSink, IDisposable
     public void Write(in LogEntry e) =>
         Event("log", ("level", e.Level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "log" }), ("text", e.Text));
 
+    /// <summary>Opens the file for writing, or a one-line reason why it cannot be.</summary>
+    public static StreamWriter Open(string path)
+    {
+        string Fail(string why) => throw new StartupError(ExitCodes.CannotWrite, $"trace file {path} {why}");
+        if (Directory.Exists(path)) Fail("is a folder; give a file name to --trace");
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            return new StreamWriter(path, append: false) { AutoFlush = false };
+        }
+        catch (UnauthorizedAccessException) { Fail("cannot be written (permission denied)"); }
+        catch (IOException e) { Fail($"cannot be written ({e.Message})"); }
+        return null!;
+    }
+
+    /// <summary>End of a frame: the frame's lines go to the file.</summary>
+    public void Flush()
+    {
+        lock (_buffer) _out.Flush();
+    }
+
+    /// <summary>The last line: why the run ended and its exit code.</summary>
+    public void End(string reason, int exitCode) => Event("exit", ("reason", reason), ("code", exitCode));
+
     public void Sound(string clip, string operation) => Event("sound", ("clip", clip), ("operation", operation));
     public void Haptic(string kind) => Event("haptic", ("kind", kind));
 
@@ -35,6 +62,7 @@ internal sealed class TraceWriter : ILogSink, IDisposable
     {
         lock (_buffer)
         {
+            if (_closed) return;
             _buffer.SetLength(0);
             using (var w = new Utf8JsonWriter(_buffer))
             {
@@ -57,6 +85,13 @@ internal sealed class TraceWriter : ILogSink, IDisposable
     public void Dispose()
     {
         _rt.Log.RemoveSink(this);
-        lock (_buffer) _out.Dispose();
+        lock (_buffer)
+        {
+            if (_closed) return;
+            _closed = true;
+            _out.Dispose();
+        }
     }
+
+    private bool _closed;
 }

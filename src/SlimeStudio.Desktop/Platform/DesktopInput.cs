@@ -11,8 +11,13 @@ namespace SlimeStudio.Desktop.Platform;
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
+    // Key names made once, so a key press allocates nothing.
+    private static readonly string[] Letters = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).ToArray();
+
     public void Poll(RawInput into)
     {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (k >= (int)KeyboardKey.A && k <= (int)KeyboardKey.Z) into.KeysDown.Add(Letters[k - (int)KeyboardKey.A]);
         var p = Raylib.GetMousePosition();
         into.MousePosition = new Vector2(p.X, Raylib.GetScreenHeight() - p.Y);
         into.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -24,8 +24,12 @@ public sealed class DebugLog
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>How many exceptions the game's code has thrown into the runtime (the soak run counts them).</summary>
+    public int ExceptionCount { get; private set; }
+
     public void Exception(Exception e, EngineObject? context)
     {
+        ExceptionCount++;
         if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
         var where = context is null ? "" : $" (in {context})";
         Write(LogLevel.Error, $"{e.GetType().Name}: {e.Message}{where}\n{e.StackTrace}");

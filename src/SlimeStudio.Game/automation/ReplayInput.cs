@@ -23,6 +23,11 @@ public sealed class ReplayInput : IInputSource
     /// <summary>Names the script asked for that nothing on screen had.</summary>
     public List<string> Missing { get; } = new();
 
+    /// <summary>Every tap or press that touched nothing, in order.</summary>
+    public List<ReplayMiss> Misses { get; } = new();
+
+    public int StepCount => _steps.Count;
+
     public void Poll(RawInput into)
     {
         if (_rt != null) Advance(_rt);
@@ -49,11 +54,11 @@ public sealed class ReplayInput : IInputSource
                 case ReplayStep.Move m: _position = FromTopLeft(rt, m.To); Next(); return;
                 case ReplayStep.Up: _down = false; Next(); return;
                 case ReplayStep.Tap t:
-                    if (Locate(rt, t.Name) is Vector2 tp) { _position = tp; _down = true; _tapReleasePending = true; }
+                    if (Locate(rt, t, "tap", t.Name) is Vector2 tp) { _position = tp; _down = true; _tapReleasePending = true; }
                     Next();
                     return;
                 case ReplayStep.Press p:
-                    if (Locate(rt, p.Name) is Vector2 pp) { _position = pp; _down = true; }
+                    if (Locate(rt, p, "press", p.Name) is Vector2 pp) { _position = pp; _down = true; }
                     Next();
                     return;
                 case ReplayStep.Drag dr:
@@ -68,12 +73,36 @@ public sealed class ReplayInput : IInputSource
         }
     }
 
-    private Vector2? Locate(Runtime rt, string name)
+    /// <summary>
+    /// Where a tap on the name lands: a control that takes a press at its centre, inside the window, or a
+    /// touchable scene object on screen. Anything else is a miss, with a warning that says why.
+    /// </summary>
+    private Vector2? Locate(Runtime rt, ReplayStep step, string verb, string name)
     {
-        var p = PointerTargets.Find(rt, name);
-        if (p == null) { Missing.Add(name); rt.Log.Warning($"replay: nothing named '{name}' to touch"); }
-        return p;
+        string reason;
+        var controls = rt.UI.DescribeControls().Where(c => c.Name == name).ToList();
+        if (controls.Count > 0)
+        {
+            foreach (var c in controls)
+                if (c.CanBePressed && OnScreen(rt, c.ScreenRect.Center)) return c.ScreenRect.Center;
+            var first = controls[0];
+            reason = !first.Interactable ? "the control is not interactable yet"
+                : !OnScreen(rt, first.ScreenRect.Center) ? "the control is outside the window"
+                : "the control is covered by another one";
+        }
+        else if (rt.Objects.FindActiveByName(name) is not { } go) reason = "nothing of that name is shown";
+        else if (go.GetComponent<Collider>() is { Enabled: false }) reason = "the object is not touchable yet";
+        else if (PointerTargets.WorldPoint(rt, PointerTargets.CentreOf(go)) is Vector2 p && OnScreen(rt, p)) return p;
+        else reason = "the object is outside the window";
+
+        var miss = new ReplayMiss(step.Line, $"{verb} {name}", reason);
+        Misses.Add(miss);
+        Missing.Add(name);
+        rt.Log.Warning($"replay: {miss}");
+        return null;
     }
+
+    private static bool OnScreen(Runtime rt, Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < rt.Screen.Width && p.Y < rt.Screen.Height;
 
     private void Next()
     {

@@ -74,12 +74,12 @@ public class SettingsStoreTests
         Assert.Equal(-3, r.GetInt("negative"));
         Assert.Equal(0.75f, r.GetFloat("volume"));
         Assert.Equal(2f, r.GetFloat("whole"));
-        Assert.Equal(0, r.GetInt("whole"));       // a float stays a float
+        Assert.Equal(2, r.GetInt("whole"));       // a whole float reads as an integer too
         Assert.Equal(0f, r.GetFloat("level"));    // an int stays an int
         Assert.Equal(1e-20f, r.GetFloat("tiny"));
         Assert.Equal("Slimy \"Goo\" ✨\n<color=red>", r.GetString("name"));
         Assert.Equal("42", r.GetString("digits"));
-        Assert.Equal(0, r.GetInt("digits"));
+        Assert.Equal(42, r.GetInt("digits"));    // and so do digits
         Assert.Empty(log.Memory.Lines);
     }
 

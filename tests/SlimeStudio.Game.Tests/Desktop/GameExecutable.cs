@@ -25,42 +25,80 @@ internal static class GameExecutable
         }
     }
 
-    public static string? XvfbRun()
+    public static string? XvfbRun() => OnPath("xvfb-run");
+
+    public static string? OnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
         {
-            var p = Path.Combine(dir, "xvfb-run");
+            var p = Path.Combine(dir, name);
             if (dir.Length > 0 && File.Exists(p)) return p;
         }
         return null;
     }
 
-    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+    /// <summary>Tests of permissions need a user whom permissions bind: as root, the game runs as nobody (when runuser is there).</summary>
+    public static string? UnprivilegedUser => Environment.UserName == "root" && OnPath("runuser") != null ? "nobody" : null;
+
+    /// <summary>Permissions bind this test run: it is not root, or it can run the game as another user.</summary>
+    public static bool PermissionsBind => !OperatingSystem.IsWindows() && (Environment.UserName != "root" || UnprivilegedUser != null);
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    /// <summary>A started game with its output being read.</summary>
+    public sealed class Running(Process process) : IDisposable
+    {
+        private readonly Task<string> _stdout = process.StandardOutput.ReadToEndAsync(), _stderr = process.StandardError.ReadToEndAsync();
+        public Process Process { get; } = process;
+
+        public Result Wait(int timeoutSeconds = 120)
+        {
+            if (!Process.WaitForExit(timeoutSeconds * 1000))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the game did not exit");
+            }
+            return new Result(Process.ExitCode, _stdout.Result, _stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            try { if (!Process.HasExited) Process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            Process.Dispose();
+        }
+    }
 
     /// <summary>Runs the game with these arguments, under Xvfb when asked, and waits for it.</summary>
-    public static Result Run(IEnumerable<string> args, bool underXvfb, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null)
+    public static Result Run(IEnumerable<string> args, bool underXvfb, int timeoutSeconds = 120,
+        IDictionary<string, string?>? environment = null, string? asUser = null)
+    {
+        using var game = Start(args, underXvfb, environment, asUser);
+        return game.Wait(timeoutSeconds);
+    }
+
+    /// <summary>
+    /// Starts the game. With <paramref name="pidFile"/> the game's own process id is written there (under Xvfb the
+    /// started process is xvfb-run, not the game).
+    /// </summary>
+    public static Running Start(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null,
+        string? asUser = null, string? pidFile = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
-        if (underXvfb)
+        foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
         {
-            psi.FileName = XvfbRun()!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Dll }) psi.ArgumentList.Add(a);
+            if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v;
         }
-        else
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(Dll);
-        }
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        var command = new List<string>();
+        if (underXvfb) command.AddRange([XvfbRun()!, "-a", "-s", "-screen 0 1280x1024x24"]);
+        if (asUser != null) command.AddRange([OnPath("runuser")!, "-u", asUser, "--", "env", "HOME=" + Path.GetTempPath()]);
+        if (pidFile != null) command.AddRange(["sh", "-c", "echo $$ > \"$0\"; exec \"$@\"", pidFile]);
+        command.AddRange(["dotnet", Dll]);
+        command.AddRange(args);
+        psi.FileName = command[0];
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        return new Running(Process.Start(psi)!);
     }
 }

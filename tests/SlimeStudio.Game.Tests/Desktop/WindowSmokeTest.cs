@@ -29,12 +29,15 @@ public class WindowSmokeTest
     }
 
     [Fact]
-    public void Help_lists_every_option()
+    public void Help_lists_every_option_the_scenes_and_the_exit_codes()
     {
         var r = GameExecutable.Run(["--help"], underXvfb: false);
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--scene", "--data-dir", "--mute", "--seed", "--headless", "--frames", "--screenshot", "--dump-ui", "--trace", "--bench" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--mute", "--seed", "--headless", "--frames", "--screenshot", "--dump-ui", "--trace", "--bench", "--autoplay", "--replay", "--soak", "--size" })
             Assert.Contains(option, r.Stdout);
+        foreach (var (name, _) in SlimeStudio.Game.Scenes.SceneTable.Scenes) Assert.Contains(name, r.Stdout);
+        foreach (var code in new[] { "0", "1", "3", "64", "65", "66", "70", "73", "130", "143" })
+            Assert.Matches(@"(?m)^\s+" + code + @"\s+\S", r.Stdout);
     }
 
     [Fact]

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Globalization;
+using SlimeStudio.Desktop.Platform;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Automation;
+using SlimeStudio.Game.Scenes;
+
+namespace SlimeStudio.Desktop;
+
+/// <summary>
+/// --headless --soak MINUTES: loads every scene of the scene table in turn, over and over, and plays each
+/// (see <see cref="SoakPlayer"/>) until the time is up. Ends with one line: scene loads, exceptions, and
+/// managed memory and resident set size at the end of the first cycle and at the end.
+/// </summary>
+internal static class SoakRunner
+{
+    /// <summary>How long a scene with nothing to play but its buttons is tapped, in the runtime's real seconds.</summary>
+    private const double TapVisitSeconds = 20;
+    /// <summary>A workshop or a scene's own autoplay that is not over by then is left for the next scene.</summary>
+    private const double PlayVisitSeconds = 1200;
+
+    private sealed class NoLinks : IPlatformServices
+    {
+        public int Asked;
+        public void OpenUrl(string url) => Asked++; // a soak must not start browsers
+    }
+
+    public static int Run(Options o, double minutes, ShutdownSignals signals)
+    {
+        // Unless told otherwise, the soak plays in a folder of its own: the player's unlocks stay as they are.
+        var temp = o.DataDir == null ? Directory.CreateTempSubdirectory("slime-soak-") : null;
+        var player = new SoakPlayer(() => new AutoplayBot(AutoplayGestures.All()), o.Seed ?? 1);
+        var session = new GameSession(o, player, new NudgeHaptics(), temp?.FullName);
+        var rt = session.Runtime;
+        rt.App.Platform = new NoLinks();
+        player.Attach(rt);
+        int code = ExitCodes.Internal;
+        string reason = "error";
+        try
+        {
+            (code, reason) = Walk(session, player, minutes, signals);
+            return code;
+        }
+        finally
+        {
+            session.End(reason, code);
+            try { temp?.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static (int, string) Walk(GameSession session, SoakPlayer player, double minutes, ShutdownSignals signals)
+    {
+        var rt = session.Runtime;
+        var scenes = rt.Scenes.Catalogue.All.Select(e => e.Index).ToArray();
+        var wall = Stopwatch.StartNew();
+        var until = TimeSpan.FromMinutes(minutes);
+        int escaped = 0, cycles = 0;
+        (long managed, long rss)? first = null;
+        bool servicesMade = false;
+        while (wall.Elapsed < until && !signals.Requested)
+        {
+            foreach (var index in scenes)
+            {
+                if (wall.Elapsed >= until || signals.Requested) break;
+                // The splash makes the long-lived services; a cycle that skips it still needs them.
+                if (index != 0 && !servicesMade) { SoundSetup.CreateServices(rt); servicesMade = true; }
+                if (index == 0) servicesMade = true;
+                rt.Scenes.LoadScene(index);
+                double start = rt.Time.RealTimeAsDouble;
+                int frame = 0;
+                SoakPlayer.Driver kind = SoakPlayer.Driver.Taps;
+                while (wall.Elapsed < until && !signals.Requested)
+                {
+                    try
+                    {
+                        rt.Update(HeadlessRunner.Step);
+                        session.EndFrame();
+                    }
+                    catch (Exception e)
+                    {
+                        // Thrown past the runtime's own guards: counted, logged, and the walk goes on.
+                        escaped++;
+                        rt.Log.Exception(e, null);
+                        break;
+                    }
+                    // The scene is switched in the first frame, after the finger was read: the second frame's finger plays it.
+                    if (++frame == 2) kind = player.Driving;
+                    double visit = rt.Time.RealTimeAsDouble - start;
+                    if (player.PlayOver || visit >= (kind == SoakPlayer.Driver.Taps ? TapVisitSeconds : PlayVisitSeconds)) break;
+                }
+            }
+            if (wall.Elapsed >= until || signals.Requested) break;
+            cycles++;
+            var now = Settled(session, scenes[0]);
+            first ??= now;
+            rt.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                $"soak: cycle {cycles} done at {wall.Elapsed.TotalMinutes:0.0} min, {player.SceneLoads} scene loads, {rt.Log.ExceptionCount} exceptions, managed {now.managed / 1048576.0:0.0} MB, RSS {now.rss / 1048576.0:0.0} MB"));
+        }
+        var last = Settled(session, scenes[0]);
+        int exceptions = rt.Log.ExceptionCount;
+        Console.WriteLine(Summary(wall.Elapsed, cycles, player, exceptions, escaped, first, last));
+        if (signals.Requested) return (signals.ExitCode, signals.Name);
+        return exceptions > 0 ? (ExitCodes.NotAchieved, "soak saw exceptions") : (ExitCodes.Ok, "soak done");
+    }
+
+    /// <summary>
+    /// Memory in the same state each time: the first scene loaded afresh and run for half a second, then a full
+    /// collection. Measured wherever the walk happens to be, the figures would follow that scene's size instead.
+    /// </summary>
+    private static (long managed, long rss) Settled(GameSession session, int scene)
+    {
+        session.Runtime.Scenes.LoadScene(scene);
+        for (int i = 0; i < 30; i++)
+        {
+            session.Runtime.Update(HeadlessRunner.Step);
+            session.EndFrame();
+        }
+        return Memory();
+    }
+
+    private static (long managed, long rss) Memory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return (GC.GetTotalMemory(false), Environment.WorkingSet);
+    }
+
+    private static string Summary(TimeSpan elapsed, int cycles, SoakPlayer p, int exceptions, int escaped, (long managed, long rss)? first, (long managed, long rss) last)
+    {
+        var c = CultureInfo.InvariantCulture;
+        static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture) + " MB";
+        static string Growth(long from, long to) => ((to - from) * 100.0 / from).ToString("+0.0;-0.0", CultureInfo.InvariantCulture) + " %";
+        string memory = first is var (fm, fr)
+            ? $"managed {Mb(fm)} -> {Mb(last.managed)} ({Growth(fm, last.managed)}), RSS {Mb(fr)} -> {Mb(last.rss)} ({Growth(fr, last.rss)}) from the first cycle's end to the end"
+            : $"managed {Mb(last.managed)}, RSS {Mb(last.rss)} at the end (the first cycle did not finish)";
+        return string.Create(c, $"soak: {elapsed.TotalMinutes:0.0} min, {cycles} cycles, {p.SceneLoads} scene loads, {exceptions} exceptions ({escaped} past the runtime), "
+            + $"{p.WorkshopsCompleted} workshops completed, {p.WorkshopsStuck} stuck, {p.Taps} taps, {memory}");
+    }
+}
