@@ -23,6 +23,7 @@ internal sealed class GameSession : IDisposable
         });
         Runtime.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         Runtime.App.Platform = new DesktopPlatform(Runtime.Log);
+        DesktopPlatform.InstallOutsideServices(Runtime, DataPath);
         Runtime.App.Haptics = haptics;
         if (o.Trace != null)
         {
