@@ -80,7 +80,7 @@ public class RemoteConfigManagerTests
     }
 
     [Fact]
-    public void The_desktop_service_reads_the_data_folder_file_and_keeps_what_it_activated_for_a_later_run()
+    public async Task The_desktop_service_reads_the_data_folder_file_and_keeps_what_it_activated_for_a_later_run()
     {
         var dir = Directory.CreateTempSubdirectory("ads-remote-");
         try
@@ -88,21 +88,21 @@ public class RemoteConfigManagerTests
             using (var host = new HeadlessHost(new RuntimeOptions { DataPath = dir.FullName }))
             {
                 var service = new FileRemoteConfigService(host.Runtime, null);
-                service.FetchAsync(TimeSpan.Zero).Wait();
+                await service.FetchAsync(TimeSpan.Zero);
                 Assert.Equal(LastFetchStatus.Failure, service.LastFetchStatus); // no file: as good as offline
 
                 File.WriteAllText(Path.Combine(dir.FullName, FileRemoteConfigService.SourceFileName), """{ "AdmobActiveState": true, "banner": 2, "appOpen": "1" }""");
-                service.FetchAsync(TimeSpan.Zero).Wait();
+                await service.FetchAsync(TimeSpan.Zero);
                 Assert.Equal(LastFetchStatus.Success, service.LastFetchStatus);
                 Assert.Empty(service.Keys);
-                service.ActivateAsync().Wait();
+                await service.ActivateAsync();
                 Assert.True(service.GetBoolean("AdmobActiveState"));
                 Assert.Equal(2, service.GetLong("banner"));
                 Assert.Equal(1, service.GetLong("appOpen"));
                 Assert.False(service.GetBoolean("absent"));
 
                 File.WriteAllText(Path.Combine(dir.FullName, FileRemoteConfigService.SourceFileName), "not json");
-                service.FetchAsync(TimeSpan.Zero).Wait();
+                await service.FetchAsync(TimeSpan.Zero);
                 Assert.Equal(LastFetchStatus.Failure, service.LastFetchStatus);
             }
             File.Delete(Path.Combine(dir.FullName, FileRemoteConfigService.SourceFileName));
@@ -122,7 +122,7 @@ public class RemoteConfigManagerTests
     }
 
     [Fact]
-    public void With_an_address_configured_the_values_come_over_http()
+    public async Task With_an_address_configured_the_values_come_over_http()
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -142,13 +142,13 @@ public class RemoteConfigManagerTests
             using var host = new HeadlessHost();
             host.Runtime.Settings.SetString(FileRemoteConfigService.UrlKey, $"http://127.0.0.1:{port}/config.json");
             var service = new FileRemoteConfigService(host.Runtime, new LoopbackFetcher());
-            Assert.True(service.FetchAsync(TimeSpan.Zero).Wait(TimeSpan.FromSeconds(20)));
+            await service.FetchAsync(TimeSpan.Zero).WaitAsync(TimeSpan.FromSeconds(20));
             Assert.Equal(LastFetchStatus.Success, service.LastFetchStatus);
-            service.ActivateAsync().Wait();
+            await service.ActivateAsync();
             Assert.Equal(1, service.GetLong("interstitial"));
             Assert.Contains("internetConnectivity", service.Keys);
             Assert.False(service.GetBoolean("internetConnectivity"));
-            serve.Wait(TimeSpan.FromSeconds(5));
+            await serve.WaitAsync(TimeSpan.FromSeconds(5));
         }
         finally { listener.Stop(); }
     }

@@ -45,7 +45,7 @@ public sealed class ScriptedAdMob : IAdMobService
         return ad;
     }
 
-    private HashSet<PendingLoad> Answered { get; } = new();
+    private HashSet<PendingLoad> Answered { get; } = new(ReferenceEqualityComparer.Instance);
 
     public sealed class Ad(string unitId) : IAdMobAd
     {
