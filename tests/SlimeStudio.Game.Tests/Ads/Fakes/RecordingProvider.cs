@@ -12,8 +12,8 @@ public sealed class RecordingProvider(string name) : IAdsProvider
 
     public void Initialize() => Calls.Add("Initialize");
     public bool ShowBannerAd(Action<string>? c, Action<string>? s, Action<string>? f) { Calls.Add("ShowBannerAd"); return Banner; }
-    public bool ShowInterstitialAd(Action<string>? c, Action<string>? s, Action<string>? f) { Calls.Add("ShowInterstitialAd"); c?.Invoke("Interstitial Shown"); return true; }
-    public bool ShowRewardedAd(Action<string>? c, Action<string>? s, Action<string>? f) { Calls.Add("ShowRewardedAd"); c?.Invoke("Reward Received."); return true; }
+    public bool ShowInterstitialAd(Action<string>? c, Action<string>? s, Action<string>? f) { Calls.Add("ShowInterstitialAd"); Interstitial = false; c?.Invoke("Interstitial Shown"); return true; }
+    public bool ShowRewardedAd(Action<string>? c, Action<string>? s, Action<string>? f) { Calls.Add("ShowRewardedAd"); Reward = false; c?.Invoke("Reward Received."); return true; }
     public void LoadBannerAD() => Calls.Add("LoadBannerAD");
     public void LoadInterstitialAD() => Calls.Add("LoadInterstitialAD");
     public void LoadRewardedAD() => Calls.Add("LoadRewardedAD");
