@@ -65,8 +65,10 @@ public class ParentsGate : Behaviour
     {
         _typed += d.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (typed != null) typed.Content = _typed;
-        if (_typed.Length < Answer.ToString(System.Globalization.CultureInfo.InvariantCulture).Length) return;
-        bool right = _typed == Answer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var answer = Answer.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A wrong digit ends the try at once; the right ones wait for the whole answer.
+        if (answer.StartsWith(_typed, StringComparison.Ordinal) && _typed.Length < answer.Length) return;
+        bool right = _typed == answer;
         var passed = onPassed;
         Destroy(GameObject);
         if (right) passed?.Invoke();
