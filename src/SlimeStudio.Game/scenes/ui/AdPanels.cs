@@ -26,7 +26,7 @@ public static class AdPanels
         UiKit.Cover(root.Transform, "Dim", new Color(0.2f, 0.05f, 0.25f, 0.8f));
         var card = UiKit.Panel(root.Transform, "ConsentCard", new Vector2(0.5f), new Vector2(920, 1120), Vector2.Zero, Color.FromHex("#FFF4FB"), 0.08f);
         UiKit.Label(card.Transform, "ConsentTitle", "How old are you?", 80, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(860, 120), new Vector2(0, -100));
-        UiKit.Label(card.Transform, "ConsentLine", "Slide to your age, then press Continue.", 44, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(860, 80), new Vector2(0, -200));
+        UiKit.Label(card.Transform, "ConsentLine", "Slide to your age, then Continue.", 44, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(860, 80), new Vector2(0, -200));
         ctl.ageCounter = UiKit.Label(card.Transform, "ageCounter", "0 Year(s) old", 70, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(860, 110), new Vector2(0, -330));
 
         var track = UiKit.Panel(card.Transform, "AgeSlider", new Vector2(0.5f, 1), new Vector2(740, 70), new Vector2(0, -480), Color.FromHex("#EDE3F5"), 0.5f, shadow: false);
@@ -44,7 +44,7 @@ public static class AdPanels
         UiKit.Rect(handleArea).FillParent();
         var handle = GameObject.Create("Handle", handleArea.Transform);
         var handleRect = UiKit.Rect(handle);
-        handleRect.SizeDelta = new Vector2(110, 110);
+        handleRect.SizeDelta = new Vector2(110, 40); // stretched over the track's 70 in height: round
         var handleImage = handle.AddComponent<Image>();
         handleImage.Color = Color.FromHex("#FF5FB4");
         handleImage.Roundness = 0.5f;
