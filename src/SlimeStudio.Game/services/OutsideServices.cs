@@ -25,8 +25,8 @@ public sealed class OutsideServices
 
     public Func<Runtime, IAnalyticsService> Analytics { get; set; } = static rt => new FileAnalyticsService(rt);
     public Func<Runtime, IRemoteConfigService> RemoteConfig { get; set; } = static rt => new FileRemoteConfigService(rt, For(rt).Http);
-    public Func<Runtime, IAdMobService> AdMob { get; set; } = static rt => new AdMobStandIn(rt, For(rt).StandInAds);
-    public Func<Runtime, IMaxService> Max { get; set; } = static rt => new MaxStandIn(rt, For(rt).StandInAds);
+    public Func<Runtime, IAdMobService> AdMob { get; set; } = static rt => new AdMobStandIn(rt, StandInAdSettings.FromDataFolder(rt, For(rt).StandInAds));
+    public Func<Runtime, IMaxService> Max { get; set; } = static rt => new MaxStandIn(rt, StandInAdSettings.FromDataFolder(rt, For(rt).StandInAds));
 
     private sealed class NoRemoteSettings : IRemoteSettings
     {

@@ -96,4 +96,27 @@ public class StandInNetworkTests
         host.RunFrame();
         Assert.Null(host.Runtime.Objects.FindAnyByName("StandInBanner"));
     }
+
+    [Fact]
+    public void A_tester_tunes_the_stand_ins_with_a_file_in_the_data_folder()
+    {
+        var dir = Directory.CreateTempSubdirectory("ads-standin-");
+        try
+        {
+            using var host = new HeadlessHost(new RuntimeOptions { DataPath = dir.FullName });
+            var fallback = new StandInAdSettings();
+            Assert.Same(fallback, StandInAdSettings.FromDataFolder(host.Runtime, fallback));
+
+            File.WriteAllText(Path.Combine(dir.FullName, StandInAdSettings.FileName), """{ "fillRate": 1.7, "LoadDelaySeconds": 3 }""");
+            var read = StandInAdSettings.FromDataFolder(host.Runtime, fallback);
+            Assert.Equal(1, read.FillRate);
+            Assert.Equal(3, read.LoadDelaySeconds);
+            Assert.Equal(fallback.CloseButtonAfterSeconds, read.CloseButtonAfterSeconds);
+
+            File.WriteAllText(Path.Combine(dir.FullName, StandInAdSettings.FileName), "{ nope");
+            Assert.Same(fallback, StandInAdSettings.FromDataFolder(host.Runtime, fallback));
+            Assert.Contains(host.Runtime.Log.Memory.Texts, t => t.EndsWith("the stand-in ads keep their defaults.", StringComparison.Ordinal));
+        }
+        finally { dir.Delete(true); }
+    }
 }

@@ -21,9 +21,9 @@ public static class AdCards
             _ => ("Bubble Garden", "A calm game of popping bubbles", Color.FromHex("#1FB5AE")),
         };
         var card = UiKit.Panel(root.Transform, "Card", new Vector2(0.5f), new Vector2(900, 1300), Vector2.Zero, Paper, 0.08f);
-        UiKit.Label(card.Transform, "TestAdTag", $"Test ad · {network}" + (nonPersonalised ? " · non-personalised" : ""), 40, UiKit.Ink.WithAlpha(0.7f),
+        UiKit.Label(card.Transform, "TestAdTag", $"Test ad - {network}" + (nonPersonalised ? " - non-personalised" : ""), 40, UiKit.Ink.WithAlpha(0.7f),
             new Vector2(0.5f, 1), new Vector2(840, 70), new Vector2(0, -60));
-        var art = UiKit.Panel(card.Transform, "Art", new Vector2(0.5f, 1), new Vector2(760, 560), new Vector2(0, -420), color, 0.12f, shadow: false);
+        var art = UiKit.Panel(card.Transform, "Art", new Vector2(0.5f, 1), new Vector2(760, 560), new Vector2(0, -140), color, 0.12f, shadow: false);
         UiKit.Icon(art.Transform, kind == FullScreenKind.Rewarded ? "star" : "circle", 300, Color.White.WithAlpha(0.9f));
         UiKit.Icon(art.Transform, "heart", 120, color, new Vector2(0, 6));
         UiKit.Label(card.Transform, "Title", title, 86, UiKit.Ink, new Vector2(0.5f), new Vector2(840, 120), new Vector2(0, -120));
@@ -64,8 +64,8 @@ public static class AdCards
         var bg = go.AddComponent<Image>();
         bg.Color = Color.FromHex("#2B1B3A");
         UiKit.Icon(go.Transform, "star", 90, Color.FromHex("#FFE66D"), new Vector2(-440, 0));
-        UiKit.Label(go.Transform, "Text", "Bubble Garden · free to play", 44, Color.White, new Vector2(0.5f), new Vector2(760, 70), new Vector2(20, 18));
-        UiKit.Label(go.Transform, "TestAdTag", $"Test banner · {network}" + (nonPersonalised ? " · non-personalised" : ""), 30, Color.White.WithAlpha(0.7f),
+        UiKit.Label(go.Transform, "Text", "Bubble Garden - free to play", 44, Color.White, new Vector2(0.5f), new Vector2(760, 70), new Vector2(20, 18));
+        UiKit.Label(go.Transform, "TestAdTag", $"Test banner - {network}" + (nonPersonalised ? " - non-personalised" : ""), 30, Color.White.WithAlpha(0.7f),
             new Vector2(0.5f), new Vector2(760, 50), new Vector2(20, -38));
         return go;
     }
@@ -80,7 +80,7 @@ public static class AdCards
         UiKit.Rect(box.Root).Pivot = anchor;
         UiKit.Icon(box.Transform, "heart", 220, Color.FromHex("#FF5FB4"), new Vector2(0, 60));
         UiKit.Label(box.Transform, "Text", "Bubble Garden", 60, UiKit.Ink, new Vector2(0.5f), new Vector2(700, 90), new Vector2(0, -130));
-        UiKit.Label(box.Transform, "TestAdTag", $"Test ad · {network}" + (nonPersonalised ? " · non-personalised" : ""), 32, UiKit.Ink.WithAlpha(0.7f),
+        UiKit.Label(box.Transform, "TestAdTag", $"Test ad - {network}" + (nonPersonalised ? " - non-personalised" : ""), 32, UiKit.Ink.WithAlpha(0.7f),
             new Vector2(0.5f), new Vector2(700, 50), new Vector2(0, -240));
         return box.Root;
     }
