@@ -48,9 +48,9 @@ public static class ActivityPanel
 
     private static void RewardLock(Transform card, string activity, Vector2 at)
     {
-        var lockButton = UiKit.Button(card, activity + "Lock", "", new Vector2(0.5f, 1), new Vector2(400, 190), at, Color.FromHex("#6B5B7B").WithAlpha(0.92f), roundness: 0.3f);
-        UiKit.Icon(lockButton.Transform, "lock", 90, Color.White, new Vector2(-120, 0));
-        UiKit.Label(lockButton.Transform, "WatchToUnlock", "Watch a video\nto unlock", 40, Color.White, new Vector2(0.5f), new Vector2(250, 150), new Vector2(50, 0));
+        var lockButton = UiKit.Button(card, activity + "Lock", "", new Vector2(0.5f, 1), new Vector2(400, 190), at, Color.FromHex("#6B5B7B"), roundness: 0.3f);
+        UiKit.Icon(lockButton.Transform, "lock", 80, Color.White, new Vector2(-140, 0));
+        UiKit.Label(lockButton.Transform, "WatchToUnlock", "Watch a video\nto unlock", 36, Color.White, new Vector2(0.5f), new Vector2(290, 150), new Vector2(40, 0));
         lockButton.GameObject.SetActive(false);
         lockButton.GameObject.AddComponent<Ads.RewardedButton>().prefName = activity + "Unlocked";
         lockButton.GameObject.SetActive(true);
