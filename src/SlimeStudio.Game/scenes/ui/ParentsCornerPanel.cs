@@ -18,7 +18,7 @@ public static class ParentsCornerPanel
         UiKit.Label(box.Transform, "Title", "Parents' corner", 76, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(800, 120), new Vector2(0, -90));
         UiKit.Label(box.Transform, "AdsNote", "Personalised ads use what the game knows of this device.", 32, UiKit.Ink.WithAlpha(0.75f),
             new Vector2(0.5f, 1), new Vector2(800, 60), new Vector2(0, -205));
-        (corner.adson, corner.adsoff) = SceneKit.SwitchRow(box.Transform, "PersonalisedAds", "Ads for me", -310, corner.PersonalisedAdsOffPressed, corner.PersonalisedAdsOnPressed, 720);
+        (corner.adson, corner.adsoff) = SceneKit.SwitchRow(box.Transform, "PersonalisedAds", "Personal ads", -310, corner.PersonalisedAdsOffPressed, corner.PersonalisedAdsOnPressed, 720);
         UiKit.Label(box.Transform, "AnalyticsNote", "Analytics counts which buttons are pressed.", 32, UiKit.Ink.WithAlpha(0.75f),
             new Vector2(0.5f, 1), new Vector2(800, 60), new Vector2(0, -430));
         (corner.analyticson, corner.analyticsoff) = SceneKit.SwitchRow(box.Transform, "Analytics", "Analytics", -540, corner.AnalyticsOffPressed, corner.AnalyticsOnPressed, 720);
