@@ -37,7 +37,8 @@ public sealed class MaxStandIn : IMaxService
     public event Action<MaxEvent>? OnEvent;
 
     public string SdkKey { get; private set; } = "";
-    public string CountryCode => RegionInfo.CurrentRegion.TwoLetterISORegionName;
+    // Without a real region (invariant globalization) there is no country to report.
+    public string CountryCode => RegionInfo.CurrentRegion.TwoLetterISORegionName is var c && c != "IV" ? c : "";
 
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey ?? "";
     public void InitializeSdk() => Screen.After(0.2, () => OnSdkInitialized?.Invoke());
