@@ -54,13 +54,6 @@ public class ParentsGate : Behaviour
         if (typed != null) typed.Content = "";
     }
 
-    /// <summary>Sets the texts once the panel is wired.</summary>
-    public void Show()
-    {
-        if (question != null) question.Content = $"What is {Words[_a]} plus {Words[_b]}?";
-        if (typed != null) typed.Content = "";
-    }
-
     public void Digit(int d)
     {
         _typed += d.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -29,8 +29,7 @@ public static class ParentsGatePanel
                 Color.FromHex("#8E6CFF"), () => gate.Digit(digit), 64);
         }
         UiKit.Button(card.Transform, "GateClose", "Back", new Vector2(0.5f, 1), new Vector2(190, 140), new Vector2(220, -1030), Color.FromHex("#B9AFC4"), gate.Close, 50);
-        go.SetActive(true);
-        gate.Show();
+        go.SetActive(true); // wakes the gate: it asks its sum
         return gate;
     }
 }
