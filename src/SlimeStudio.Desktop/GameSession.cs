@@ -36,6 +36,7 @@ internal sealed class GameSession : IDisposable
         if (_logFile != null) Runtime.Log.AddSink(_logFile);
         Runtime.Log.AddSink(console);
         DesktopPlatform.Install(Runtime);
+        DesktopPlatform.InstallOutsideServices(Runtime, DataPath);
         Gallery = new DesktopGallery(Runtime.Log);
         Runtime.App.Gallery = Gallery;
         Runtime.App.Haptics = haptics;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads.CrossPromotion;
 using SlimeStudio.Game.Shell;
+using SlimeStudio.Game.Backend;
 
 namespace SlimeStudio.Desktop.Platform;
 
@@ -14,6 +15,16 @@ internal sealed class DesktopPlatform : IPlatformServices, IInstalledApps
     private readonly DebugLog _log;
 
     public DesktopPlatform(DebugLog log) => _log = log;
+
+    /// <summary>Puts the desktop's HTTP client, network path and ping where the game's ads layer finds them.</summary>
+    public static void InstallOutsideServices(Runtime rt, string dataPath)
+    {
+        var outside = OutsideServices.For(rt);
+        var network = new DesktopNetwork(dataPath);
+        outside.Http = new DesktopHttpFetcher();
+        outside.Network = network;
+        outside.Pinger = network;
+    }
 
     public void OpenUrl(string url)
     {

@@ -29,6 +29,7 @@ public sealed class AutoplayBot : IInputSource
     private Behaviour? _tool;
     private double _toolStart;
     private double _stirUntil = -1;
+    private readonly AdScreens _adScreens = new();
 
     public AutoplayBot(IEnumerable<IAutoplayGesture>? gestures = null) => _gestures = gestures?.ToList() ?? new();
 
@@ -95,6 +96,8 @@ public sealed class AutoplayBot : IInputSource
     private void Think(Runtime rt)
     {
         double now = rt.Time.TimeAsDouble;
+        // The ads layer's screens cover the bench: they come first.
+        if (_adScreens.Next(rt) is var (adPoint, adHeld)) { _point = adPoint; _held = adHeld; return; }
         var ctl = rt.Objects.FindObjectOfType<WorkshopController>();
         if (ctl == null) { Release(); return; }
         int key = rt.Scenes.ActiveIndex switch { 2 => 1, 3 => 2, 4 => 3, 5 => 4, 16 => 5, _ => 0 };

@@ -15,7 +15,7 @@ public static class CrossPromotionRig
     public const int SortingOrder = 900;
     private static readonly Color Dim = new(0.12f, 0.04f, 0.16f, 0.88f);
 
-    public static CrossPromotionManager Build(string dataLink = "", string accountFolder = "GooglePlay")
+    public static CrossPromotionManager Build()
     {
         var root = UiKit.Canvas("CrossPromotion", SortingOrder);
         var manager = root.AddComponent<CrossPromotionManager>();
@@ -54,37 +54,9 @@ public static class CrossPromotionRig
         manager.interstitialADImage = picture;
         manager.topBannerADGameObject = top;
         manager.bottomBannerADGameObject = bottom;
-        manager.parentsGate = BuildGate(root.Transform);
+        manager.parentsGate = new ScreenParentsGate(Runtime.Current);
+        manager.adsManager = new AdsManagerBanner(null);
 
-        var starter = root.AddComponent<CrossPromotionStarter>();
-        starter.dataLink = dataLink;
-        starter.accountFolder = accountFolder;
         return manager;
-    }
-
-    private static ParentsGatePanel BuildGate(Transform parent)
-    {
-        var holder = GameObject.Create("ParentsGateHolder", parent);
-        var gate = holder.AddComponent<ParentsGatePanel>();
-        var panel = UiKit.Group(parent, "ParentsGate");
-        panel.AddComponent<SafeArea>();
-        UiKit.Cover(panel.Transform, "GateDimmer", Dim);
-        var card = UiKit.Panel(panel.Transform, "GateCard", new Vector2(0.5f), new Vector2(900, 900), Vector2.Zero, Color.FromHex("#FFF4FB"));
-        gate.question = UiKit.Label(card.Transform, "GateQuestion", "", 72, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(820, 240), new Vector2(0, -60));
-        var colours = new[] { "#FF8AD8", "#8EC5FF", "#9BE59B" };
-        Action[] picks = [gate.Answer0, gate.Answer1, gate.Answer2];
-        var labels = new Text[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var b = UiKit.Button(card.Transform, "GateAnswer" + i, "", new Vector2(0.5f), new Vector2(240, 180), new Vector2(-280 + 280 * i, 0),
-                Color.FromHex(colours[i]), picks[i]);
-            labels[i] = UiKit.Caption(b.Transform, "", 80, Color.White, outline: true);
-        }
-        gate.answerLabels = labels;
-        UiKit.Button(card.Transform, "GateClose", "Back", new Vector2(0.5f, 0), new Vector2(360, 130), new Vector2(0, 70),
-            Color.FromHex("#CDB4DB"), gate.Close, fontSize: 56);
-        gate.panel = panel;
-        panel.SetActive(false);
-        return gate;
     }
 }

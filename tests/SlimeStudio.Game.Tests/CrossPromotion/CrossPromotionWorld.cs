@@ -91,9 +91,10 @@ public sealed class CrossPromotionWorld : IDisposable
 
     public void AnswerGate(bool right)
     {
-        var gate = Game.Single<ParentsGatePanel>()!;
-        int button = right ? gate.RightButton : (gate.RightButton + 1) % 3;
-        Game.Tap("GateAnswer" + button);
+        if (right) { Game.PassParentsGate(); return; }
+        var gate = Game.Single<ParentsGate>()!;
+        int first = gate.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture)[0] - '0';
+        Game.Tap("GateDigit" + (first + 1) % 10);
     }
 
     public void Dispose()

@@ -25,7 +25,7 @@ public class CrossPromotionWindowTest
             var dataDir = Path.Combine(dir.FullName, "data");
 
             var r = GameExecutable.Run(["--frames", "240", "--data-dir", dataDir, "--mute"], underXvfb: GameExecutable.XvfbRun() != null,
-                environment: new Dictionary<string, string?> { [CrossPromotionStarter.LinkVariable] = Link("/data.json") });
+                environment: new Dictionary<string, string?> { [CrossPromotionManager.LinkVariable] = Link("/data.json") });
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
 
             var cache = Path.Combine(dataDir, "CrossPromotionData", "GooglePlay");

@@ -103,14 +103,18 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_links_open_their_addresses_through_the_system_handler()
+    public void The_links_open_their_addresses_through_the_system_handler_once_a_grown_up_passes_the_gate()
     {
         using var d = new GameDriver().AtMenu();
         d.Tap("SettingsButton");
         d.Wait(0.6);
-        d.Tap("privacyPolicy");
-        d.Tap("RateUs");
-        d.Tap("MoreGames");
+        foreach (var link in new[] { "privacyPolicy", "RateUs", "MoreGames" })
+        {
+            int opened = d.Platform.OpenedUrls.Count;
+            d.Tap(link);
+            Assert.Equal(opened, d.Platform.OpenedUrls.Count); // the gate first
+            d.PassParentsGate();
+        }
         var links = GameLinks.Default;
         Assert.Equal([links.PrivacyPolicy, links.RateUs, links.MoreGames], d.Platform.OpenedUrls);
     }

@@ -6,7 +6,7 @@ namespace SlimeStudio.Game.Ads.CrossPromotion;
 /// The cross-promotion channel as one more ad provider, in the order of the providers' contract: it
 /// forwards to the current <see cref="CrossPromotionManager"/> and answers no for what the channel has not.
 /// </summary>
-public class CrossPromotionAdsProvider : Behaviour
+public class CrossPromotionAdsProvider : Behaviour, IAdsProvider
 {
     private static CrossPromotionManager? Manager => CrossPromotionManager.Instance;
 

@@ -16,6 +16,9 @@ namespace SlimeStudio.Game.Ads.CrossPromotion;
 /// </summary>
 public class CrossPromotionManager : Behaviour
 {
+    /// <summary>The environment variable that gives a data-file link for a desktop run (a test server, a staging file).</summary>
+    public const string LinkVariable = "SLIME_STUDIO_CROSS_PROMOTION";
+
     private const string InterstitialDone = "Cross-promotion Interstitial";
 
     private static readonly ClassWide<CrossPromotionManager?> Current = new((CrossPromotionManager?)null);
