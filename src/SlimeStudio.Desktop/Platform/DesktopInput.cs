@@ -6,7 +6,8 @@ namespace SlimeStudio.Desktop.Platform;
 
 /// <summary>
 /// The mouse is the player's finger: the held left button is the primary pointer (and touch 0).
-/// Touch screens reach the game through the window system's pointer emulation, as a mouse.
+/// The held right button is a second finger at the pointer. Real touch points are passed on when the
+/// platform delivers more than one (a single one is the window system's emulation of the mouse).
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -15,5 +16,14 @@ internal sealed class DesktopInput : IInputSource
         var p = Raylib.GetMousePosition();
         into.MousePosition = new Vector2(p.X, Raylib.GetScreenHeight() - p.Y);
         into.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
+        into.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
+        int touches = Raylib.GetTouchPointCount();
+        if (touches < 2) return;
+        int h = Raylib.GetScreenHeight();
+        for (int i = 0; i < touches; i++)
+        {
+            var t = Raylib.GetTouchPosition(i);
+            into.Touches.Add((Raylib.GetTouchPointId(i), new Vector2(t.X, h - t.Y)));
+        }
     }
 }

@@ -5,7 +5,9 @@ namespace SlimeStudio.Engine;
 /// <summary>
 /// What the game reads of the pointer each frame: the primary pointer (first touch or left mouse button)
 /// with went-down, held and went-up tests, its position and motion, and the touches with phases.
-/// The held left button also counts as touch 0, so touch-reading components work with a mouse.
+/// The held left button also counts as touch 0, so touch-reading components work with a mouse; the held right
+/// button is a second finger (touch 1). Of two held buttons the one pressed last follows the pointer and the other
+/// stays where it was, so one mouse can stretch or poke with two fingers.
 /// </summary>
 public sealed class InputState
 {
@@ -19,12 +21,14 @@ public sealed class InputState
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<int, Vector2> _lastTouch = new();
     private readonly List<int> _gone = new();
+    private bool _right, _wasRight, _rightFollows;
+    private Vector2 _leftAt, _rightAt;
 
     public IInputSource? Source { get; set; }
 
-    public bool GetMouseButtonDown(int button) => button == 0 && _held && !_wasHeld;
-    public bool GetMouseButton(int button) => button == 0 && _held;
-    public bool GetMouseButtonUp(int button) => button == 0 && !_held && _wasHeld;
+    public bool GetMouseButtonDown(int button) => button == 0 ? _held && !_wasHeld : button == 1 && _right && !_wasRight;
+    public bool GetMouseButton(int button) => button == 0 ? _held : button == 1 && _right;
+    public bool GetMouseButtonUp(int button) => button == 0 ? !_held && _wasHeld : button == 1 && !_right && _wasRight;
 
     /// <summary>Pointer position in screen pixels, origin bottom-left (z is 0).</summary>
     public Vector3 MousePosition => new(_position, 0);
@@ -48,11 +52,14 @@ public sealed class InputState
         _raw.Clear();
         Source?.Poll(_raw);
         _wasHeld = _held;
+        _wasRight = _right;
+        _right = _raw.RightButton;
+        PlaceMouseFingers();
 
-        // The primary pointer is the first real touch when there is one, else the mouse.
+        // The primary pointer is the first real touch when there is one, else the mouse (its left finger).
         Vector2 pos;
         if (_raw.Touches.Count > 0) { pos = _raw.Touches[0].position; _held = true; }
-        else { pos = _raw.MousePosition; _held = _raw.LeftButton; }
+        else { pos = _raw.LeftButton ? _leftAt : _raw.MousePosition; _held = _raw.LeftButton; }
         _lastPosition = _hasLast ? _position : pos;
         _position = pos;
         _hasLast = true;
@@ -66,7 +73,11 @@ public sealed class InputState
         _touches.Clear();
         if (_raw.Touches.Count > 0)
             foreach (var (id, p) in _raw.Touches) AddTouch(id, p);
-        else if (_raw.LeftButton) AddTouch(0, _raw.MousePosition);
+        else
+        {
+            if (_raw.LeftButton) AddTouch(0, _leftAt);
+            if (_raw.RightButton) AddTouch(1, _rightAt);
+        }
 
         _gone.Clear();
         foreach (var id in _lastTouch.Keys)
@@ -80,6 +91,21 @@ public sealed class InputState
             _touches.Add(new Touch { FingerId = id, Position = _lastTouch[id], Phase = TouchPhase.Ended });
             _lastTouch.Remove(id);
         }
+    }
+
+    /// <summary>The mouse's two fingers: the button pressed last is at the pointer, the other stays put.</summary>
+    private void PlaceMouseFingers()
+    {
+        bool left = _raw.LeftButton, right = _raw.RightButton;
+        bool leftDown = left && !_wasHeld, rightDown = right && !_wasRight;
+        if (rightDown && !leftDown) _rightFollows = true;
+        else if (leftDown) _rightFollows = false;
+        if (!right) _rightFollows = false;
+        else if (!left) _rightFollows = true;
+        var p = _raw.MousePosition;
+        if (_rightFollows) _rightAt = p; else _leftAt = p;
+        if (!right) _rightAt = p;
+        if (!left) _leftAt = p;
     }
 
     private void AddTouch(int id, Vector2 p)

@@ -6,7 +6,7 @@ namespace SlimeStudio.Engine;
 public sealed class ScriptedInput : IInputSource
 {
     private Vector2 _position;
-    private bool _down;
+    private bool _down, _right;
     private readonly Dictionary<int, Vector2> _touches = new();
 
     public Vector2 Position => _position;
@@ -16,6 +16,10 @@ public sealed class ScriptedInput : IInputSource
     public void MoveTo(Vector2 to) => _position = to;
     public void Release() => _down = false;
 
+    /// <summary>The mouse's right button: a second finger at the pointer.</summary>
+    public void PressRight(Vector2 at) { _position = at; _right = true; }
+    public void ReleaseRight() => _right = false;
+
     public void SetTouch(int fingerId, Vector2 at) => _touches[fingerId] = at;
     public void LiftTouch(int fingerId) => _touches.Remove(fingerId);
 
@@ -23,6 +27,7 @@ public sealed class ScriptedInput : IInputSource
     {
         into.MousePosition = _position;
         into.LeftButton = _down;
+        into.RightButton = _right;
         foreach (var (id, p) in _touches) into.Touches.Add((id, p));
     }
 }

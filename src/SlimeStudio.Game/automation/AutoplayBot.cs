@@ -8,6 +8,8 @@ namespace SlimeStudio.Game.Automation;
 /// Plays the current workshop as a player would, through the same pointer the mouse gives: it taps the
 /// bench's items, sweeps over loose pieces, works the tools with their gestures, stirs and finishes the
 /// slime. It reports when the unlock is stored, or that it is stuck when nothing moves for a while.
+/// An activity scene that supplies an <see cref="ISceneAutoplay"/> is played by it instead, for
+/// <see cref="ActivitySeconds"/> of game time or to its end.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -33,6 +35,14 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Seconds with no progress after which the bot gives up.</summary>
     public double StuckAfterSeconds { get; init; } = 40;
 
+    /// <summary>Game seconds an activity is played for when it has no end of its own.</summary>
+    public double ActivitySeconds { get; init; } = 60;
+
+    private ISceneAutoplay? _activity;
+    private Behaviour? _activityBehaviour;
+    private int _activityScene = int.MinValue;
+    private double _activityStart = -1;
+
     public bool Completed { get; private set; }
     public bool Stuck { get; private set; }
     public string? StuckReason { get; private set; }
@@ -42,9 +52,44 @@ public sealed class AutoplayBot : IInputSource
 
     public void Poll(RawInput into)
     {
+        if (_rt != null && !Completed && !Stuck && PlayActivity(_rt, into)) return;
         if (_rt != null && !Completed && !Stuck) Think(_rt);
         into.MousePosition = _point;
         into.LeftButton = _held;
+    }
+
+    /// <summary>Plays the scene's own autoplay when it has one; false when the scene is a workshop.</summary>
+    private bool PlayActivity(Runtime rt, RawInput into)
+    {
+        if (_activityBehaviour == null || _activityBehaviour.IsDestroyed || _activityScene != rt.Scenes.ActiveIndex)
+        {
+            _activityScene = rt.Scenes.ActiveIndex;
+            (_activity, _activityBehaviour) = FindActivity(rt);
+        }
+        if (_activity == null) return false;
+        double now = rt.Time.TimeAsDouble;
+        if (_activityStart < 0) _activityStart = now;
+        double seconds = now - _activityStart;
+        bool over = _activity.Play(rt, seconds, into);
+        if (over || seconds >= ActivitySeconds)
+        {
+            Completed = true;
+            CompletedAtGameTime = now;
+            into.Clear();
+        }
+        return true;
+    }
+
+    private static (ISceneAutoplay?, Behaviour?) FindActivity(Runtime rt)
+    {
+        var objects = rt.Objects.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            for (int c = 0; c < comps.Count; c++)
+                if (comps[c] is ISceneAutoplay a && comps[c] is Behaviour b && !b.IsDestroyed) return (a, b);
+        }
+        return (null, null);
     }
 
     private void Think(Runtime rt)
