@@ -27,6 +27,7 @@ public static class SceneTable
         2 => UnicornWorkshopScene.Build,
         3 => RainbowWorkshopScene.Build,
         9 => CrunchSlimeScene.Build,
+        13 => GuessTheSlimeScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };
 }
