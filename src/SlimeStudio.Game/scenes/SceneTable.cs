@@ -28,6 +28,7 @@ public static class SceneTable
         3 => RainbowWorkshopScene.Build,
         9 => CrunchSlimeScene.Build,
         13 => GuessTheSlimeScene.Build,
+        14 => SlimeToyScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };
 }
