@@ -29,6 +29,7 @@ public static class SceneTable
         9 => CrunchSlimeScene.Build,
         13 => GuessTheSlimeScene.Build,
         14 => SlimeToyScene.Build,
+        17 => SlimeStretchScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };
 }
