@@ -26,6 +26,7 @@ public static class SceneTable
         1 => MainMenuScene.Build,
         2 => UnicornWorkshopScene.Build,
         3 => RainbowWorkshopScene.Build,
+        8 => SlimePlayerScene.Build,
         9 => CrunchSlimeScene.Build,
         13 => GuessTheSlimeScene.Build,
         14 => SlimeToyScene.Build,
