@@ -27,6 +27,8 @@ public static class SceneTable
         2 => UnicornWorkshopScene.Build,
         3 => RainbowWorkshopScene.Build,
         10 => PokeSlimeScene.Build,
+        11 => SlimeMagnetScene.Build,
+        12 => RacketSlimeScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };
 }
