@@ -26,6 +26,7 @@ public static class SceneTable
         1 => MainMenuScene.Build,
         2 => UnicornWorkshopScene.Build,
         3 => RainbowWorkshopScene.Build,
+        6 => SlimePainterScene.Build,
         10 => PokeSlimeScene.Build,
         11 => SlimeMagnetScene.Build,
         12 => RacketSlimeScene.Build,

@@ -41,8 +41,10 @@ public sealed class SpringGrid : Behaviour
     public float MaxBulge { get; set; } = 0.4f;
     /// <summary>Share of a full tint one 1/60 s of tinting lays down at the middle of its patch.</summary>
     public float TintPerFrame { get; set; } = 0.3f;
-    /// <summary>Share of a tint that fades per second (tints are fleeting shine; the reset colour stays).</summary>
+    /// <summary>Share of a tint that fades per second (tints are fleeting shine; the reset colour stays); 0 keeps paint for good.</summary>
     public float TintFade { get; set; } = 0.35f;
+    /// <summary>How much of the slime's own colour a full tint covers.</summary>
+    public float TintOpacity { get; set; } = 0.8f;
 
     private Vector3[] _rest = [], _pos = [], _vel = [], _normals = [];
     private Color[] _base = [], _paint = [], _colors = [];
@@ -303,6 +305,7 @@ public sealed class SpringGrid : Behaviour
 
     private void FadeTints(float seconds)
     {
+        if (TintFade <= 0) { _tinted = false; return; }
         float fade = TintFade * seconds;
         bool any = false;
         for (int p = 0; p < _paintAmount.Length; p++)
@@ -362,7 +365,7 @@ public sealed class SpringGrid : Behaviour
                 float m = _marble[p];
                 var own = new Color(Math.Min(1, _slimeTint.r * b.r * m), Math.Min(1, _slimeTint.g * b.g * m), Math.Min(1, _slimeTint.b * b.b * m), b.a);
                 var amount = _paintAmount[p];
-                _colors[p] = amount > 0 ? Color.Lerp(own, _paint[p].WithAlpha(own.a), amount * 0.8f) : own;
+                _colors[p] = amount > 0 ? Color.Lerp(own, _paint[p].WithAlpha(own.a), amount * TintOpacity) : own;
                 c[p] = _colors[p];
             }
             _colorsDirty = false;
