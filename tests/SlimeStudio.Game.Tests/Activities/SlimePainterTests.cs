@@ -24,6 +24,7 @@ public class SlimePainterTests
         f.Driver.Tap("Paint4");
         var blue = SlimePainterScene.Paints[4];
         var before = Sheet(f).ColorAt(40, 30);
+        var away = Sheet(f).ColorAt(40, 55);
         f.Finger.Press(On(f, 10, 30));
         f.Driver.DragTo(On(f, 45, 30), 1f);
         f.Driver.Lift();
@@ -31,7 +32,7 @@ public class SlimePainterTests
         var after = Sheet(f).ColorAt(40, 30);
         Assert.True(Distance(after, blue) < Distance(before, blue) * 0.3f, $"{before} -> {after}");
         // Away from the stroke the slime keeps its own colour.
-        Assert.True(Distance(Sheet(f).ColorAt(40, 55), before) < 0.05f);
+        Assert.True(Distance(Sheet(f).ColorAt(40, 55), away) < 0.01f);
         Assert.Contains(f.Driver.Sounds, s => s.ClipName == f.Sound.paste!.Name);
     }
 
