@@ -238,10 +238,13 @@ public sealed class SpringGrid : Behaviour
         if (fx + rx < 0 || fx - rx > columns - 1 || fy + ry < 0 || fy - ry > rows - 1) { i0 = 1; i1 = 0; }
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => StepFrame(Runtime.Time.DeltaTime);
+
+    /// <summary>One frame of the sheet: the springs for <paramref name="seconds"/>, then the mesh; nothing while it rests.</summary>
+    public void StepFrame(float seconds)
     {
         if (!_awake) return;
-        Simulate(Runtime.Time.DeltaTime);
+        Simulate(seconds);
         WriteMesh();
     }
 
