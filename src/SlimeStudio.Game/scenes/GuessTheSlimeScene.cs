@@ -99,6 +99,8 @@ public static class GuessTheSlimeScene
             int kind = (i + k) % 4;
             Mesh mesh = kind switch { 0 => kit.Star(i % 4), 1 => kit.Heart(i % 4), 2 => kit.Crumb(i % 4), _ => kit.Cube(i % 4) };
             var piece = ModelSpawner.Dress(GameObject.Create($"Part{k + 1}Fractures", parent), mesh, items);
+            // Tagged as crunch pieces, so the press input crunches under the finger.
+            piece.Tag = Vunn_MultiTouch.PopTag;
             piece.Transform.Position = BowlSpots[k] + new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
             piece.Transform.EulerAngles = new Vector3(rng.Next(0, 360), rng.Next(0, 360), rng.Next(0, 360));
             piece.Transform.LocalScale = new Vector3(kind >= 2 ? 2.6f : 1.9f);

@@ -62,11 +62,11 @@ public static class SlimePlayerScene
         }
         UiKit.Label(canvas, "Tip", "Poke it, press it, squish it!", 54, Color.White, new Vector2(0.5f, 0), new Vector2(960, 110), new Vector2(0, 360), outline: true);
 
-        var play = new GameObject("autoplay");
-        var squish = play.AddComponent<CrunchAutoplay>();
+        // The bot takes the scene's first autoplay: the player's, which hands the squishing to the jelly's own.
+        var bot = new GameObject("autoplay").AddComponent<PlayerAutoplay>();
+        var squish = new GameObject("autoplay squish").AddComponent<CrunchAutoplay>();
         squish.slime = slime;
         squish.reach = 0.33f;
-        var bot = play.AddComponent<PlayerAutoplay>();
         bot.squish = squish;
         bot.buttons = [.. names];
     }

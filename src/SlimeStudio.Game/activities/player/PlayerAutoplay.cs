@@ -17,18 +17,18 @@ public sealed class PlayerAutoplay : Behaviour, ISceneAutoplay
     public bool Play(Runtime rt, double seconds, RawInput fingers)
     {
         if (squish == null) return false;
-        if (_at == null)
-        {
-            _at = new Vector2[buttons.Length];
-            for (int i = 0; i < buttons.Length; i++) _at[i] = PointerTargets.Find(rt, buttons[i]) ?? new Vector2(-1);
-        }
         int k = (int)(seconds / everySeconds);
         double into = seconds - k * everySeconds;
-        if (_at.Length > 0 && into > everySeconds - 0.5)
+        if (buttons.Length > 0 && into > everySeconds - 0.5)
         {
-            var p = _at[k % _at.Length];
+            // Each button's place is looked up once, the first time it is wanted (the layout is in place by then).
+            _at ??= new Vector2[buttons.Length];
+            int b = k % buttons.Length;
+            if (_at[b] == Vector2.Zero) _at[b] = PointerTargets.Find(rt, buttons[b]) ?? new Vector2(-1);
+            var p = _at[b];
             fingers.MousePosition = p;
-            fingers.LeftButton = p.X >= 0 && into < everySeconds - 0.35;
+            // Lifted first, then a fresh press on the button.
+            fingers.LeftButton = p.X >= 0 && into > everySeconds - 0.4 && into < everySeconds - 0.25;
             return false;
         }
         return squish.Play(rt, seconds, fingers);
