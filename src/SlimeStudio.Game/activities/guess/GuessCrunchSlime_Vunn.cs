@@ -45,6 +45,8 @@ public class GuessCrunchSlime_Vunn : Behaviour
 
     protected override void Update()
     {
+        // With no finger down there is nothing to do, and the control test is not free.
+        if (Input.TouchCount == 0) return;
         if (IsPointerOverUIObject()) return;
         if (singletouch)
         {

@@ -22,9 +22,12 @@ public abstract class JellyInput<TDeformer> : Behaviour where TDeformer : class,
 
     protected override void Update()
     {
+        bool held = Input.GetMouseButton(0), up = Input.GetMouseButtonUp(0);
+        // With no finger down or lifting there is nothing to do, and the control test is not free.
+        if (!held && !up) return;
         if (SkipsOverControls && IsPointerOverUIObject()) return;
-        if (Input.GetMouseButtonUp(0)) SoundManager.instance?.StopPlaySingle();
-        if (Input.GetMouseButton(0)) Held();
+        if (up) SoundManager.instance?.StopPlaySingle();
+        if (held) Held();
     }
 
     public bool IsPointerOverUIObject() => Runtime.UI.IsPointerOverGameObject();
