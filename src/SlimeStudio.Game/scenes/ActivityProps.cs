@@ -13,9 +13,13 @@ public static class ActivityProps
     /// </summary>
     public const float DentScale = 12f;
 
-    public static GameObject Bowl(ThemeModelKit kit, Vector3 centre, float scale)
+    /// <summary>A bowl; smaller bowls take fewer segments, as their size on screen needs.</summary>
+    public static GameObject Bowl(ThemeModelKit kit, Vector3 centre, float scale, int segments = 64)
     {
-        var bowl = ModelSpawner.Dress(new GameObject("Bowl"), kit.Bowl(), new Material("bowl") { UseVertexColors = true, Gloss = 0.7f, Rim = 0.25f });
+        var pal = kit.Palette;
+        var mesh = segments == 64 ? kit.Bowl()
+            : ModelCache.Get($"{pal.Theme}/bowl{segments}", () => SlimeModels.Bowl(Color.White, PieceModels.Lighten(pal.Bench, 0.5f), segments));
+        var bowl = ModelSpawner.Dress(new GameObject("Bowl"), mesh, new Material("bowl") { UseVertexColors = true, Gloss = 0.7f, Rim = 0.25f });
         bowl.Transform.Position = centre;
         bowl.Transform.LocalScale = new Vector3(scale);
         return bowl;

@@ -34,8 +34,8 @@ public static class GuessTheSlimeScene
         var items = new Material("crunch pieces") { UseVertexColors = true, Gloss = 0.85f, Rim = 0.3f };
         for (int k = 0; k < 4; k++)
         {
-            ActivityProps.Bowl(kit, BowlSpots[k] + new Vector3(0, -0.12f, 0), 0.52f);
-            slimes[k] = ActivityProps.JellySlime<Vunn_MeshDeformer>($"slime{k + 1}", BowlSpots[k], Radius, Dome, hidden, 36);
+            ActivityProps.Bowl(kit, BowlSpots[k] + new Vector3(0, -0.12f, 0), 0.52f, 36);
+            slimes[k] = ActivityProps.JellySlime<Vunn_MeshDeformer>($"slime{k + 1}", BowlSpots[k], Radius, Dome, hidden, 30);
             fractures[k] = new Fractures { fracture = Heap(kit, k, items) };
         }
 
@@ -88,7 +88,7 @@ public static class GuessTheSlimeScene
         var rng = new Random(31 + k);
         var parent = new GameObject($"Heap{k + 1}").Transform;
         var pieces = new List<GameObject>();
-        const int count = 44;
+        const int count = 28;
         for (int i = 0; i < count; i++)
         {
             float r = Radius * 0.92f * MathF.Sqrt((i + 0.5f) / count);
@@ -97,13 +97,13 @@ public static class GuessTheSlimeScene
             // Stacked higher in the middle, so no colour shows between the pieces.
             float y = Dome * MathF.Pow(MathF.Max(0, 1 - rho * rho), 0.6f) + 0.015f + 0.045f * (1 - rho);
             int kind = (i + k) % 4;
-            Mesh mesh = kind switch { 0 => kit.Star(i % 4), 1 => kit.Heart(i % 4), 2 => kit.Crumb(i % 4), _ => kit.Cube(i % 4) };
+            Mesh mesh = kind switch { 0 => kit.Star(i % 4), 1 => kit.Gem(i % 4), 2 => kit.Crumb(i % 4), _ => kit.Cube(i % 4) };
             var piece = ModelSpawner.Dress(GameObject.Create($"Part{k + 1}Fractures", parent), mesh, items);
             // Tagged as crunch pieces, so the press input crunches under the finger.
             piece.Tag = Vunn_MultiTouch.PopTag;
             piece.Transform.Position = BowlSpots[k] + new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
             piece.Transform.EulerAngles = new Vector3(rng.Next(0, 360), rng.Next(0, 360), rng.Next(0, 360));
-            piece.Transform.LocalScale = new Vector3(kind >= 2 ? 2.6f : 1.9f);
+            piece.Transform.LocalScale = new Vector3(kind >= 2 ? 3.3f : 2.4f);
             piece.AddComponent<BoxCollider>().Size = mesh.Bounds.Size * 1.4f;
             piece.AddComponent<CrunchMotion>();
             pieces.Add(piece);
