@@ -35,6 +35,7 @@ public static class SlimeMagnetScene
         slime.Tag = "slyme";
         slime.Transform.LocalScale = new Vector3(PullScale * SlimeRadius);
         ModelSpawner.Dress(slime, PlayModels.Blob(1f, 0.5f, 48), new Material("slime") { Color = PieceModels.Lighten(pal.SlimeFinished, 0.1f), Gloss = 0.95f, Rim = 0.6f });
+        slime.AddComponent<MeshCollider>().Mesh = slime.GetComponent<MeshFilter>()!.Mesh;
         var deformer = slime.AddComponent<MeshDeformer>();
         deformer.springForce = 14f;
         deformer.damping = 4f;
@@ -66,6 +67,13 @@ public static class SlimeMagnetScene
         ctl.magnetenable = on.GameObject;
         ctl.magnetdisable = off.GameObject;
         UiKit.Label(canvas, "MagnetTip", "Magnet on, then drag it over the slime!", 44, pal.Text, new Vector2(0.5f, 0), new Vector2(940, 80), new Vector2(0, 330)).RaycastTarget = false;
+
+        var poke = ctlGo.AddComponent<MeshDeformerInput>();
+        poke.force = 6f;
+        poke.forceOffset = 0.05f;
+        var offPoke = ctlGo.AddComponent<MagnetOffPoke>();
+        offPoke.controls = ctl;
+        offPoke.poke = poke;
 
         var play = ctlGo.AddComponent<MagnetAutoplay>();
         play.controls = ctl;

@@ -90,4 +90,23 @@ public class SlimeMagnetTests
     }
 
     private static int Light(ActivityFixture f) => f.Driver.Haptics.Taps.Count(t => t == "light");
+
+    [Fact]
+    public void With_the_magnet_off_the_finger_pokes_the_slime_itself()
+    {
+        using var f = new ActivityFixture(11);
+        var slime = f.Driver.Component<MeshDeformer>("slime");
+        var top = slime.Transform.TransformPoint(new Vector3(0, 0.5f, 0));
+        f.Finger.Press(f.Screen(top));
+        f.Driver.DragTo(f.Screen(top + new Vector3(0.3f, 0, 0)), 0.3f);
+        Assert.True(f.Started(f.Sound.slime) > 0);
+        Assert.True(Light(f) > 5);
+        f.Driver.Lift();
+        // With it on, the same press holds the magnet and leaves the slime to the magnet's pull.
+        f.Driver.Tap("magnetenable");
+        int squelches = f.Started(f.Sound.slime);
+        f.Finger.Press(f.Screen(top));
+        f.Driver.DragTo(f.Screen(top + new Vector3(0.3f, 0, 0)), 0.3f);
+        Assert.Equal(squelches, f.Started(f.Sound.slime));
+    }
 }
