@@ -129,6 +129,26 @@ public class StretchTests
     }
 
     [Fact]
+    public void With_a_mouse_alone_one_hand_is_pulled_with_the_left_button_and_the_other_with_the_right()
+    {
+        using var t = new Table();
+        t.DragFinger(-1.5f, -2.5f);
+        t.Host.Finger.PressRight(t.Screen(1.5f));
+        t.Host.RunFrame();
+        for (int i = 1; i <= 10; i++)
+        {
+            t.Host.Finger.MoveTo(t.Screen(1.5f + 0.1f * i));
+            t.Host.RunFrame();
+        }
+        t.Host.Finger.ReleaseRight();
+        t.Host.RunFrame();
+
+        Assert.Equal((-2.5f, 2.5f), (MathF.Round(t.X(t.Left), 3), MathF.Round(t.X(t.Right), 3)));
+        // Each half keeps its stretch after the fingers have gone.
+        Assert.True(t.LeftLayer.Transform.LocalScale.X < -1.7f && t.RightLayer.Transform.LocalScale.X < -1.7f);
+    }
+
+    [Fact]
     public void With_no_bound_line_and_off_the_hands_nothing_moves_and_a_grab_sounds()
     {
         using var t = new Table(boundOn: Vector3.Zero);
