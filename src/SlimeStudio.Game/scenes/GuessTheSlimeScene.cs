@@ -64,6 +64,11 @@ public static class GuessTheSlimeScene
         var curtain = Curtain(pal);
         go.SetActive(true);
 
+        var bubbles = go.AddComponent<GuessBubbles>();
+        bubbles.guess = guess;
+        bubbles.tryAgain = Bubble(canvas, "TryAgain", "Not this one! Try another heap.", pal.Accent(1));
+        bubbles.found = Bubble(canvas, "Found", "You found your slime!", pal.Accent(0));
+
         var play = new GameObject("autoplay").AddComponent<GuessAutoplay>();
         play.guess = guess;
         play.curtain = curtain;
@@ -128,6 +133,15 @@ public static class GuessTheSlimeScene
             hints[n] = panel.Root;
         }
         return hints;
+    }
+
+    private static GameObject Bubble(Transform canvas, string name, string text, Color color)
+    {
+        var panel = UiKit.Panel(canvas, name, new Vector2(0.5f, 1), new Vector2(900, 150), new Vector2(0, -270), color, 0.45f);
+        panel.Face.RaycastTarget = false;
+        UiKit.Label(panel.Transform, "Text", text, 58, Color.White, new Vector2(0.5f), new Vector2(860, 140), Vector2.Zero, outline: true).RaycastTarget = false;
+        panel.Root.SetActive(false);
+        return panel.Root;
     }
 
     private static ParticleSystem Confetti(ThemePalette pal)

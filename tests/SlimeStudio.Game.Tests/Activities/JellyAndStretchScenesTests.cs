@@ -79,6 +79,8 @@ public class JellyAndStretchScenesTests
             case 13:
                 Assert.Contains("correct", f.Driver.LogLines);
                 Assert.True(f.Driver.Object("activitypanel").ActiveSelf);
+                Assert.True(f.Driver.Object("Found").ActiveSelf);
+                Assert.False(f.Driver.Object("TryAgain").ActiveSelf);
                 break;
             case 14:
                 Assert.Equal(3, f.Driver.Single<Vunn_ToySlime>()!.count);
