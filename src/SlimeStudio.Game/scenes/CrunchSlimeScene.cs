@@ -40,6 +40,7 @@ public static class CrunchSlimeScene
         _ = all;
 
         UiKit.Label(stage.Canvas.Transform, "Tip", "Press and rub the slime!", 56, Color.White, new Vector2(0.5f, 0), new Vector2(900, 110), new Vector2(0, 150), outline: true);
+        ActivitySceneKit.SecondFingerHint(stage.Canvas.Transform, "Crunch with two fingers! With a mouse, hold the right button for your second finger.");
         new GameObject("autoplay").AddComponent<CrunchAutoplay>().slime = slime;
     }
 
