@@ -42,6 +42,10 @@ public static class ActivityProps
         return slime;
     }
 
+    /// <summary>A crunchy foam bead: a small soft cube with as few vertices as its size on screen needs.</summary>
+    public static Mesh Bead(ThemeModelKit kit, int i) =>
+        ModelCache.Get($"{kit.Palette.Theme}/bead{i}", () => new MeshBuilder { Color = kit.Palette.Accent(i) }.RoundedBox(new Vector3(0.025f), 0.006f, 1).ToMesh("bead"));
+
     /// <summary>A glossy slime material in <paramref name="color"/>.</summary>
     public static Material SlimeMaterial(string name, Color color) => new(name) { Color = color, Gloss = 0.95f, Rim = 0.6f };
 

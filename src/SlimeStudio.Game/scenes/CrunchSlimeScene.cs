@@ -67,7 +67,7 @@ public static class CrunchSlimeScene
                 0 => kit.Star(i % 4),
                 1 => kit.Heart(i % 4),
                 2 => kit.Gem(i % 4),
-                _ => kit.Cube(i % 4),
+                _ => ActivityProps.Bead(kit, i % 4),
             };
             var go = ModelSpawner.Dress(GameObject.Create($"crunch {i}", parent), mesh, items);
             go.Tag = Vunn_MultiTouch.PopTag;

@@ -102,7 +102,7 @@ public static class GuessTheSlimeScene
             // Stacked higher in the middle, so no colour shows between the pieces.
             float y = Dome * MathF.Pow(MathF.Max(0, 1 - rho * rho), 0.6f) + 0.015f + 0.045f * (1 - rho);
             int kind = (i + k) % 4;
-            Mesh mesh = kind switch { 0 => kit.Star(i % 4), 1 => kit.Gem(i % 4), 2 => kit.Crumb(i % 4), _ => kit.Cube(i % 4) };
+            Mesh mesh = kind switch { 0 => kit.Star(i % 4), 1 => kit.Gem(i % 4), 2 => kit.Crumb(i % 4), _ => ActivityProps.Bead(kit, i % 4) };
             var piece = ModelSpawner.Dress(GameObject.Create($"Part{k + 1}Fractures", parent), mesh, items);
             // Tagged as crunch pieces, so the press input crunches under the finger.
             piece.Tag = Vunn_MultiTouch.PopTag;
