@@ -14,15 +14,16 @@ public class ToySlimeTests
     /// </summary>
     private sealed class Jelly : IDisposable
     {
-        public readonly HeadlessHost Host = new();
+        public readonly HeadlessHost Host;
         public readonly Vunn_ToySlime Toy;
         public readonly MeshDeformerInput Press;
         public readonly Text Count;
         public readonly GameObject Replay;
         private readonly Camera _camera;
 
-        public Jelly(int toysPerSet)
+        public Jelly(int toysPerSet, int seed = 1)
         {
+            Host = new HeadlessHost(new RuntimeOptions { Seed = seed });
             var rt = Host.Runtime;
             var soundGo = new GameObject(rt, "SoundManager");
             var sound = soundGo.AddComponent<SoundManager>();
@@ -91,24 +92,29 @@ public class ToySlimeTests
         public void Dispose() => Host.Dispose();
     }
 
-    [Fact]
-    public void A_toy_jumps_out_to_face_the_player_then_flies_off_and_picking_pauses_meanwhile()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_toy_jumps_out_to_face_the_player_then_flies_off_and_picking_pauses_meanwhile(int seed)
     {
-        using var j = new Jelly(3);
+        using var j = new Jelly(3, seed);
         Assert.Equal(3, j.Toys.Count);
         Assert.All(j.Toys, t => Assert.True(MathF.Abs(Quaternion.Dot(Mathx.Euler(-90, 0, -180), t.Transform.Rotation)) > 0.9999f));
-        var first = j.Hidden!;
-        j.PressOn(first);
+        var target = j.Hidden!;
+        j.PressOn(target);
         Assert.Equal(0, j.Toy.count);
 
         j.Host.RunGameSeconds(2);
         Assert.True(j.Press.Enabled && j.Toy.isAllowed);
-        j.Host.Finger.Press(j.Over(first));
+        j.Host.Finger.Press(j.Over(target));
         j.Host.RunFrame();
         double picked = j.Runtime.Time.TimeAsDouble;
         Assert.Equal(1, j.Toy.count);
         Assert.Equal("1", j.Count.Content);
-        Assert.Equal(GameObject.Untagged, first.Tag);
+        // Two toys may start at the same point: the one the ray met first is the one picked.
+        var first = Assert.Single(j.Toys, t => t.Tag == GameObject.Untagged);
         Assert.False(j.Press.Enabled);
         Assert.Contains(j.Runtime.Audio.Started, s => s.ClipName == "unicorn4");
         j.Host.Finger.Release();
@@ -132,11 +138,11 @@ public class ToySlimeTests
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void The_third_toy_found_brings_the_replay_button_and_the_rest_can_still_be_found(int toys)
+    [InlineData(3, 1)]
+    [InlineData(4, 2)]
+    public void The_third_toy_found_brings_the_replay_button_and_the_rest_can_still_be_found(int toys, int seed)
     {
-        using var j = new Jelly(toys);
+        using var j = new Jelly(toys, seed);
         j.Host.RunGameSeconds(2.1);
         for (int found = 1; found <= toys; found++)
         {
