@@ -125,4 +125,18 @@ public class JellyAndStretchScenesTests
         Assert.DoesNotContain(f.Driver.Single<SMScene10Stretch>()!.Scene, s => ReferenceEquals(s.SlimeSprites[0], sprite));
         Assert.DoesNotContain(f.Rt.Log.Memory.Lines, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_stretch_hands_button_hides_the_hands_and_shows_it_on_its_picture()
+    {
+        using var f = new ActivityFixture(17);
+        var sm = f.Driver.Single<SMScene10Stretch>()!;
+        f.Driver.Tap("HandsButton");
+        Assert.False(f.Driver.Component<SpriteRenderer>(DragBounds1.LeftHandName).Enabled);
+        Assert.False(f.Driver.Component<SpriteRenderer>("Fingers").Enabled);
+        Assert.Same(sm.NonHandActiveSprite, f.Driver.Component<Image>("HandsButton").Sprite);
+        f.Driver.Tap("HandsButton");
+        Assert.True(f.Driver.Component<SpriteRenderer>(DragBounds1.RightHandName).Enabled);
+        Assert.Same(sm.HandActiveSprite, f.Driver.Component<Image>("HandsButton").Sprite);
+    }
 }
