@@ -51,6 +51,9 @@ public static class RacketSlimeScene
         racket.Transform.LocalScale = new Vector3(RacketScale);
         var frame = GameObject.Create("RacketModel", racket.Transform);
         ModelSpawner.Dress(frame, PlayModels.Racket(pal.Accent(0), Color.White, pal.Accent(2)), new Material("racket") { UseVertexColors = true, Gloss = 0.7f, Rim = 0.2f });
+        // The head tips its near edge down a little, so its strings show; the strand under it still hangs straight.
+        frame.Transform.LocalEulerAngles = new Vector3(-22, 0, 0);
+        frame.Transform.LocalPosition = new Vector3(0, -6, 0) - Vector3.Transform(new Vector3(0, -6, 0), frame.Transform.LocalRotation);
         var head = racket.AddComponent<BoxCollider>();
         head.Center = new Vector3(0, -6, 0);
         head.Size = new Vector3(28, 4, 28);
