@@ -26,8 +26,17 @@ public static class SceneTable
         1 => MainMenuScene.Build,
         2 => UnicornWorkshopScene.Build,
         3 => RainbowWorkshopScene.Build,
+        6 => SlimePainterScene.Build,
         7 => SlimeSimulatorScene.Build,
+        8 => SlimePlayerScene.Build,
+        9 => CrunchSlimeScene.Build,
+        10 => PokeSlimeScene.Build,
+        11 => SlimeMagnetScene.Build,
+        12 => RacketSlimeScene.Build,
+        13 => GuessTheSlimeScene.Build,
+        14 => SlimeToyScene.Build,
         15 => TradingScene.Build,
+        17 => SlimeStretchScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };
 }

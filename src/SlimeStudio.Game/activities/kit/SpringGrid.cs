@@ -31,13 +31,20 @@ public sealed class SpringGrid : Behaviour
     public float VelocityDamping { get; set; } = 0.05f;
     /// <summary>Stiffness of the neighbour springs and of the springs to the rest places (per unit mass).</summary>
     public float Stiffness { get; set; } = 900f;
-    public float AnchorStiffness { get; set; } = 40f;
+    public float AnchorStiffness { get; set; } = 60f;
     /// <summary>Speed a push of force 1 gives the middle of its patch, per 1/60 s of pushing (units per second).</summary>
-    public float PushSpeed { get; set; } = 1.6f;
+    public float PushSpeed { get; set; } = 0.6f;
     /// <summary>Share of the finger's motion the sheet under it follows.</summary>
     public float DragShare { get; set; } = 9f;
-    /// <summary>Share of a tint that fades per second (tints are fleeting shine; the reset colour stays).</summary>
+    /// <summary>How deep a dent goes at most, and how far the sheet may bounce out towards the camera (local units).</summary>
+    public float MaxDent { get; set; } = 0.8f;
+    public float MaxBulge { get; set; } = 0.4f;
+    /// <summary>Share of a full tint one 1/60 s of tinting lays down at the middle of its patch.</summary>
+    public float TintPerFrame { get; set; } = 0.3f;
+    /// <summary>Share of a tint that fades per second (tints are fleeting shine; the reset colour stays); 0 keeps paint for good.</summary>
     public float TintFade { get; set; } = 0.35f;
+    /// <summary>How much of the slime's own colour a full tint covers.</summary>
+    public float TintOpacity { get; set; } = 0.8f;
 
     private Vector3[] _rest = [], _pos = [], _vel = [], _normals = [];
     private Color[] _base = [], _paint = [], _colors = [];
@@ -193,6 +200,8 @@ public sealed class SpringGrid : Behaviour
     {
         EnsureBuilt();
         if (radius <= 0) return;
+        float frame = Runtime.Time.DeltaTime * 60f;
+        if (frame <= 0) return;
         var q = Transform.InverseTransformPoint(position);
         float r2 = radius * radius;
         float strength = Math.Clamp(color.a, 0, 1);
@@ -204,7 +213,8 @@ public sealed class SpringGrid : Behaviour
                 float ex = _pos[k].X - q.X, ey = _pos[k].Y - q.Y;
                 float d2 = ex * ex + ey * ey;
                 if (d2 >= r2) continue;
-                float w = (1 - d2 / r2) * strength;
+                float w = 1 - d2 / r2;
+                w *= w * strength * TintPerFrame * frame;
                 float before = _paintAmount[k];
                 float after = MathF.Min(1, before + w);
                 _paint[k] = after > 0 ? Color.Lerp(_paint[k], color.WithAlpha(1), w / after) : color;
@@ -228,10 +238,13 @@ public sealed class SpringGrid : Behaviour
         if (fx + rx < 0 || fx - rx > columns - 1 || fy + ry < 0 || fy - ry > rows - 1) { i0 = 1; i1 = 0; }
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => StepFrame(Runtime.Time.DeltaTime);
+
+    /// <summary>One frame of the sheet: the springs for <paramref name="seconds"/>, then the mesh; nothing while it rests.</summary>
+    public void StepFrame(float seconds)
     {
         if (!_awake) return;
-        Simulate(Runtime.Time.DeltaTime);
+        Simulate(seconds);
         WriteMesh();
     }
 
@@ -255,19 +268,19 @@ public sealed class SpringGrid : Behaviour
     {
         int cols = columns, n = _pos.Length;
         float h = SubStep, k = Stiffness * h, anchor = AnchorStiffness * h;
-        float restX = _dx * RestDistanceScalar, restY = _dy * RestDistanceScalar;
+        // A sheet stretched tighter (neighbours resting closer than their spacing) resists dents more: its
+        // stiffness across the sheet grows with that tension. The rest shape is the springs' own balance.
+        float across = k * Math.Clamp((1 - RestDistanceScalar) * 4f, 0.02f, 1f);
         var pos = _pos; var vel = _vel; var rest = _rest;
-        // Springs to the rest places.
         for (int p = 0; p < n; p++) vel[p] -= (pos[p] - rest[p]) * anchor;
-        // Neighbour springs pull only when stretched past their rest length, like a taut sheet.
         for (int j = 0; j < rows; j++)
         {
             int row = j * cols;
             for (int i = 0; i < cols; i++)
             {
                 int a = row + i;
-                if (i + 1 < cols) Pull(pos, vel, a, a + 1, restX, k);
-                if (j + 1 < rows) Pull(pos, vel, a, a + cols, restY, k);
+                if (i + 1 < cols) Pull(pos, rest, vel, a, a + 1, k, across);
+                if (j + 1 < rows) Pull(pos, rest, vel, a, a + cols, k, across);
             }
         }
         // The rim is held: the sheet is pinned in its tray.
@@ -277,21 +290,25 @@ public sealed class SpringGrid : Behaviour
             if (i == 0 || j == 0 || i == cols - 1 || j == rows - 1) { vel[p] = Vector3.Zero; pos[p] = rest[p]; continue; }
             vel[p] *= keep;
             pos[p] += vel[p] * h;
+            // A slime gives only so far: past its limits the sheet stops, it does not fold.
+            float dz = pos[p].Z - rest[p].Z;
+            if (dz > MaxDent) { pos[p].Z = rest[p].Z + MaxDent; if (vel[p].Z > 0) vel[p].Z = 0; }
+            else if (dz < -MaxBulge) { pos[p].Z = rest[p].Z - MaxBulge; if (vel[p].Z < 0) vel[p].Z = 0; }
         }
     }
 
-    private static void Pull(Vector3[] pos, Vector3[] vel, int a, int b, float restLength, float k)
+    /// <summary>A neighbour spring on the two points' displacements: in the sheet's plane and across it.</summary>
+    private static void Pull(Vector3[] pos, Vector3[] rest, Vector3[] vel, int a, int b, float k, float across)
     {
-        var d = pos[b] - pos[a];
-        float len = d.Length();
-        if (len <= restLength || len < 1e-6f) return;
-        var f = d * ((len - restLength) / len * k);
+        var d = (pos[b] - rest[b]) - (pos[a] - rest[a]);
+        var f = new Vector3(d.X * k, d.Y * k, d.Z * across);
         vel[a] += f;
         vel[b] -= f;
     }
 
     private void FadeTints(float seconds)
     {
+        if (TintFade <= 0) { _tinted = false; return; }
         float fade = TintFade * seconds;
         bool any = false;
         for (int p = 0; p < _paintAmount.Length; p++)
@@ -351,7 +368,7 @@ public sealed class SpringGrid : Behaviour
                 float m = _marble[p];
                 var own = new Color(Math.Min(1, _slimeTint.r * b.r * m), Math.Min(1, _slimeTint.g * b.g * m), Math.Min(1, _slimeTint.b * b.b * m), b.a);
                 var amount = _paintAmount[p];
-                _colors[p] = amount > 0 ? Color.Lerp(own, _paint[p].WithAlpha(own.a), amount * 0.8f) : own;
+                _colors[p] = amount > 0 ? Color.Lerp(own, _paint[p].WithAlpha(own.a), amount * TintOpacity) : own;
                 c[p] = _colors[p];
             }
             _colorsDirty = false;
