@@ -22,6 +22,8 @@ public class JellyAndStretchScenesTests
         var data = Path.Combine(Path.GetTempPath(), "slime-jelly-" + Guid.NewGuid().ToString("N"));
         using var d = new GameDriver(data);
         d.Settings.SetInt("scene3", 1);
+        // The stretch button is behind a rewarded lock until a video was watched once.
+        d.Settings.SetInt("SlimeStretchUnlocked", 1);
         d.AtMenu();
         d.Tap("playscene3");
         d.Wait(0.5);
