@@ -53,7 +53,7 @@ public static class GuessTheSlimeScene
         guess.fractures = fractures;
         guess.colorAppearTime = 2f;
         guess.materialsToAssign = Draws();
-        guess.confetti = Confetti(pal);
+        guess.confetti = SceneKit.Confetti("confetti", new Vector3(0, 0.5f, 0), pal.Accent(0), pal.Accent(2));
         guess.HINTS = Hints(canvas);
         guess.retrybtn = ActivitySceneKit.ReplayButton(canvas, guess.retrybutton, "retrybtn").GameObject;
         guess.retrybtn.SetActive(false);
@@ -144,31 +144,6 @@ public static class GuessTheSlimeScene
         return panel.Root;
     }
 
-    private static ParticleSystem Confetti(ThemePalette pal)
-    {
-        var go = new GameObject("confetti");
-        go.Transform.Position = new Vector3(0, 0.5f, 0);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = false;
-        ps.Duration = 1.5f;
-        ps.RateOverTime = 0;
-        ps.Bursts.Add(new ParticleBurst(0, 120));
-        ps.Bursts.Add(new ParticleBurst(0.4f, 80));
-        ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = 0.1f;
-        ps.StartSpeed = new FloatRange(0.8f, 2f);
-        ps.StartLifetime = new FloatRange(1f, 1.8f);
-        ps.StartSize = new FloatRange(0.03f, 0.06f);
-        ps.StartColor = new ColorRange(pal.Accent(0), pal.Accent(2));
-        ps.GravityModifier = 0.4f;
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.ColorOverLifetime = true;
-        ps.ColorOverLifetimeStart = Color.White;
-        ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
-        ps.MaxParticles = 260;
-        return ps;
-    }
 
     /// <summary>The loading curtain over the scene as it opens; it skips its bar when the scene reloads itself after a retry.</summary>
     private static GameObject Curtain(ThemePalette pal)

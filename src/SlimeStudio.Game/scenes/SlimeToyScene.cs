@@ -64,7 +64,7 @@ public static class SlimeToyScene
         toy.toys2 = Set("fish", "ball", "gem");
         toy.toys3 = Set("bear", "icecream", "star");
         toy.toys4 = Set("frog", "donut", "heart");
-        toy.confetti = Confetti(pal);
+        toy.confetti = SceneKit.Confetti("confetti", new Vector3(-0.008f, 1.5f, -0.335f), pal.Accent(1), pal.Accent(3), 0.8f, 90);
         toy.countText = Counter(canvas, pal);
         var replay = ActivitySceneKit.ReplayButton(canvas, toy.Resetbtn, "resetbutton");
         replay.GameObject.AddComponent<PreparedTween>();
@@ -110,28 +110,4 @@ public static class SlimeToyScene
         return count;
     }
 
-    private static ParticleSystem Confetti(ThemePalette pal)
-    {
-        var go = new GameObject("confetti");
-        go.Transform.Position = new Vector3(-0.008f, 1.5f, -0.335f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = false;
-        ps.Duration = 1f;
-        ps.RateOverTime = 0;
-        ps.Bursts.Add(new ParticleBurst(0, 90));
-        ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = 0.05f;
-        ps.StartSpeed = new FloatRange(0.6f, 1.6f);
-        ps.StartLifetime = new FloatRange(0.8f, 1.4f);
-        ps.StartSize = new FloatRange(0.025f, 0.05f);
-        ps.StartColor = new ColorRange(pal.Accent(1), pal.Accent(3));
-        ps.GravityModifier = 0.4f;
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.ColorOverLifetime = true;
-        ps.ColorOverLifetimeStart = Color.White;
-        ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
-        ps.MaxParticles = 200;
-        return ps;
-    }
 }

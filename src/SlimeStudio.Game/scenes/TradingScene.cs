@@ -40,7 +40,7 @@ public static class TradingScene
 
         var gm = new GameObject("gamemanager").AddComponent<gamemanager>();
         gm.obj = Templates(mat);
-        gm.p1 = Confetti();
+        gm.p1 = SceneKit.Confetti("p1", new Vector3(0, 1.2f, 0.4f), Color.FromHex("#FF5FB4"), Color.FromHex("#FFD23F"), 1.7f);
         gm.LevelsContenu = Levels(mat);
 
         // Made inactive so its records are in place when it wakes and makes their sources.
@@ -185,28 +185,6 @@ public static class TradingScene
         return levels;
     }
 
-    private static ParticleSystem Confetti()
-    {
-        var go = new GameObject("p1");
-        go.Transform.Position = new Vector3(0, 1.2f, 0.4f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = false;
-        ps.Duration = 1.5f;
-        ps.RateOverTime = 0;
-        ps.Bursts.Add(new ParticleBurst(0, 120));
-        ps.Bursts.Add(new ParticleBurst(0.4f, 80));
-        ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = 0.1f;
-        ps.StartSpeed = new FloatRange(1.5f, 3.2f);
-        ps.StartLifetime = new FloatRange(1.0f, 1.8f);
-        ps.StartSize = new FloatRange(0.05f, 0.1f);
-        ps.StartColor = new ColorRange(Color.FromHex("#FF5FB4"), Color.FromHex("#FFD23F"));
-        ps.GravityModifier = 0.5f;
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.MaxParticles = 300;
-        return ps;
-    }
 
     private static void BuildUi(Runtime rt, Camera cam, GameObject playerPile, GameObject enemyPile)
     {

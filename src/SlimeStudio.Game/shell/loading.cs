@@ -1,6 +1,4 @@
-using System.Globalization;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Ads;
 
 namespace SlimeStudio.Game.Shell;
 
@@ -8,19 +6,14 @@ namespace SlimeStudio.Game.Shell;
 /// An activity's loading curtain: the bar fills over 3 s, offers one interstitial half way, then hides the
 /// curtain. Guess the slime reloading itself after a retry skips the bar.
 /// </summary>
-public class loading : Behaviour
+public class loading : LoadingBarPanel
 {
-    private const float Duration = 3f;
     public const int GuessScene = 13;
     public const string GuessReloadedKey = "Guessadloaded";
 
-    public float loadValue;
-    public bool oneTimeAdShow;
-    public GameObject loadingpanel = null!;
-    public GameObject fillbar = null!;
     public int i, j;
 
-    private Image? _bar;
+    protected override float Duration => 3f;
 
     protected override void Start()
     {
@@ -32,30 +25,14 @@ public class loading : Behaviour
         StartLoading();
     }
 
-    public void StartLoading()
+    protected override bool HalfWay()
     {
-        _bar = fillbar != null ? fillbar.GetComponent<Image>() : null;
-        loadValue = _bar?.FillAmount ?? 0f;
-        Debug.Log(loadValue.ToString(CultureInfo.InvariantCulture));
-        // A bar drawn full has nothing left to fill: it completes on the next tween step.
-        float duration = loadValue >= 1f ? 0f : Duration;
-        Runtime.Tweens.To(() => loadValue, v => loadValue = v, 1f, duration, this)
-            .SetEase(Ease.Linear)
-            .OnUpdate(OnUpdateValue)
-            .OnComplete(OnCompletedLoading);
-    }
-
-    public void OnUpdateValue()
-    {
-        if (_bar != null) _bar.FillAmount = loadValue;
-        if (loadValue < 0.5f || oneTimeAdShow) return;
-        oneTimeAdShow = true;
-        var ads = AdsHooks.Interstitials;
-        if (ads != null && ads.CheckInterstitialIsAvailable()) ads.ShowInterstitial(null, null, null, null);
+        ShowInterstitialIfReady();
         Debug.Log("Callig");
+        return true;
     }
 
-    public void OnCompletedLoading()
+    protected override void Completed()
     {
         if (loadingpanel != null) loadingpanel.SetActive(false);
     }

@@ -79,39 +79,46 @@ public class SlimePokingController : Behaviour
     {
         if (IsPointerOverUIObject()) return;
         var input = Input;
-        var sound = SoundManager.instance;
-
-        if (input.GetMouseButton(0) && (input.GetAxis("Mouse X") != 0 || input.GetAxis("Mouse Y") != 0))
-        {
-            Services.Vibratesoft();
-            sound?.RandomizeSfx(sound.slimesound);
-        }
-
-        if (input.GetMouseButtonDown(0))
-        {
-            sound?.RandomizeSfx(sound.slimesound);
-            int finger = input.TouchCount > 0 ? input.GetTouch(0).FingerId : 0;
-            if (!Runtime.UI.IsPointerOverGameObject(finger)) Accept();
-            else if (m_state == UI_STATE.CREATE)
-            {
-                m_bSlimeEnable = isInCircle();
-                if (m_bSlimeEnable) { m_bDown = true; m_prePos.Clear(); }
-            }
-            else m_bSlimeEnable = false;
-        }
-
-        if (input.GetMouseButtonUp(0))
-        {
-            if (m_audio != null && m_audio.IsPlaying) m_audio.Pause();
-            m_bSlimeEnable = false;
-            m_bDown = false;
-            m_fUpDelay = m_fReadyDelay;
-        }
-
+        if (input.GetMouseButton(0) && Moved()) Squelch();
+        if (input.GetMouseButtonDown(0)) PointerDown();
+        if (input.GetMouseButtonUp(0)) PointerUp();
         if (input.TouchCount == 0 || !input.GetMouseButton(0) || !m_bSlimeEnable) return;
-
         LoopingSound();
         Push();
+    }
+
+    protected bool Moved() => Input.GetAxis("Mouse X") != 0 || Input.GetAxis("Mouse Y") != 0;
+
+    /// <summary>A light haptic tap and a random squelch.</summary>
+    protected static void Squelch()
+    {
+        Services.Vibratesoft();
+        var sound = SoundManager.instance;
+        sound?.RandomizeSfx(sound.slimesound);
+    }
+
+    /// <summary>A squelch, then whether this touch plays the slime: not when it began on a control (but for the create screen's circle).</summary>
+    protected void PointerDown()
+    {
+        var input = Input;
+        var sound = SoundManager.instance;
+        sound?.RandomizeSfx(sound.slimesound);
+        int finger = input.TouchCount > 0 ? input.GetTouch(0).FingerId : 0;
+        if (!Runtime.UI.IsPointerOverGameObject(finger)) Accept();
+        else if (m_state == UI_STATE.CREATE)
+        {
+            m_bSlimeEnable = isInCircle();
+            if (m_bSlimeEnable) { m_bDown = true; m_prePos.Clear(); }
+        }
+        else m_bSlimeEnable = false;
+    }
+
+    protected void PointerUp()
+    {
+        if (m_audio != null && m_audio.IsPlaying) m_audio.Pause();
+        m_bSlimeEnable = false;
+        m_bDown = false;
+        m_fUpDelay = m_fReadyDelay;
     }
 
     protected void Accept()

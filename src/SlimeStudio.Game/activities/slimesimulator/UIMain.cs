@@ -28,29 +28,14 @@ public class UIMain : SlimePokingController
     {
         if (IsPointerOverUIObject()) return;
         var input = Input;
-        var sound = SoundManager.instance;
         bool down = input.GetMouseButtonDown(0);
-        if (down && (input.GetAxis("Mouse X") != 0 || input.GetAxis("Mouse Y") != 0))
-        {
-            Services.Vibratesoft();
-            sound?.RandomizeSfx(sound.slimesound);
-        }
+        if (down && Moved()) Squelch();
         if (down)
         {
-            sound?.RandomizeSfx(sound.slimesound);
+            PointerDown();
             Services.Vibratesoft();
-            int finger = input.TouchCount > 0 ? input.GetTouch(0).FingerId : 0;
-            if (!Runtime.UI.IsPointerOverGameObject(finger)) Accept();
-            else if (m_state == UI_STATE.CREATE && isInCircle()) Accept();
-            else m_bSlimeEnable = false;
         }
-        if (input.GetMouseButtonUp(0))
-        {
-            if (m_audio != null && m_audio.IsPlaying) m_audio.Pause();
-            m_bSlimeEnable = false;
-            m_bDown = false;
-            m_fUpDelay = m_fReadyDelay;
-        }
+        if (input.GetMouseButtonUp(0)) PointerUp();
         if (input.TouchCount == 0 || !input.GetMouseButton(0) || !m_bSlimeEnable) return;
         LoopingSound();
         if (input.GetTouch(0).Phase == TouchPhase.Began) Push();
