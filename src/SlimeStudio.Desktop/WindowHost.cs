@@ -22,6 +22,8 @@ internal static class WindowHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(o.Width, o.Height, "Slime Studio");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window could be opened (is there a display?)"); return 3; }
+        GameSession? running = null;
+        X11Watch.Install(() => running?.Dispose());
         Raylib.SetExitKey(KeyboardKey.Null);
         // Where vsync is not honoured (Xvfb, some drivers) the frame rate is still held at 60.
         if (!o.Bench) Raylib.SetTargetFPS(60);
@@ -30,6 +32,7 @@ internal static class WindowHost
         var replay = ReplayFile.Load(o.Replay);
         var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) : null;
         var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(), haptics);
+        running = session;
         replay?.Attach(session.Runtime);
         bot?.Attach(session.Runtime);
         var audio = new AudioOutput(session.Runtime, o.Mute);
@@ -62,8 +65,12 @@ internal static class WindowHost
         int frame = 0;
         var wall = Stopwatch.StartNew();
         bool focused = true, minimised = false;
-        while (!Raylib.WindowShouldClose())
+        // SLIME_STUDIO_FRAME_SLEEP_MS holds each frame back, to try the game as a slow computer runs it.
+        int sleepMs = int.TryParse(Environment.GetEnvironmentVariable("SLIME_STUDIO_FRAME_SLEEP_MS"), out var ms) ? Math.Clamp(ms, 0, 1000) : 0;
+        // A close button (the window manager's delete) asks to close; a window destroyed from outside is lost.
+        while (!Raylib.WindowShouldClose() && !X11Watch.WindowLost)
         {
+            if (sleepMs > 0) Thread.Sleep(sleepMs);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
