@@ -69,6 +69,9 @@ public sealed class PhysicsWorld : RuntimeSystem
             SubstepCount = 4,
             SolverIterations = (8, 4),
             AllowDeactivation = true,
+            // The regular solver's order follows where contacts happen to lie in memory, which differs
+            // from run to run; this one solves in a repeatable order, so a seed gives the same run.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
@@ -356,6 +359,8 @@ public sealed class PhysicsWorld : RuntimeSystem
     {
         // Callbacks may switch colliders or add contacts; those land in the next step.
         int count = _events.Count;
+        // In collider order, not in the order the simulation found the contacts.
+        if (count > 1) _events.Sort(0, count, ContactOrder.Instance);
         for (int i = 0; i < count; i++)
         {
             var e = _events[i];
@@ -484,6 +489,17 @@ public sealed class PhysicsWorld : RuntimeSystem
     private enum ContactKind : byte { CollisionEnter, TriggerEnter, TriggerExit }
 
     private readonly record struct ContactEvent(ContactKind Kind, Collider A, Collider B);
+
+    private sealed class ContactOrder : IComparer<ContactEvent>
+    {
+        public static readonly ContactOrder Instance = new();
+
+        public int Compare(ContactEvent x, ContactEvent y)
+        {
+            int c = PairKey(x.A.Id, x.B.Id).CompareTo(PairKey(y.A.Id, y.B.Id));
+            return c != 0 ? c : x.Kind.CompareTo(y.Kind);
+        }
+    }
 
     private readonly record struct ContactPair(Collider A, Collider B);
 }
