@@ -4,7 +4,7 @@ namespace SlimeStudio.Game.Tests.Desktop;
 public class SeededRunTests
 {
     [Fact]
-    public void Two_headless_autoplay_runs_with_one_seed_write_byte_identical_traces()
+    public async Task Two_headless_autoplay_runs_with_one_seed_write_byte_identical_traces()
     {
         var dir = Directory.CreateTempSubdirectory("slime-seed");
         try
@@ -18,8 +18,8 @@ public class SeededRunTests
                 Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
                 return File.ReadAllBytes(trace);
             })).ToArray();
-            Task.WaitAll(runs);
-            var (a, b) = (runs[0].Result, runs[1].Result);
+            var traces = await Task.WhenAll(runs);
+            var (a, b) = (traces[0], traces[1]);
             Assert.True(a.Length > 10_000, "the trace is too short to show a whole workshop");
             int split = Enumerable.Range(0, Math.Min(a.Length, b.Length)).FirstOrDefault(i => a[i] != b[i], -1);
             Assert.True(split < 0 && a.Length == b.Length, $"the traces split at byte {split}");
