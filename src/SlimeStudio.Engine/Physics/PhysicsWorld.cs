@@ -79,6 +79,12 @@ public sealed class PhysicsWorld : RuntimeSystem
         _rayPost = RayPostFilter;
     }
 
+    /// <summary>Objects on this layer are passed over by ray casts unless a mask asks for them.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>The layers a ray cast sees when no mask is given: all but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
     public Vector3 Gravity { get => (Vector3)_world.Gravity / Units; set => _world.Gravity = value * Units; }
 
     /// <summary>Bodies resting this long (seconds) fall asleep and cost nothing until touched.</summary>
@@ -415,7 +421,7 @@ public sealed class PhysicsWorld : RuntimeSystem
     /// The nearest enabled collider on the ray within <paramref name="maxDistance"/>, on a layer of
     /// <paramref name="layerMask"/> (bit 1 &lt;&lt; layer). A ray that starts inside a collider does not hit it.
     /// </summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, bool hitTriggers = true)
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
     {
         hit = default;
         if (_disposed || !(maxDistance > 0)) return false;
