@@ -365,8 +365,15 @@ public sealed class PhysicsWorld : RuntimeSystem
     {
         // Callbacks may switch colliders or add contacts; those land in the next step.
         int count = _events.Count;
-        // In collider order, not in the order the simulation found the contacts.
-        if (count > 1) _events.Sort(0, count, ContactOrder.Instance);
+        // In collider order, not in the order the simulation found the contacts (an insertion sort:
+        // a step has few, and a sort with a comparer would allocate).
+        for (int i = 1; i < count; i++)
+        {
+            var e = _events[i];
+            int j = i - 1;
+            for (; j >= 0 && Before(e, _events[j]); j--) _events[j + 1] = _events[j];
+            _events[j + 1] = e;
+        }
         for (int i = 0; i < count; i++)
         {
             var e = _events[i];
@@ -496,15 +503,10 @@ public sealed class PhysicsWorld : RuntimeSystem
 
     private readonly record struct ContactEvent(ContactKind Kind, Collider A, Collider B);
 
-    private sealed class ContactOrder : IComparer<ContactEvent>
+    private static bool Before(in ContactEvent x, in ContactEvent y)
     {
-        public static readonly ContactOrder Instance = new();
-
-        public int Compare(ContactEvent x, ContactEvent y)
-        {
-            int c = PairKey(x.A.Id, x.B.Id).CompareTo(PairKey(y.A.Id, y.B.Id));
-            return c != 0 ? c : x.Kind.CompareTo(y.Kind);
-        }
+        long a = PairKey(x.A.Id, x.B.Id), b = PairKey(y.A.Id, y.B.Id);
+        return a < b || (a == b && x.Kind < y.Kind);
     }
 
     private readonly record struct ContactPair(Collider A, Collider B);
