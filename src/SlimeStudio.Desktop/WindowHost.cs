@@ -44,6 +44,8 @@ internal static class WindowHost
             session.End("no window", ExitCodes.NoDisplay);
             throw new StartupError(ExitCodes.NoDisplay, "no window could be opened on this display; try --headless");
         }
+        // A window destroyed from outside or a lost display quits like a close, with the settings saved.
+        X11Watch.Install(() => { session.Runtime.Settings.Flush(); session.Trace?.Flush(); });
         Raylib.SetExitKey(KeyboardKey.Null);
         // Where vsync is not honoured (Xvfb, some drivers) the frame rate is still held at 60.
         if (!o.Bench) Raylib.SetTargetFPS(60);
@@ -84,9 +86,12 @@ internal static class WindowHost
         bool focused = true, minimised = false;
         // The close button and the window manager's close request end the loop like any quit.
         string reason = "window closed";
-        while (!Raylib.WindowShouldClose())
+        // SLIME_STUDIO_FRAME_SLEEP_MS holds each frame back, to try the game as a slow computer runs it.
+        int sleepMs = int.TryParse(Environment.GetEnvironmentVariable("SLIME_STUDIO_FRAME_SLEEP_MS"), out var ms) ? Math.Clamp(ms, 0, 1000) : 0;
+        while (!Raylib.WindowShouldClose() && !X11Watch.WindowLost)
         {
             if (signals.Requested) return (signals.ExitCode, signals.Name);
+            if (sleepMs > 0) Thread.Sleep(sleepMs);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
