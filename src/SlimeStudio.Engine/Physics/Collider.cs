@@ -35,6 +35,8 @@ public abstract class Collider : Component
 
     internal int Id;
     internal bool Registered;
+    /// <summary>The resting rigidbody whose static stand-in this collider is, while it rests.</summary>
+    internal Rigidbody? RestingHost;
 
     public bool Enabled
     {
@@ -182,7 +184,9 @@ public abstract class Collider : Component
         if (moved || _shapesDirty)
         {
             var scale = t.LossyScale;
-            if (_shapesDirty || scale != _builtScale) rehost = true;
+            // A resting piece that shrinks or grows (the finishing shrink) keeps its shapes until it wakes:
+            // rebuilt, they would let the pieces above it drop and wake the pile.
+            if (_shapesDirty || (scale != _builtScale && RestingHost == null)) rehost = true;
         }
 
         if (!rehost && moved && _solidAttached)
@@ -244,6 +248,7 @@ public abstract class Collider : Component
         }
         else
         {
+            RestingHost = _hostRigidbody != null && _hostRigidbody.IsResting ? _hostRigidbody : null;
             _hostRigidbody = null;
             body = pw.CreateStaticBody(this);
             _ownBody = body;
@@ -273,6 +278,7 @@ public abstract class Collider : Component
             {
                 pw.RemoveBody(_ownBody);
                 _ownBody = null;
+                RestingHost = null;
             }
             else if (!pw.IsDisposed && _hostRigidbody != null && _hostRigidbody.Body != null && _hostRigidbody.Generation == _hostGeneration)
             {
