@@ -17,10 +17,8 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // --bench measures what the machine can do, so it runs without waiting for vsync.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (Environment.GetEnvironmentVariable("SLIME_STUDIO_MSAA") != "0") flags |= ConfigFlags.Msaa4xHint;
         if (!o.Bench) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(o.Width, o.Height, "Slime Studio");
+        QualityPolicy.OpenWindow(flags, o.Width, o.Height, "Slime Studio");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window could be opened (is there a display?)"); return 3; }
         Raylib.SetExitKey(KeyboardKey.Null);
         // Where vsync is not honoured (Xvfb, some drivers) the frame rate is still held at 60.
@@ -84,6 +82,7 @@ internal static class WindowHost
             ui.Draw(rt, nudge);
             bool last = o.Frames is int n && frame + 1 >= n;
             if (last && o.Screenshot != null) SaveScreenshot(o.Screenshot);
+            if (stats?.ShotDue(WorkshopPhase.Of(rt)) is string shot) SaveScreenshot(shot);
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
 
@@ -91,12 +90,12 @@ internal static class WindowHost
             audio.Pump();
             meshes.EndFrame();
             if (frame == 0) startupMs = startup.Elapsed.TotalMilliseconds;
-            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, WorkshopPhase.Of(rt));
             frame++;
             if (last) break;
         }
         if (o.DumpUi) UiDump.Print(rt);
-        if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
+        if (stats != null) Console.WriteLine($"bench: renderer {QualityPolicy.Renderer}, multisampling {(QualityPolicy.Multisampling ? "on" : "off")}\n" + stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
         return 0;
     }
 

@@ -141,7 +141,7 @@ public sealed partial class WorkshopBench
         Controller.slime = slime;
         Controller.slimechild = GameObject.Create("slimechild", slime.Transform);
         Controller.splines = BuildSplines(slime.Transform);
-        Controller.oncomplete = new Material("slime finished") { Color = PieceModels.Lighten(Palette.SlimeFinished, 0.1f), Gloss = 1f, Rim = 0.75f };
+        Controller.oncomplete = new Material("slime finished") { Color = PieceModels.Lighten(Palette.SlimeFinished, 0.1f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true };
 
         for (int i = 1; i <= 3; i++)
         {
