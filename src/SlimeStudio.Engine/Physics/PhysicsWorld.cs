@@ -146,6 +146,9 @@ public sealed class PhysicsWorld : RuntimeSystem
 
     internal void MarkDirty() => _dirty = true;
 
+    /// <summary>Fixed steps taken so far.</summary>
+    internal int StepCount => _step;
+
     private readonly List<RigidBody> _movedKinematic = new();
 
     /// <summary>A kinematic body was moved by hand: resting bodies in its way come back before the step.</summary>

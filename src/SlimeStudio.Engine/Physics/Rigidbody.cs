@@ -19,8 +19,8 @@ public sealed class Rigidbody : Component
     private bool _settingsDirty = true, _wake, _sleep;
     private int _seenVersion = -1;
     private int _wakeRetries;
-    // Asleep long enough to leave the simulation: no body, its colliders stand as static shapes that
-    // follow the transform (and its parents) until something touches them or the game pushes it.
+    // Asleep: out of the simulation, its body static, following the transform (and its parents) until
+    // something strikes it or the game pushes it. Switching the body's motion allocates nothing.
     private bool _resting;
 
     internal RigidBody? Body;
@@ -160,12 +160,12 @@ public sealed class Rigidbody : Component
             DropBody();
             return;
         }
-        if (_resting) return;
         var t = Transform;
         bool fresh = false;
         if (Body == null)
         {
             Body = pw.CreateBody(this);
+            _resting = false;
             Generation++;
             pw.RigidbodyEpoch++;
             _settingsDirty = true;
@@ -174,7 +174,19 @@ public sealed class Rigidbody : Component
         }
         var body = Body;
 
-        if (_settingsDirty)
+        if (_resting)
+        {
+            // Carried by its parents: only the pose follows.
+            if (t.Version != _seenVersion)
+            {
+                body.Position = t.Position * PhysicsWorld.Units;
+                body.Orientation = t.Rotation;
+                _seenVersion = t.Version;
+            }
+            return;
+        }
+
+        if (_settingsDirty || body.MotionType == MotionType.Static)
         {
             var type = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (body.MotionType != type)
@@ -266,8 +278,8 @@ public sealed class Rigidbody : Component
     private void Rest()
     {
         _resting = true;
-        DropBody();
         _velocity = _angularVelocity = Vector3.Zero;
+        Body!.MotionType = MotionType.Static;
     }
 
     private static float PerStep(float perSecond, float dt) => Math.Clamp(perSecond * dt / (1 + perSecond * dt), 0, 1);
