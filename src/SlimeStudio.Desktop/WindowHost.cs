@@ -69,7 +69,7 @@ internal static class WindowHost
             if (f != focused) { focused = f; rt.App.SetFocus(f); }
             if (m != minimised) { minimised = m; rt.App.SetPaused(m); }
 
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            float dt = frame == 0 ? 1f / 60f : stats?.FixedStep ?? Raylib.GetFrameTime();
             long t0 = Stopwatch.GetTimestamp();
             rt.Update(dt);
             long t1 = Stopwatch.GetTimestamp();

@@ -47,13 +47,20 @@ internal sealed class FrameStats
         if (phase > WorkshopPhase.None && phase < _phases.Length) (_phases[phase] ??= new Series()).Add(updateMs, drawMs, bytes, wall);
     }
 
-    /// <summary>SLIME_STUDIO_BENCH_SHOTS=DIR: a picture of each phase a second and a half in, for looking at.</summary>
+    /// <summary>
+    /// SLIME_STUDIO_BENCH_STEP=S: the window's game clock advances S seconds a frame, as headless does, so
+    /// two builds measured this way play the same workshop frame for frame.
+    /// </summary>
+    public float? FixedStep { get; } =
+        float.TryParse(Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_STEP"), System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : null;
+
+    /// <summary>SLIME_STUDIO_BENCH_SHOTS=DIR: a picture of each phase 90 frames in, for looking at.</summary>
     private readonly string? _shots = Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_SHOTS");
     private readonly bool[] _shot = new bool[WorkshopPhase.Names.Length];
 
     public string? ShotDue(int phase)
     {
-        if (_shots == null || phase <= WorkshopPhase.None || _shot[phase] || _phases[phase] is not { } s || s.WallMs < 1500) return null;
+        if (_shots == null || phase <= WorkshopPhase.None || _shot[phase] || _phases[phase] is not { } s || s.Count < 90) return null;
         _shot[phase] = true;
         return Path.Combine(_shots, WorkshopPhase.Names[phase].Replace(' ', '-') + ".png");
     }
