@@ -11,7 +11,7 @@ namespace SlimeStudio.Game.Tools;
 public sealed class SlimeColours : Behaviour
 {
     /// <summary>How much of a drop's colour covers the slime at the drop's centre.</summary>
-    public float cover = 0.8f;
+    public float cover = 0.92f;
     /// <summary>How much of the finished material's colour goes into the mix when it arrives.</summary>
     public float finishTint = 0.35f;
 
@@ -45,7 +45,8 @@ public sealed class SlimeColours : Behaviour
         {
             float d2 = Across(v[i], local);
             if (d2 >= r2) continue;
-            float w = 1 - d2 / r2;
+            // A full-coloured middle with a soft edge: a drop, not a stain.
+            float w = MathF.Min(1f, 1.8f * (1 - d2 / r2));
             c[i] = Mix(c[i], color, cover * w * w * (3 - 2 * w));
         }
         _painted++;
