@@ -40,9 +40,11 @@ internal sealed class StaticBatcher
     public const int AddEvery = 45;
 
     private readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineMaterial, Batch> _batches = new(ReferenceEqualityComparer.Instance);
+    // One merged mesh per material and scene root: the pile in the slime, each bench item and the room are
+    // rebuilt apart, so a piece that moves on the bench does not rebuild the pile.
+    private readonly Dictionary<(EngineMaterial Material, Transform Root), Batch> _batches = new();
     private readonly List<MeshRenderer> _gone = new();
-    private readonly List<EngineMaterial> _goneBatches = new();
+    private readonly List<(EngineMaterial, Transform)> _goneBatches = new();
     private int _frame;
 
     /// <summary>Merged meshes rebuilt so far (for --bench).</summary>
@@ -72,7 +74,8 @@ internal sealed class StaticBatcher
             return false;
         }
         if (t.Still < StillFrames) { t.Still++; return false; }
-        if (!_batches.TryGetValue(material, out var b)) _batches[material] = b = new Batch();
+        var key = (material, r.Transform.Root);
+        if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch();
         b.Members.Add(r);
         b.SeenFrame = _frame;
         return true;
@@ -86,7 +89,7 @@ internal sealed class StaticBatcher
     /// </summary>
     public void EndCollect(Action<EngineMesh, EngineMaterial> draw, Action<MeshRenderer, EngineMesh, EngineMaterial, Matrix4x4> drawAlone)
     {
-        foreach (var (material, b) in _batches)
+        foreach (var ((material, _), b) in _batches)
         {
             int kept = 0;
             for (int i = 0; i < b.Members.Count; i++) if (b.BuiltSet.Contains(b.Members[i])) kept++;
