@@ -66,7 +66,7 @@ internal sealed class StaticBatcher
             _tracks[r] = t;
         }
         t.SeenFrame = _frame;
-        if (t.Pose != pose || t.MeshVersion != mesh.Version)
+        if (!Close(in t.Pose, in pose) || t.MeshVersion != mesh.Version)
         {
             t.Pose = pose;
             t.MeshVersion = mesh.Version;
@@ -105,6 +105,19 @@ internal sealed class StaticBatcher
             for (int i = 0; i < b.Used; i++) draw(b.Meshes[i], material);
         }
         if ((_frame & 255) == 0) Forget();
+    }
+
+    /// <summary>
+    /// Poses that differ by less than a tenth of a millimetre (a resting piece nudged by its neighbour) count as
+    /// the same: the merged mesh keeps the first, and a drift that adds up still counts as a move.
+    /// </summary>
+    private static bool Close(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float eps = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) < eps && MathF.Abs(a.M12 - b.M12) < eps && MathF.Abs(a.M13 - b.M13) < eps
+            && MathF.Abs(a.M21 - b.M21) < eps && MathF.Abs(a.M22 - b.M22) < eps && MathF.Abs(a.M23 - b.M23) < eps
+            && MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps && MathF.Abs(a.M33 - b.M33) < eps
+            && MathF.Abs(a.M41 - b.M41) < eps && MathF.Abs(a.M42 - b.M42) < eps && MathF.Abs(a.M43 - b.M43) < eps;
     }
 
     private static bool Same(List<MeshRenderer> a, List<MeshRenderer> b)
