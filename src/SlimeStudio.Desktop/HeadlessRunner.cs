@@ -61,7 +61,7 @@ internal static class HeadlessRunner
                 startupMs = startup.Elapsed.TotalMilliseconds;
                 if (bot != null && NotAWorkshop(rt) is string why) return (ExitCodes.Usage, why);
             }
-            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, 0);
+            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, 0, WorkshopPhase.Of(rt));
         }
         if (o.DumpUi) UiDump.Print(rt);
         if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frames));

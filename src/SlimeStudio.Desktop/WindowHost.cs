@@ -35,10 +35,8 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // --bench measures what the machine can do, so it runs without waiting for vsync.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (Environment.GetEnvironmentVariable("SLIME_STUDIO_MSAA") != "0") flags |= ConfigFlags.Msaa4xHint;
         if (!o.Bench) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(o.Width, o.Height, "Slime Studio");
+        QualityPolicy.OpenWindow(flags, o.Width, o.Height, "Slime Studio");
         if (!Raylib.IsWindowReady())
         {
             session.End("no window", ExitCodes.NoDisplay);
@@ -99,7 +97,7 @@ internal static class WindowHost
             if (f != focused) { focused = f; rt.App.SetFocus(f); }
             if (m != minimised) { minimised = m; rt.App.SetPaused(m); }
 
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            float dt = frame == 0 ? 1f / 60f : stats?.FixedStep ?? Raylib.GetFrameTime();
             long t0 = Stopwatch.GetTimestamp();
             rt.Update(dt);
             long t1 = Stopwatch.GetTimestamp();
@@ -113,6 +111,7 @@ internal static class WindowHost
             bool last = o.Frames is int n && frame + 1 >= n;
             if (last && o.Screenshot != null) SaveScreenshot(o.Screenshot);
             (rt.App.ScreenCapture as DesktopScreenCapture)?.GrabIfWanted();
+            if (stats?.ShotDue(WorkshopPhase.Of(rt)) is string shot) SaveScreenshot(shot);
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
 
@@ -125,12 +124,12 @@ internal static class WindowHost
                 startupMs = startup.Elapsed.TotalMilliseconds;
                 if (bot != null && HeadlessRunner.NotAWorkshop(rt) is string why) return (ExitCodes.Usage, why);
             }
-            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, WorkshopPhase.Of(rt));
             frame++;
             if (last) { reason = "done"; break; }
         }
         if (o.DumpUi) UiDump.Print(rt);
-        if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
+        if (stats != null) Console.WriteLine($"bench: renderer {QualityPolicy.Renderer}, multisampling {(QualityPolicy.Multisampling ? "on" : "off")}\n" + stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
         var (code, replayReason) = HeadlessRunner.ReplayResult(replay);
         return (code, code == ExitCodes.Ok ? reason : replayReason);
     }

@@ -151,8 +151,12 @@ public class CapToolTests
 
         var stroke = bench.GoldenPaint.GetComponent<PaintStroke>()!;
         Assert.True(stroke.Drops.Count >= 10, $"{stroke.Drops.Count} drops");
-        var onSlime = bench.Slime.GetComponentsInChildren<MeshRenderer>();
-        Assert.True(onSlime.Length >= 10);
+        // The polish is in the slime's own colours, not laid on it as objects.
+        Assert.DoesNotContain(bench.Slime.GetComponentsInChildren<MeshRenderer>(), r => r.GameObject != bench.Slime);
+        var colours = bench.Slime.GetComponent<SlimeColours>()!.Mesh!.Colors;
+        var polish = stroke.color;
+        int painted = colours.Count(c => MathF.Abs(c.r - polish.r) + MathF.Abs(c.g - polish.g) + MathF.Abs(c.b - polish.b) < 0.3f);
+        Assert.True(painted >= 20, $"{painted} vertices polished");
     }
 
     [Fact]
