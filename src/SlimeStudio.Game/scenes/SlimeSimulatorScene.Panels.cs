@@ -169,7 +169,7 @@ public static partial class SlimeSimulatorScene
         for (int i = 0; i < AsmrPictures; i++)
         {
             int n = i;
-            var pos = new Vector2(-425 + i * 170, 20);
+            var pos = new Vector2(-425 + i * 170, 45);
             var mark = UiKit.Icon(card.Transform, "circle", 158, Pink, pos);
             marks[i] = mark.GameObject;
             var b = UiKit.Button(card.Transform, "Picture" + i, "", new Vector2(0.5f), new Vector2(140, 140), pos, Color.White, () => asmr.onClickImage(n), roundness: 0.5f);

@@ -28,12 +28,13 @@ public static partial class SlimeSimulatorScene
         var canvas = stage.Canvas.Transform;
 
         var gridGo = new GameObject(SlimePokingController.GridName);
-        gridGo.Transform.Position = new Vector3(0, 0.35f, 0);
+        gridGo.Transform.Position = new Vector3(0, 0, 0);
         gridGo.AddComponent<MeshRenderer>().Material = ResMgr.GetMaterial("food");
         var grid = gridGo.AddComponent<SpringGrid>();
         grid.columns = 36;
         grid.rows = 54;
-        grid.size = new Vector2(6.3f, 9.6f);
+        // A little bigger than the view, so the slime fills the screen to its edges.
+        grid.size = new Vector2(7.0f, 12.0f);
         var look = gridGo.AddComponent<GridLook>();
         look.grid = grid;
 
