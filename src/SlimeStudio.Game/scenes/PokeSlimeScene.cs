@@ -23,8 +23,9 @@ public static class PokeSlimeScene
         var stage = ActivitySceneKit.Build(rt, "Poke Slime", new Vector3(0, 0, -10), Vector3.Zero);
         var pal = stage.Palette;
 
-        Tray(pal);
+        // The sheet before its tray: drawn first, it hides most of the tray from the renderer's depth test.
         Grid(pal);
+        Tray(pal);
 
         var ctlGo = new GameObject("SlimePokingController");
         var loop = ctlGo.AddComponent<AudioSource>();

@@ -27,12 +27,7 @@ public static class SlimePainterScene
         var stage = ActivitySceneKit.Build(rt, "Slime Painter", new Vector3(0, 0, -10), Vector3.Zero);
         var pal = stage.Palette;
 
-        var tray = new GameObject("Tray");
-        var size = new Vector3((SheetSize.X + 0.5f) * 1.09f, (SheetSize.Y + 0.5f) * 1.09f, 1.6f);
-        ModelSpawner.Dress(tray, new MeshBuilder { Color = PieceModels.Lighten(pal.Accent(1), 0.2f) }.RoundedBox(size, 0.22f, 5).ToMesh("tray"),
-            new Material("tray") { UseVertexColors = true, Gloss = 0.6f, Rim = 0.25f });
-        tray.Transform.Position = SheetCentre + new Vector3(0, 0, 1.7f);
-
+        // The sheet before its tray: drawn first, it hides most of the tray from the renderer's depth test.
         var sheet = new GameObject(SheetName);
         sheet.Transform.Position = SheetCentre;
         sheet.AddComponent<MeshFilter>();
@@ -49,6 +44,12 @@ public static class SlimePainterScene
         // Painting presses gently: a stiffer sheet keeps the paint where the finger put it.
         grid.RestDistanceScalar = 0.9f;
         ActivitySceneKit.DressSlime(sheet);
+
+        var tray = new GameObject("Tray");
+        var size = new Vector3((SheetSize.X + 0.5f) * 1.09f, (SheetSize.Y + 0.5f) * 1.09f, 1.6f);
+        ModelSpawner.Dress(tray, new MeshBuilder { Color = PieceModels.Lighten(pal.Accent(1), 0.2f) }.RoundedBox(size, 0.22f, 5).ToMesh("tray"),
+            new Material("tray") { UseVertexColors = true, Gloss = 0.6f, Rim = 0.25f });
+        tray.Transform.Position = SheetCentre + new Vector3(0, 0, 1.7f);
 
         var painterGo = new GameObject("SlimePainter");
         var painter = painterGo.AddComponent<SlimePainter>();
