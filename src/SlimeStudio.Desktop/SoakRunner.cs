@@ -120,9 +120,10 @@ internal static class SoakRunner
 
     private static (long managed, long rss) Memory()
     {
+        // An aggressive, compacting collection also gives back what the heap had reserved, so RSS says what is in use.
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return (GC.GetTotalMemory(false), Environment.WorkingSet);
     }
 
