@@ -91,12 +91,12 @@ internal static class SoakRunner
             }
             if (wall.Elapsed >= until || signals.Requested) break;
             cycles++;
-            var now = Settled(session, scenes[0]);
+            var now = Settled(session, scenes);
             first ??= now;
             rt.Log.Log(string.Create(CultureInfo.InvariantCulture,
                 $"soak: cycle {cycles} done at {wall.Elapsed.TotalMinutes:0.0} min, {player.SceneLoads} scene loads, {rt.Log.ExceptionCount} exceptions, managed {now.managed / 1048576.0:0.0} MB, RSS {now.rss / 1048576.0:0.0} MB"));
         }
-        var last = Settled(session, scenes[0]);
+        var last = Settled(session, scenes);
         int exceptions = rt.Log.ExceptionCount;
         Console.WriteLine(Summary(wall.Elapsed, cycles, player, exceptions, escaped, first, last));
         if (signals.Requested) return (signals.ExitCode, signals.Name);
@@ -104,16 +104,22 @@ internal static class SoakRunner
     }
 
     /// <summary>
-    /// Memory in the same state each time: the first scene loaded afresh and run for half a second, then a full
-    /// collection. Measured wherever the walk happens to be, the figures would follow that scene's size instead.
+    /// Memory in the same state each time: the last scene of the table and then the first, each loaded afresh
+    /// and run for half a second, then a full collection. A few class-wide references (current instances, the
+    /// slime hand-off) keep parts of the scene before alive; measured wherever the walk happens to be, the
+    /// figures would follow that scene instead of the game's growth.
     /// </summary>
-    private static (long managed, long rss) Settled(GameSession session, int scene)
+    private static (long managed, long rss) Settled(GameSession session, int[] scenes)
     {
-        session.Runtime.Scenes.LoadScene(scene);
-        for (int i = 0; i < 30; i++)
+        var rt = session.Runtime;
+        foreach (var scene in new[] { scenes[^1], scenes[0] })
         {
-            session.Runtime.Update(HeadlessRunner.Step);
-            session.EndFrame();
+            rt.Scenes.LoadScene(scene);
+            for (int i = 0; i < 30; i++)
+            {
+                rt.Update(HeadlessRunner.Step);
+                session.EndFrame();
+            }
         }
         return Memory();
     }
