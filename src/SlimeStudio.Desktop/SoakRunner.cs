@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using SlimeStudio.Desktop.Platform;
 using SlimeStudio.Engine;
+using SlimeStudio.Game;
 using SlimeStudio.Game.Automation;
 using SlimeStudio.Game.Scenes;
 
@@ -56,15 +57,13 @@ internal static class SoakRunner
         var until = TimeSpan.FromMinutes(minutes);
         int escaped = 0, cycles = 0;
         (long managed, long rss)? first = null;
-        bool servicesMade = false;
+        // The splash makes the long-lived services; a table that starts elsewhere still needs them.
+        if (scenes[0] != GameBoot.FirstScene) SoundSetup.CreateServices(rt);
         while (wall.Elapsed < until && !signals.Requested)
         {
             foreach (var index in scenes)
             {
                 if (wall.Elapsed >= until || signals.Requested) break;
-                // The splash makes the long-lived services; a cycle that skips it still needs them.
-                if (index != 0 && !servicesMade) { SoundSetup.CreateServices(rt); servicesMade = true; }
-                if (index == 0) servicesMade = true;
                 rt.Scenes.LoadScene(index);
                 double start = rt.Time.RealTimeAsDouble;
                 int frame = 0;
