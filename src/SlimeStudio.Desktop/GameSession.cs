@@ -35,8 +35,12 @@ internal sealed class GameSession : IDisposable
         foreach (var e in early) { _logFile?.Write(e); console.Write(e); }
         if (_logFile != null) Runtime.Log.AddSink(_logFile);
         Runtime.Log.AddSink(console);
-        Runtime.App.Platform = new DesktopPlatform(Runtime.Log);
+        DesktopPlatform.Install(Runtime);
+        DesktopPlatform.InstallOutsideServices(Runtime, DataPath);
+        Gallery = new DesktopGallery(Runtime.Log);
+        Runtime.App.Gallery = Gallery;
         Runtime.App.Haptics = haptics;
+        Runtime.App.DeveloperMode = o.Developer;
         if (traceOut != null)
         {
             Trace = new TraceWriter(Runtime, traceOut);
@@ -48,6 +52,7 @@ internal sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
     public string DataPath { get; }
     public TraceWriter? Trace { get; }
+    public DesktopGallery Gallery { get; }
 
     public bool Start(string? scene) => GameBoot.Start(Runtime, scene);
 

@@ -55,6 +55,7 @@ internal static class HeadlessRunner
             rt.Update(Step);
             long t1 = Stopwatch.GetTimestamp();
             session.EndFrame();
+            session.Gallery.Pump();
             if (i == 0)
             {
                 startupMs = startup.Elapsed.TotalMilliseconds;

@@ -10,6 +10,7 @@ internal sealed class Options
     public string? Scene;
     public string? DataDir;
     public bool Mute;
+    public bool Developer;
     public int? Seed;
     public bool Headless;
     public int? Frames;
@@ -51,6 +52,8 @@ internal sealed class Options
           --soak MINUTES     with --headless: walk every scene in turn for MINUTES of wall time,
                              then print one summary line (scene loads, exceptions, memory)
           --size WxH         window size in pixels (default 540x960; capped to the screen)
+          --developer        developer shortcuts on (in the trading game: A resets its stored
+                             values, N skips to the next level)
           --help             show this text
         """;
 
@@ -78,6 +81,7 @@ internal sealed class Options
                 case "--scene": o.Scene = Next(); if (o.Scene == null) return (o, "--scene needs a scene: a number or a name (see --help)"); break;
                 case "--data-dir": o.DataDir = Next(); if (string.IsNullOrEmpty(o.DataDir)) return (o, "--data-dir needs a folder"); break;
                 case "--mute": o.Mute = true; break;
+                case "--developer": o.Developer = true; break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) return (o, "--seed needs a whole number");
                     o.Seed = seed; break;

@@ -29,6 +29,8 @@ internal static class WindowHost
         var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(), haptics);
         replay?.Attach(session.Runtime);
         bot?.Attach(session.Runtime);
+        var capture = new DesktopScreenCapture(session.Runtime);
+        session.Runtime.App.ScreenCapture = capture;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // --bench measures what the machine can do, so it runs without waiting for vsync.
@@ -42,6 +44,8 @@ internal static class WindowHost
             session.End("no window", ExitCodes.NoDisplay);
             throw new StartupError(ExitCodes.NoDisplay, "no window could be opened on this display; try --headless");
         }
+        // A window destroyed from outside or a lost display quits like a close, with the settings saved.
+        X11Watch.Install(() => { session.Runtime.Settings.Flush(); session.Trace?.Flush(); });
         Raylib.SetExitKey(KeyboardKey.Null);
         // Where vsync is not honoured (Xvfb, some drivers) the frame rate is still held at 60.
         if (!o.Bench) Raylib.SetTargetFPS(60);
@@ -82,9 +86,12 @@ internal static class WindowHost
         bool focused = true, minimised = false;
         // The close button and the window manager's close request end the loop like any quit.
         string reason = "window closed";
-        while (!Raylib.WindowShouldClose())
+        // SLIME_STUDIO_FRAME_SLEEP_MS holds each frame back, to try the game as a slow computer runs it.
+        int sleepMs = int.TryParse(Environment.GetEnvironmentVariable("SLIME_STUDIO_FRAME_SLEEP_MS"), out var ms) ? Math.Clamp(ms, 0, 1000) : 0;
+        while (!Raylib.WindowShouldClose() && !X11Watch.WindowLost)
         {
             if (signals.Requested) return (signals.ExitCode, signals.Name);
+            if (sleepMs > 0) Thread.Sleep(sleepMs);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
@@ -105,10 +112,12 @@ internal static class WindowHost
             ui.Draw(rt, nudge);
             bool last = o.Frames is int n && frame + 1 >= n;
             if (last && o.Screenshot != null) SaveScreenshot(o.Screenshot);
+            (rt.App.ScreenCapture as DesktopScreenCapture)?.GrabIfWanted();
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
 
             session.EndFrame();
+            session.Gallery.Pump();
             audio.Pump();
             meshes.EndFrame();
             if (frame == 0)

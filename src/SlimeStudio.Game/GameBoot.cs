@@ -19,7 +19,11 @@ public static class GameBoot
         if (scene == null) { rt.Scenes.LoadScene(FirstScene); return true; }
         var entry = int.TryParse(scene, out var index) ? rt.Scenes.Catalogue.Get(index) : rt.Scenes.Catalogue.Get(scene);
         if (entry == null) return false;
-        if (entry.Index != FirstScene) SoundSetup.CreateServices(rt);
+        if (entry.Index != FirstScene)
+        {
+            SoundSetup.CreateServices(rt);
+            AdsSetup.Create(rt);
+        }
         if (entry.Index == SceneCatalogue.ExtraIndex) rt.Scenes.LoadScene(entry.Name);
         else rt.Scenes.LoadScene(entry.Index);
         return true;

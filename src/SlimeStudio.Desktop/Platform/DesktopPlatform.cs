@@ -1,14 +1,30 @@
 using System.Diagnostics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Ads.CrossPromotion;
+using SlimeStudio.Game.Shell;
+using SlimeStudio.Game.Backend;
 
 namespace SlimeStudio.Desktop.Platform;
 
-/// <summary>Opens links with the system's handler (xdg-open on Linux), started without a shell.</summary>
-internal sealed class DesktopPlatform : IPlatformServices
+/// <summary>
+/// Opens links with the system's handler (xdg-open on Linux), started without a shell. The desktop
+/// cannot tell which phone games are installed: none is.
+/// </summary>
+internal sealed class DesktopPlatform : IPlatformServices, IInstalledApps
 {
     private readonly DebugLog _log;
 
     public DesktopPlatform(DebugLog log) => _log = log;
+
+    /// <summary>Puts the desktop's HTTP client, network path and ping where the game's ads layer finds them.</summary>
+    public static void InstallOutsideServices(Runtime rt, string dataPath)
+    {
+        var outside = OutsideServices.For(rt);
+        var network = new DesktopNetwork(dataPath);
+        outside.Http = new DesktopHttpFetcher();
+        outside.Network = network;
+        outside.Pinger = network;
+    }
 
     public void OpenUrl(string url)
     {
@@ -24,6 +40,19 @@ internal sealed class DesktopPlatform : IPlatformServices
         {
             _log.Warning($"Could not open {url}: {e.Message}");
         }
+    }
+
+    public bool IsAppInstalled(string bundleID) => false;
+
+    /// <summary>Gives a fresh runtime the desktop's services: links, installed games, web downloads, the reminder.</summary>
+    public static void Install(Runtime rt)
+    {
+        var platform = new DesktopPlatform(rt.Log);
+        rt.MakeCurrent();
+        rt.App.Platform = platform;
+        CrossPromotionServices.InstalledApps = platform;
+        CrossPromotionServices.Web = new DesktopWebDownloader();
+        LocalNotifications.Manager = new DesktopNotifications(rt.Log);
     }
 
     internal static string? FindOnPath(string name)

@@ -43,6 +43,9 @@ internal sealed class ShapePainter
             case "gear":
                 Gear(centre, rad, c);
                 break;
+            case "replay":
+                Replay(centre, rad, c);
+                break;
             default:
                 if (roundness > 0.001f && r.Width > 2 && r.Height > 2)
                     Raylib.DrawRectangleRounded(r, Math.Clamp(roundness * 2, 0, 1), 12, c);
@@ -85,6 +88,19 @@ internal sealed class ShapePainter
     {
         Raylib.DrawTriangle(new Vector2(r.X + r.Width / 2, r.Y + r.Height * 0.08f), new Vector2(r.X + r.Width * 0.05f, r.Y + r.Height * 0.5f), new Vector2(r.X + r.Width * 0.95f, r.Y + r.Height * 0.5f), col);
         Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.2f, r.Y + r.Height * 0.48f, r.Width * 0.6f, r.Height * 0.45f), col);
+    }
+
+    /// <summary>A circular arrow: most of a ring with an arrow head at its open end.</summary>
+    private static void Replay(Vector2 c, float r, Color col)
+    {
+        Raylib.DrawRing(c, r * 0.55f, r * 0.8f, 60, 360, 40, col);
+        var d = new Vector2(MathF.Cos(MathF.PI / 3), MathF.Sin(MathF.PI / 3));
+        var tangent = new Vector2(d.Y, -d.X);
+        var mid = c + d * r * 0.675f;
+        Vector2 a = mid + d * r * 0.38f, b = mid - tangent * r * 0.42f, e = mid - d * r * 0.38f;
+        // One of the two windings is culled; drawing both saves working out which.
+        Raylib.DrawTriangle(a, b, e, col);
+        Raylib.DrawTriangle(a, e, b, col);
     }
 
     private static void Gear(Vector2 c, float r, Color col)

@@ -9,6 +9,7 @@ public sealed class AppInfo
     {
         _rt = rt;
         PersistentDataPath = dataPath;
+        ScreenCapture = new BlankScreenCapture(rt);
     }
 
     /// <summary>Where the game keeps its files (settings, logs, pictures).</summary>
@@ -17,6 +18,11 @@ public sealed class AppInfo
     public bool IsPaused { get; private set; }
     public IPlatformServices Platform { get; set; } = new RecordingPlatformServices();
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
+    public IGallery Gallery { get; set; } = new RecordingGallery();
+    public IScreenCapture ScreenCapture { get; set; }
+
+    /// <summary>Started with the developer option: developer shortcuts (keys that wipe progress) work.</summary>
+    public bool DeveloperMode { get; set; }
 
     public void OpenUrl(string url) => Platform.OpenUrl(url);
 

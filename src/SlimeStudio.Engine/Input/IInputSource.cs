@@ -14,12 +14,18 @@ public sealed class RawInput
 {
     public Vector2 MousePosition;
     public bool LeftButton;
+    /// <summary>The right button: a second finger at the pointer, for two-finger play with a mouse alone.</summary>
+    public bool RightButton;
     /// <summary>Real touch points (finger id, position). The mouse is added as touch 0 by the input layer.</summary>
     public readonly List<(int id, Vector2 position)> Touches = new();
+    /// <summary>Keys that went down this frame, by name ("A", "N", "Escape").</summary>
+    public readonly List<string> KeysDown = new();
 
     public void Clear()
     {
         LeftButton = false;
+        RightButton = false;
         Touches.Clear();
+        KeysDown.Clear();
     }
 }

@@ -215,6 +215,8 @@ public abstract class Collider : Component
     private void AttachTrigger(PhysicsWorld pw)
     {
         _triggerLive = true;
+        // Remember the body this trigger rides on, or every step would take it for a new one and rebuild it.
+        if (_hostRigidbody != null) _hostGeneration = _hostRigidbody.Generation;
         pw.AddTrigger(this);
     }
 

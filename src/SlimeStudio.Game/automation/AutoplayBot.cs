@@ -8,6 +8,8 @@ namespace SlimeStudio.Game.Automation;
 /// Plays the current workshop as a player would, through the same pointer the mouse gives: it taps the
 /// bench's items, sweeps over loose pieces, works the tools with their gestures, stirs and finishes the
 /// slime. It reports when the unlock is stored, or that it is stuck when nothing moves for a while.
+/// An activity scene that supplies an <see cref="ISceneAutoplay"/> is played by it instead, for
+/// <see cref="ActivitySeconds"/> of game time or to its end.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -23,15 +25,30 @@ public sealed class AutoplayBot : IInputSource
     private bool _held;
     private double _lastProgress;
     private int _progressMark = -1;
-    private double _nextTapAt;
+    private double _nextTapAt, _tapUpAt, _nextSweepAt;
     private Behaviour? _tool;
     private double _toolStart;
     private double _stirUntil = -1;
+    private readonly AdScreens _adScreens = new();
 
     public AutoplayBot(IEnumerable<IAutoplayGesture>? gestures = null) => _gestures = gestures?.ToList() ?? new();
 
+    /// <summary>Game seconds a tap holds the finger down, and the least time between two taps.</summary>
+    public const double TapHold = 0.05, TapGap = 0.5;
+
+    /// <summary>Game seconds the sweeping finger spends on each loose piece.</summary>
+    public const double SweepStep = 0.05;
+
     /// <summary>Seconds with no progress after which the bot gives up.</summary>
     public double StuckAfterSeconds { get; init; } = 40;
+
+    /// <summary>Game seconds an activity is played for when it has no end of its own.</summary>
+    public double ActivitySeconds { get; init; } = 60;
+
+    private ISceneAutoplay? _activity;
+    private Behaviour? _activityBehaviour;
+    private int _activityScene = int.MinValue;
+    private double _activityStart = -1;
 
     public bool Completed { get; private set; }
     public bool Stuck { get; private set; }
@@ -42,14 +59,51 @@ public sealed class AutoplayBot : IInputSource
 
     public void Poll(RawInput into)
     {
+        if (_rt != null && !Completed && !Stuck && PlayActivity(_rt, into)) return;
         if (_rt != null && !Completed && !Stuck) Think(_rt);
         into.MousePosition = _point;
         into.LeftButton = _held;
     }
 
+    /// <summary>Plays the scene's own autoplay when it has one; false when the scene is a workshop.</summary>
+    private bool PlayActivity(Runtime rt, RawInput into)
+    {
+        if (_activityBehaviour == null || _activityBehaviour.IsDestroyed || _activityScene != rt.Scenes.ActiveIndex)
+        {
+            _activityScene = rt.Scenes.ActiveIndex;
+            (_activity, _activityBehaviour) = FindActivity(rt);
+        }
+        if (_activity == null) return false;
+        double now = rt.Time.TimeAsDouble;
+        if (_activityStart < 0) _activityStart = now;
+        double seconds = now - _activityStart;
+        bool over = _activity.Play(rt, seconds, into);
+        if (over || seconds >= ActivitySeconds)
+        {
+            Completed = true;
+            CompletedAtGameTime = now;
+            into.Clear();
+        }
+        return true;
+    }
+
+    private static (ISceneAutoplay?, Behaviour?) FindActivity(Runtime rt)
+    {
+        var objects = rt.Objects.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            for (int c = 0; c < comps.Count; c++)
+                if (comps[c] is ISceneAutoplay a && comps[c] is Behaviour b && !b.IsDestroyed) return (a, b);
+        }
+        return (null, null);
+    }
+
     private void Think(Runtime rt)
     {
         double now = rt.Time.TimeAsDouble;
+        // The ads layer's screens cover the bench: they come first.
+        if (_adScreens.Next(rt) is var (adPoint, adHeld)) { _point = adPoint; _held = adHeld; return; }
         var ctl = rt.Objects.FindObjectOfType<WorkshopController>();
         if (ctl == null) { Release(); return; }
         int key = rt.Scenes.ActiveIndex switch { 2 => 1, 3 => 2, 4 => 3, 5 => 4, 16 => 5, _ => 0 };
@@ -87,9 +141,10 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
-        // Loose pieces: sweep over them one a frame.
+        // Loose pieces: sweep over them at a steady pace, whatever the frame rate.
+        if (_held && now < _nextSweepAt) return;
         var piece = NextPiece(rt);
-        if (piece is Vector2 pp) { _point = pp; _held = true; return; }
+        if (piece is Vector2 pp) { _point = pp; _held = true; _nextSweepAt = now + SweepStep; return; }
 
         // The bench: tap the next item whose collider is on.
         if (now < _nextTapAt) { Release(); return; }
@@ -163,14 +218,20 @@ public sealed class AutoplayBot : IInputSource
         return best;
     }
 
-    private static bool OnScreen(Runtime rt, Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= rt.Screen.Width && p.Y <= rt.Screen.Height;
+    private static bool OnScreen(Runtime rt, Vector2 p) => PointerTargets.OnScreen(rt, p);
 
+    /// <summary>Down for <see cref="TapHold"/>, then up: a tap of the same length at any frame rate.</summary>
     private void Tap(Vector2 at, double now)
     {
-        if (_held) { Release(); return; }
+        if (_held)
+        {
+            if (now >= _tapUpAt) Release();
+            return;
+        }
         _point = at;
         _held = true;
-        _nextTapAt = now + 0.5;
+        _tapUpAt = now + TapHold;
+        _nextTapAt = now + TapGap;
     }
 
     private void Release() => _held = false;

@@ -1,20 +1,20 @@
-using System.Numerics;
 using SlimeStudio.Engine;
 
 namespace SlimeStudio.Game.Automation;
 
 /// <summary>
-/// A scene that can play itself. A behaviour of the scene (an activity's controller, say) implements it;
-/// the soak run finds it among the active behaviours and lets it drive the finger, as the bot drives a
-/// workshop. Scenes without one get taps on their visible buttons.
+/// How an activity scene is played by the bot (<c>--autoplay</c>) and by the soak run: a component of the scene
+/// implements it and moves the fingers each frame, as a child would. The bot plays an activity for a minute of
+/// game time, or until <see cref="Play"/> says it has come to its end.
 /// </summary>
 public interface ISceneAutoplay
 {
     /// <summary>
-    /// The finger for this frame: a point in screen pixels (origin bottom-left) and whether it is held;
-    /// null once a round of play is over. <paramref name="seconds"/> is game time since this autoplay began.
+    /// One frame of play, <paramref name="seconds"/> of game time after the bot began this scene: fill the
+    /// pointer (left button, right button as a second finger, or touches). True once the activity is over.
+    /// Called every frame, so it must not allocate.
     /// </summary>
-    (Vector2 point, bool held)? NextTouch(Runtime rt, float seconds);
+    bool Play(Runtime rt, double seconds, RawInput fingers);
 
     /// <summary>The first enabled behaviour of an active object that offers an autoplay, in creation order.</summary>
     static ISceneAutoplay? FindIn(Runtime rt)
@@ -24,7 +24,7 @@ public interface ISceneAutoplay
         {
             if (!objects[i].ActiveInHierarchy) continue;
             foreach (var c in objects[i].Components)
-                if (c is ISceneAutoplay a and Behaviour { Enabled: true }) return a;
+                if (c is ISceneAutoplay a and Behaviour { Enabled: true, IsDestroyed: false }) return a;
         }
         return null;
     }

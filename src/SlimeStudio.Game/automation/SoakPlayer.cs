@@ -14,6 +14,8 @@ public sealed class SoakPlayer : IInputSource
     public enum Driver { Taps, Workshop, SceneAutoplay }
 
     private const double TapHoldSeconds = 0.1, TapEverySeconds = 0.8;
+    /// <summary>Game seconds an activity without an end of its own is played in one visit.</summary>
+    public const double ActivitySeconds = 60;
 
     private readonly Func<AutoplayBot> _newBot;
     private readonly Random _random;
@@ -63,6 +65,10 @@ public sealed class SoakPlayer : IInputSource
         if (_rt != null) Think(_rt);
         into.MousePosition = _point;
         into.LeftButton = _held;
+        if (Driving != Driver.SceneAutoplay || PlayOver) return;
+        // An activity may use a second finger (the right button) or touches of its own.
+        into.RightButton = _botInput.RightButton;
+        foreach (var t in _botInput.Touches) into.Touches.Add(t);
     }
 
     private void Think(Runtime rt)
@@ -101,8 +107,12 @@ public sealed class SoakPlayer : IInputSource
     private void PlayAutoplay(Runtime rt)
     {
         Driving = Driver.SceneAutoplay;
-        var touch = _autoplay!.NextTouch(rt, (float)(rt.Time.TimeAsDouble - _autoplayStart));
-        if (touch is var (p, held)) { _point = p; _held = held; return; }
+        double seconds = rt.Time.TimeAsDouble - _autoplayStart;
+        _botInput.Clear();
+        bool over = _autoplay!.Play(rt, seconds, _botInput) || seconds >= ActivitySeconds;
+        _point = _botInput.MousePosition;
+        _held = _botInput.LeftButton;
+        if (!over) return;
         PlayOver = true;
         _held = false;
     }

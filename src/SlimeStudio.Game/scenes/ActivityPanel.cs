@@ -29,7 +29,9 @@ public static class ActivityPanel
         {
             var (name, caption, color) = MainMenuScene.Activities[i];
             int col = i % 2, row = i / 2;
-            UiKit.Button(card.Transform, name, caption, new Vector2(0.5f, 1), new Vector2(400, 190), new Vector2(col == 0 ? -215 : 215, -300 - row * 215), color, ops[i], 62);
+            var at = new Vector2(col == 0 ? -215 : 215, -300 - row * 215);
+            UiKit.Button(card.Transform, name, caption, new Vector2(0.5f, 1), new Vector2(400, 190), at, color, ops[i], 62);
+            if (name == RewardLocked) RewardLock(card.Transform, name, at);
         }
 
         // A tip at the bottom; the back button (×) puts it away and plays the panel's jingle.
@@ -39,5 +41,18 @@ public static class ActivityPanel
         mgr.backpanel = tip.Root;
         _ = rt;
         return new Parts(root, mgr, tip.Root);
+    }
+
+    /// <summary>The activity a rewarded video unlocks for good.</summary>
+    public const string RewardLocked = "SlimeStretch";
+
+    private static void RewardLock(Transform card, string activity, Vector2 at)
+    {
+        var lockButton = UiKit.Button(card, activity + "Lock", "", new Vector2(0.5f, 1), new Vector2(400, 190), at, Color.FromHex("#6B5B7B"), roundness: 0.3f);
+        UiKit.Icon(lockButton.Transform, "lock", 80, Color.White, new Vector2(-140, 0));
+        UiKit.Label(lockButton.Transform, "WatchToUnlock", "Watch a video\nto unlock", 36, Color.White, new Vector2(0.5f), new Vector2(290, 150), new Vector2(40, 0));
+        lockButton.GameObject.SetActive(false);
+        lockButton.GameObject.AddComponent<Ads.RewardedButton>().prefName = activity + "Unlocked";
+        lockButton.GameObject.SetActive(true);
     }
 }

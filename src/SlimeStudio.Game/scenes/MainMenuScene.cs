@@ -123,8 +123,10 @@ public static class MainMenuScene
     private static GameObject BuildSettings(Transform root)
     {
         var panel = UiKit.Group(root, "SettingPanel");
-        var box = UiKit.Panel(panel.Transform, "SettingsCard", new Vector2(0.5f), new Vector2(780, 1180), new Vector2(100, -60), Color.FromHex("#FFF4FB"), 0.1f);
-        var ctl = panel.AddComponent<SettingController>();
+        var box = UiKit.Panel(panel.Transform, "SettingsCard", new Vector2(0.5f), new Vector2(780, 1320), new Vector2(100, -60), Color.FromHex("#FFF4FB"), 0.1f);
+        // The controller sits on the canvas, not on the page: it replays the stored switches when the menu
+        // starts, so a stored "Sound" = 1 mutes the menu from its first frame, not only once the page opens.
+        var ctl = root.GameObject.AddComponent<SettingController>();
         UiKit.Label(box.Transform, "Title", "Settings", 90, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(700, 140), new Vector2(0, -100), outline: false);
         float y = -270;
         (ctl.soundon, ctl.soundoff) = SceneKit.SwitchRow(box.Transform, "Sound", "Sounds", y, ctl.soundonn, ctl.soundof, 640); y -= 140;
@@ -132,7 +134,8 @@ public static class MainMenuScene
         (ctl.vibrationon, ctl.vibrationoff) = SceneKit.SwitchRow(box.Transform, "Vibration", "Buzz", y, ctl.vibrationonn, ctl.vibratrationof, 640); y -= 180;
         UiKit.Button(box.Transform, "privacyPolicy", "Privacy Policy", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#8E6CFF"), ctl.privacyPolicy, 50); y -= 140;
         UiKit.Button(box.Transform, "RateUs", "Rate Us", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#FF9F1C"), ctl.RateUs, 50); y -= 140;
-        UiKit.Button(box.Transform, "MoreGames", "More Games", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#1FB5AE"), ctl.MoreGames, 50);
+        UiKit.Button(box.Transform, "MoreGames", "More Games", new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, y), Color.FromHex("#1FB5AE"), ctl.MoreGames, 50); y -= 140;
+        ParentsCornerPanel.Build(panel.Transform, box.Transform, y);
         return panel;
     }
 

@@ -60,4 +60,34 @@ public static class SceneKit
         off.GameObject.SetActive(false);
         return (on.GameObject, off.GameObject);
     }
+
+    /// <summary>
+    /// A burst of confetti that falls and fades, played when a child wins or finds something. <paramref name="scale"/>
+    /// sizes the pieces and their speed to the scene.
+    /// </summary>
+    public static ParticleSystem Confetti(string name, Vector3 at, Color from, Color to, float scale = 1f, int burst = 120)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.Duration = 1.5f;
+        ps.RateOverTime = 0;
+        ps.Bursts.Add(new ParticleBurst(0, burst));
+        ps.Bursts.Add(new ParticleBurst(0.4f, burst * 2 / 3));
+        ps.Shape = ParticleShape.Sphere;
+        ps.ShapeRadius = 0.1f * scale;
+        ps.StartSpeed = new FloatRange(0.8f * scale, 2f * scale);
+        ps.StartLifetime = new FloatRange(1f, 1.8f);
+        ps.StartSize = new FloatRange(0.03f * scale, 0.06f * scale);
+        ps.StartColor = new ColorRange(from, to);
+        ps.GravityModifier = 0.4f;
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.ColorOverLifetime = true;
+        ps.ColorOverLifetimeStart = Color.White;
+        ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
+        ps.MaxParticles = burst * 2 + 20;
+        return ps;
+    }
 }

@@ -9,7 +9,7 @@ public static class SceneTable
     [
         ("Splash", "Slime Studio"), ("MainMenu", "Main Menu"), ("UnicornWorkshop", "Unicorn Slime"), ("RainbowWorkshop", "Rainbow Slime"),
         ("MermaidWorkshop", "Mermaid Slime"), ("ButterflyWorkshop", "Butterfly Slime"), ("SlimePainter", "Slime Painter"),
-        ("SlimeSimulator", "Slime Simulator"), ("SlimePlayer", "Slime Player"), ("CrunchSlime", "Crunch Slime"), ("PokeSlime", "Poke Slime"),
+        ("slimesimulator", "Slime Simulator"), ("SlimePlayer", "Slime Player"), ("CrunchSlime", "Crunch Slime"), ("PokeSlime", "Poke Slime"),
         ("SlimeMagnet", "Slime Magnet"), ("RacketSlime", "Racket Slime"), ("GuessTheSlime", "Guess the Slime"), ("SlimeToy", "Slime Toy"),
         ("TradingScene", "Slime Trading"), ("DualSlimeWorkshop", "Dual Slime"), ("SlimeStretch", "Slime Stretch"),
     ];
@@ -26,6 +26,17 @@ public static class SceneTable
         1 => MainMenuScene.Build,
         2 => UnicornWorkshopScene.Build,
         3 => RainbowWorkshopScene.Build,
+        6 => SlimePainterScene.Build,
+        7 => SlimeSimulatorScene.Build,
+        8 => SlimePlayerScene.Build,
+        9 => CrunchSlimeScene.Build,
+        10 => PokeSlimeScene.Build,
+        11 => SlimeMagnetScene.Build,
+        12 => RacketSlimeScene.Build,
+        13 => GuessTheSlimeScene.Build,
+        14 => SlimeToyScene.Build,
+        15 => TradingScene.Build,
+        17 => SlimeStretchScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };
 }

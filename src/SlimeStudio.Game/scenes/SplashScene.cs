@@ -5,14 +5,20 @@ using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Scenes;
 
-/// <summary>Scene 0: the long-lived sound and haptics services, the timer to the menu, and the title.</summary>
+/// <summary>Scene 0: the long-lived sound and haptics services, the ads layer, cross-promotion, the reminder, the timer to the menu, and the title.</summary>
 public static class SplashScene
 {
     public static void Build(Runtime rt)
     {
         SceneKit.MainCamera(Color.FromHex("#FFC8EA"), new Vector3(0, 0, -10), Vector3.Zero);
         SoundSetup.CreateServices(rt);
+        AdsSetup.Create(rt);
         new GameObject("SplashTimer").AddComponent<SplashScript>().Scenenumber = 1;
+        CrossPromotionRig.Build();
+        var reminder = new GameObject("NotificationController").AddComponent<NotificationController>();
+        reminder.gameTitle = "Slime Studio";
+        reminder.gameInformation = "Your slime misses you! Come back and make a new one.";
+        reminder.hours = 24;
 
         var canvas = UiKit.Canvas("SplashCanvas");
         UiKit.Cover(canvas.Transform, "Background", Color.FromHex("#FFC8EA")).RaycastTarget = false;

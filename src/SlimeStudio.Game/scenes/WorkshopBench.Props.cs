@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Ads;
 using SlimeStudio.Game.Content;
 using SlimeStudio.Game.Scenes.Ui;
 using SlimeStudio.Game.Shell;
@@ -169,8 +170,10 @@ public sealed partial class WorkshopBench
         var ad = UiKit.Group(adLayer.Transform, "IngameAdPanel");
         UiKit.Cover(ad.Transform, "Dim", new Color(0.2f, 0.05f, 0.25f, 0.6f));
         var card = UiKit.Panel(ad.Transform, "Card", new Vector2(0.5f), new Vector2(760, 360), Vector2.Zero, Palette.Panel, 0.15f);
-        UiKit.Label(card.Transform, "Countdown", "A short break...", 64, Palette.Text, new Vector2(0.5f), new Vector2(700, 200), Vector2.Zero);
+        UiKit.Label(card.Transform, "Break", "A short break...", 64, Palette.Text, new Vector2(0.5f), new Vector2(700, 110), new Vector2(0, 90));
+        var count = UiKit.Label(card.Transform, "Countdown", "3", 120, Palette.Text, new Vector2(0.5f), new Vector2(700, 160), new Vector2(0, -60));
         ad.SetActive(false);
+        ad.AddComponent<InGameAdCaller>().Count = count;
         c.IngameAdPanel = ad;
     }
 }

@@ -7,7 +7,8 @@ public class SettingController : SwitchPanel
 
     protected override bool SoundOnStartsMusic => true;
 
-    public void privacyPolicy() => Runtime.App.OpenUrl(links.PrivacyPolicy);
-    public void RateUs() => Runtime.App.OpenUrl(links.RateUs);
-    public void MoreGames() => Runtime.App.OpenUrl(links.MoreGames);
+    // Outside links wait for a grown-up's answer at the parents' gate.
+    public void privacyPolicy() => ParentsGate.OpenLink(Runtime, links.PrivacyPolicy);
+    public void RateUs() => ParentsGate.OpenLink(Runtime, links.RateUs);
+    public void MoreGames() => ParentsGate.OpenLink(Runtime, links.MoreGames);
 }

@@ -127,6 +127,9 @@ public abstract partial class WorkshopController
             body.AddRelativeForce(force, ForceMode.Impulse);
         }
         piece.Tag = GameObject.Untagged;
+        // A piece in the slime is out of the finger's way: one that comes to rest on the pieces still in
+        // the box must not hide them from the next tap.
+        piece.Layer = PhysicsWorld.IgnoreRaycastLayer;
         piece.Transform.SetParent(slimechild.Transform, worldPositionStays: true);
         counter++;
         return counter == limit;

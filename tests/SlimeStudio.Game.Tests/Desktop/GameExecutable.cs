@@ -43,6 +43,14 @@ internal static class GameExecutable
     /// <summary>Permissions bind this test run: it is not root, or it can run the game as another user.</summary>
     public static bool PermissionsBind => !OperatingSystem.IsWindows() && (Environment.UserName != "root" || UnprivilegedUser != null);
 
+    /// <summary>A data folder of a returning player, who answered the first run's age question; the folder's path.</summary>
+    public static string ReturningPlayer(string data)
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"consent\": 1 }");
+        return data;
+    }
+
     public sealed record Result(int ExitCode, string Stdout, string Stderr)
     {
         public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -15,6 +15,9 @@ public class HeadlessRunTests
             File.WriteAllText(script, "# open the settings page and switch the music off\nwait 1.5\ntap SettingsButton\nwait 0.8\ntap musicon\nwait 0.5\n");
             var trace = Path.Combine(dir.FullName, "trace.jsonl");
             var data = Path.Combine(dir.FullName, "data");
+            // A returning player: the age question of the first run was answered.
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"consent\": 1 }");
             var r = GameExecutable.Run(["--headless", "--scene", "1", "--replay", script, "--trace", trace, "--data-dir", data, "--dump-ui"], underXvfb: false);
             Assert.True(r.ExitCode == 0, r.Stderr);
 

@@ -50,7 +50,7 @@ public class ShutdownTests
             var script = Path.Combine(dir.FullName, "play.txt");
             File.WriteAllText(script, MusicOffThenIdle);
             var trace = Path.Combine(dir.FullName, "trace.jsonl");
-            var data = Path.Combine(dir.FullName, "data");
+            var data = GameExecutable.ReturningPlayer(Path.Combine(dir.FullName, "data"));
             var pidFile = Path.Combine(dir.FullName, "pid");
             var args = new List<string> { "--scene", "1", "--replay", script, "--trace", trace, "--data-dir", data, "--mute" };
             if (!window) args.Add("--headless");
@@ -81,7 +81,7 @@ public class ShutdownTests
         {
             var script = Path.Combine(dir.FullName, "play.txt");
             File.WriteAllText(script, MusicOffThenIdle);
-            var data = Path.Combine(dir.FullName, "data");
+            var data = GameExecutable.ReturningPlayer(Path.Combine(dir.FullName, "data"));
             var pidFile = Path.Combine(dir.FullName, "pid");
             var settings = Path.Combine(data, "settings.json");
             using var game = GameExecutable.Start(["--headless", "--scene", "1", "--replay", script, "--data-dir", data], underXvfb: false, pidFile: pidFile);
@@ -103,7 +103,7 @@ public class ShutdownTests
         var dir = Directory.CreateTempSubdirectory("slime-nolog");
         try
         {
-            var data = Path.Combine(dir.FullName, "data");
+            var data = GameExecutable.ReturningPlayer(Path.Combine(dir.FullName, "data"));
             Directory.CreateDirectory(Path.Combine(data, "log.txt")); // a folder where the log file goes
             var script = Path.Combine(dir.FullName, "play.txt");
             File.WriteAllText(script, "wait 1.5\ntap SettingsButton\nwait 0.8\ntap musicon\nwait 0.5\n");

@@ -14,10 +14,12 @@ public class SoakPlayerTests
         public static readonly Vector2 Point = new(300, 400);
         public int Calls;
 
-        public (Vector2 point, bool held)? NextTouch(Runtime rt, float seconds)
+        public bool Play(Runtime rt, double seconds, RawInput fingers)
         {
             Calls++;
-            return seconds < 2 ? (Point, true) : null;
+            fingers.MousePosition = Point;
+            fingers.LeftButton = seconds < 2;
+            return seconds >= 2;
         }
     }
 

@@ -23,7 +23,7 @@ public class WindowCloseTest
             var script = Path.Combine(dir.FullName, "play.txt");
             File.WriteAllText(script, "wait 1.5\ntap SettingsButton\nwait 0.8\ntap musicon\nwait 86400\n");
             var trace = Path.Combine(dir.FullName, "trace.jsonl");
-            var data = Path.Combine(dir.FullName, "data");
+            var data = GameExecutable.ReturningPlayer(Path.Combine(dir.FullName, "data"));
             var clock = Stopwatch.StartNew();
             while (!File.Exists($"/tmp/.X11-unix/X{n}") && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Automation;
+using SlimeStudio.Game.Backend;
+using SlimeStudio.Game.Tests.Ads;
 
 namespace SlimeStudio.Game.Tests.Driver;
 
@@ -19,6 +21,16 @@ public sealed class GameDriver : HeadlessHost
         Runtime.App.Haptics = Haptics;
         Runtime.App.Platform = Platform;
         GameBoot.Install(Runtime);
+        // The ads layer stays asleep unless a test wakes it: analytics never reports ready, so remote
+        // configuration never fetches and no ad network starts. Ads tests script their own services.
+        OutsideServices.For(Runtime).Analytics = static _ => new ScriptedAnalytics { Answer = null };
+    }
+
+    /// <summary>Answers the parents' gate that is open.</summary>
+    public void PassParentsGate()
+    {
+        var gate = Runtime.Objects.FindObjectOfType<SlimeStudio.Game.Shell.ParentsGate>() ?? throw new Xunit.Sdk.XunitException("no parents' gate is open");
+        foreach (var digit in gate.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture)) Tap("GateDigit" + digit);
     }
 
     public Runtime Rt => Runtime;

@@ -132,7 +132,8 @@ public class MenuTests
             ("slimemagnet", 11), ("racketslime", 12), ("Guesstheslime", 13), ("Slimetoy", 14), ("SlimeStretch", 17) };
         foreach (var (button, scene) in table)
         {
-            using var d = AtMenu(s => s.SetInt("scene1", 1));
+            // The stretch activity's rewarded lock was opened on an earlier visit.
+            using var d = AtMenu(s => { s.SetInt("scene1", 1); s.SetInt("SlimeStretchUnlocked", 1); });
             d.Tap("playscene1");
             d.Wait(0.5);
             SoundManager.instance!.PlayBackgroundMusic();

@@ -9,16 +9,39 @@ public class SettingsTests
     private static bool Shown(GameDriver d, string face) => d.Object(face).ActiveInHierarchy;
 
     [Fact]
-    public void On_a_fresh_install_the_settings_page_shows_every_switch_on_taps_three_times_and_starts_the_music()
+    public void On_a_fresh_install_the_menu_starts_with_three_taps_and_its_music_and_the_page_shows_every_switch_on()
     {
-        using var d = new GameDriver().AtMenu();
+        using var d = new GameDriver().Load(0);
         d.Haptics.Taps.Clear();
+        d.Load(1);
+        Assert.Equal(3, d.Haptics.Taps.Count(t => t == "medium"));
+        Assert.True(SoundManager.instance!.BackgroundmusicSource.IsPlaying);
+        d.Wait(1.5);
         d.Tap("SettingsButton");
         d.RunFrame();
         Assert.True(Shown(d, "soundon") && Shown(d, "musicon") && Shown(d, "vibrationon"));
         Assert.False(Shown(d, "soundoff") || Shown(d, "musicoff") || Shown(d, "vibrationoff"));
-        Assert.Equal(3, d.Haptics.Taps.Count(t => t == "medium"));
-        Assert.True(SoundManager.instance!.BackgroundmusicSource.IsPlaying);
+    }
+
+    [Fact]
+    public void Stored_switches_hold_from_the_menus_first_frame_before_the_page_is_opened()
+    {
+        using var d = new GameDriver();
+        d.Settings.SetInt("Sound", 1);
+        d.Settings.SetInt("Music", 1);
+        d.Settings.SetInt("vibration", 1);
+        d.Load(0);
+        d.Rt.Scenes.LoadScene(1);
+        d.RunFrame();
+        Assert.Equal(0f, SoundManager.instance!.efxSource.Volume);
+        Assert.False(SoundManager.instance!.BackgroundmusicSource.IsPlaying);
+        Assert.False(VibrationManager.instance!.isVibrate);
+
+        d.Haptics.Taps.Clear();
+        d.Wait(1.5);
+        d.Tap("unicornscene1");
+        Assert.Empty(d.Haptics.Taps);
+        Assert.Equal(0f, SoundManager.instance!.efxSource.Volume);
     }
 
     [Fact]
@@ -103,14 +126,18 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_links_open_their_addresses_through_the_system_handler()
+    public void The_links_open_their_addresses_through_the_system_handler_once_a_grown_up_passes_the_gate()
     {
         using var d = new GameDriver().AtMenu();
         d.Tap("SettingsButton");
         d.Wait(0.6);
-        d.Tap("privacyPolicy");
-        d.Tap("RateUs");
-        d.Tap("MoreGames");
+        foreach (var link in new[] { "privacyPolicy", "RateUs", "MoreGames" })
+        {
+            int opened = d.Platform.OpenedUrls.Count;
+            d.Tap(link);
+            Assert.Equal(opened, d.Platform.OpenedUrls.Count); // the gate first
+            d.PassParentsGate();
+        }
         var links = GameLinks.Default;
         Assert.Equal([links.PrivacyPolicy, links.RateUs, links.MoreGames], d.Platform.OpenedUrls);
     }

@@ -1,0 +1,37 @@
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Activities.SlimeList;
+
+namespace SlimeStudio.Game.Activities.SlimeSimulator;
+
+/// <summary>One entry of the simulator's slime list: its picture, its decoration badge and its button.</summary>
+public class Cell : Behaviour
+{
+    public UISimulator? m_parent;
+    public Image? m_thumb;
+    public Image? m_thumbEffect;
+    public SlimeInfo? m_info;
+    public int m_nIndex;
+    public Button? m_button;
+
+    public void SetInfo(SlimeInfo info, UISimulator parent, int nIndex)
+    {
+        m_info = info;
+        m_parent = parent;
+        m_nIndex = nIndex;
+        if (m_thumb != null) m_thumb.Sprite = ResMgr.GetSprite(info.m_strThumb);
+        if (m_thumbEffect != null)
+        {
+            bool effect = info.m_nEffect >= 0;
+            if (effect) m_thumbEffect.Sprite = ResMgr.GetSprite("img_eff" + info.m_nEffect);
+            m_thumbEffect.GameObject.SetActive(effect);
+        }
+        if (m_thumb != null && HtmlColor.TryParse(info.m_strColor, out var c) && c.a != 0) m_thumb.Color = c;
+    }
+
+    public void onClick()
+    {
+        m_parent?.onClickFood(m_nIndex);
+        foreach (var name in (ReadOnlySpan<string>)["SelectionPanel", "MainBg", "TopPanel"])
+            Runtime.Objects.FindActiveByName(name)?.SetActive(false);
+    }
+}

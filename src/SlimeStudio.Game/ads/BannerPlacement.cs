@@ -1,0 +1,3 @@
+namespace SlimeStudio.Game.Ads;
+
+public enum BannerPlacement { Top = 0, Bottom = 1 }

@@ -1,0 +1,3 @@
+namespace SlimeStudio.Game.Ads;
+
+public enum SplashSceneSwitcher { Enable = 0, Disable = 1 }

@@ -1,0 +1,3 @@
+namespace SlimeStudio.Game.Ads;
+
+public enum UserConsent { ShowConsent = 0, None = 1 }

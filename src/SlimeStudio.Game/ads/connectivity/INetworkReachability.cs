@@ -1,0 +1,7 @@
+namespace SlimeStudio.Game.Connectivity;
+
+/// <summary>Whether the device has any network path (not whether a server answers).</summary>
+public interface INetworkReachability
+{
+    bool HasNetworkPath { get; }
+}

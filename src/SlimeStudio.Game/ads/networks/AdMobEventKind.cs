@@ -1,0 +1,3 @@
+namespace SlimeStudio.Game.Ads.Networks;
+
+public enum AdMobEventKind { Paid, Impression, Clicked, FullScreenOpened, FullScreenClosed, FullScreenFailed, Loaded, LoadFailed }

@@ -1,0 +1,3 @@
+namespace SlimeStudio.Game.Ads.Networks;
+
+public enum FullScreenKind { Interstitial, Rewarded, AppOpen }

@@ -1,0 +1,3 @@
+namespace SlimeStudio.Game.Ads.Networks;
+
+public enum MaxFormat { Banner, Interstitial, Rewarded, AppOpen, MRec }

@@ -1,0 +1,74 @@
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
+
+namespace SlimeStudio.Game.Ads.Networks;
+
+/// <summary>
+/// A stand-in full-screen ad on screen: its close button appears after a few seconds; a rewarded card
+/// fills its bar and grants the reward only when the bar is full. Times are real time, so a stopped game
+/// clock does not hold the card.
+/// </summary>
+public class StandInAdCard : Behaviour
+{
+    public FullScreenKind kind;
+    public Button? closeButton, learnMoreButton;
+    public Text? countdown;
+    public Image? progress;
+    public double closeAfterSeconds = 3, rewardSeconds = 5;
+    public string advertiserLink = "";
+
+    public Action? onClicked, onRewardEarned;
+    public Action<bool>? onClosed;
+
+    private double _shownAt;
+    private bool _earned, _closed;
+
+    public bool Earned => _earned;
+
+    protected override void Start()
+    {
+        _shownAt = Time.RealTimeAsDouble;
+        closeButton?.OnClick.AddListener(Close);
+        learnMoreButton?.OnClick.AddListener(LearnMore);
+        closeButton?.GameObject.SetActive(false);
+        Step();
+    }
+
+    protected override void Update() => Step();
+
+    private void Step()
+    {
+        double t = Time.RealTimeAsDouble - _shownAt;
+        if (kind == FullScreenKind.Rewarded)
+        {
+            if (progress != null) progress.FillAmount = (float)Math.Clamp(t / rewardSeconds, 0, 1);
+            if (!_earned && t >= rewardSeconds - 1e-6)
+            {
+                _earned = true;
+                onRewardEarned?.Invoke();
+            }
+        }
+        bool closable = t >= closeAfterSeconds - 1e-6;
+        if (closeButton != null && closable && !closeButton.GameObject.ActiveSelf) closeButton.GameObject.SetActive(true);
+        if (countdown != null)
+        {
+            countdown.Content = kind == FullScreenKind.Rewarded
+                ? (_earned ? "Reward earned!" : $"Watch to the end for your reward: {Math.Ceiling(rewardSeconds - t):0}")
+                : (closable ? "" : $"You can close this in {Math.Ceiling(closeAfterSeconds - t):0}");
+        }
+    }
+
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        onClosed?.Invoke(_earned);
+        Destroy(GameObject);
+    }
+
+    public void LearnMore()
+    {
+        onClicked?.Invoke();
+        ParentsGate.Ask(Runtime, () => Runtime.App.OpenUrl(advertiserLink));
+    }
+}

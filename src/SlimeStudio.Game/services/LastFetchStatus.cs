@@ -1,0 +1,3 @@
+namespace SlimeStudio.Game.Backend;
+
+public enum LastFetchStatus { Success, Failure, Pending }
