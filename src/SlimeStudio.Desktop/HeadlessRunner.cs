@@ -69,11 +69,14 @@ internal static class HeadlessRunner
         return ReplayResult(replay);
     }
 
-    /// <summary>After the first frame: a bot that has no workshop to play says so at once.</summary>
+    /// <summary>After the first frame: a bot with nothing to play (no workshop, no activity with an autoplay of its own) says so at once.</summary>
     public static string? NotAWorkshop(Runtime rt)
     {
         if (rt.Objects.FindObjectOfType<WorkshopController>() != null) return null;
-        var why = $"autoplay: scene {rt.Scenes.ActiveIndex} ({rt.Scenes.ActiveName}) is not a workshop; start one with --scene (see --help)";
+        foreach (var go in rt.Objects.Objects)
+            foreach (var c in go.Components)
+                if (c is ISceneAutoplay && !c.IsDestroyed) return null;
+        var why = $"autoplay: scene {rt.Scenes.ActiveIndex} ({rt.Scenes.ActiveName}) is not a workshop and has no autoplay of its own; start a workshop or an activity with --scene (see --help)";
         Console.Error.WriteLine(why);
         return why;
     }

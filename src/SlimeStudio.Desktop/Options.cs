@@ -45,7 +45,8 @@ internal sealed class Options
           --trace FILE       write one JSON line per event (log line, sound, haptic tap, scene
                              loaded, setting written) with frame number, game time and real time
           --bench            print frame-time figures at exit
-          --autoplay         let a bot play the current workshop (exits when done with --headless)
+          --autoplay         let a bot play the current workshop or activity (exits when done
+                             with --headless)
           --replay FILE      feed the pointer from a script instead of the mouse, one step a line:
                              wait S, down X Y, move X Y, up, tap NAME, press NAME, drag X Y S
                              (X Y window pixels from the top-left, S seconds up to a day)

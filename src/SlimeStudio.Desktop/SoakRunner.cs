@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using SlimeStudio.Desktop.Platform;
 using SlimeStudio.Engine;
+using SlimeStudio.Game;
 using SlimeStudio.Game.Automation;
 using SlimeStudio.Game.Scenes;
 
@@ -10,7 +11,7 @@ namespace SlimeStudio.Desktop;
 /// <summary>
 /// --headless --soak MINUTES: loads every scene of the scene table in turn, over and over, and plays each
 /// (see <see cref="SoakPlayer"/>) until the time is up. Ends with one line: scene loads, exceptions, and
-/// managed memory and resident set size at the end of the first cycle and at the end.
+/// managed memory and resident set size at the end of the first cycle, of the last, and at the end.
 /// </summary>
 internal static class SoakRunner
 {
@@ -55,16 +56,14 @@ internal static class SoakRunner
         var wall = Stopwatch.StartNew();
         var until = TimeSpan.FromMinutes(minutes);
         int escaped = 0, cycles = 0;
-        (long managed, long rss)? first = null;
-        bool servicesMade = false;
+        (long managed, long rss)? first = null, lastCycle = null;
+        // The splash makes the long-lived services; a table that starts elsewhere still needs them.
+        if (scenes[0] != GameBoot.FirstScene) SoundSetup.CreateServices(rt);
         while (wall.Elapsed < until && !signals.Requested)
         {
             foreach (var index in scenes)
             {
                 if (wall.Elapsed >= until || signals.Requested) break;
-                // The splash makes the long-lived services; a cycle that skips it still needs them.
-                if (index != 0 && !servicesMade) { SoundSetup.CreateServices(rt); servicesMade = true; }
-                if (index == 0) servicesMade = true;
                 rt.Scenes.LoadScene(index);
                 double start = rt.Time.RealTimeAsDouble;
                 int frame = 0;
@@ -91,49 +90,63 @@ internal static class SoakRunner
             }
             if (wall.Elapsed >= until || signals.Requested) break;
             cycles++;
-            var now = Settled(session, scenes[0]);
+            var now = Settled(session, scenes);
             first ??= now;
+            lastCycle = now;
             rt.Log.Log(string.Create(CultureInfo.InvariantCulture,
                 $"soak: cycle {cycles} done at {wall.Elapsed.TotalMinutes:0.0} min, {player.SceneLoads} scene loads, {rt.Log.ExceptionCount} exceptions, managed {now.managed / 1048576.0:0.0} MB, RSS {now.rss / 1048576.0:0.0} MB"));
         }
-        var last = Settled(session, scenes[0]);
+        var last = Settled(session, scenes);
         int exceptions = rt.Log.ExceptionCount;
-        Console.WriteLine(Summary(wall.Elapsed, cycles, player, exceptions, escaped, first, last));
+        Console.WriteLine(Summary(wall.Elapsed, cycles, player, exceptions, escaped, first, lastCycle, last));
         if (signals.Requested) return (signals.ExitCode, signals.Name);
         return exceptions > 0 ? (ExitCodes.NotAchieved, "soak saw exceptions") : (ExitCodes.Ok, "soak done");
     }
 
     /// <summary>
-    /// Memory in the same state each time: the first scene loaded afresh and run for half a second, then a full
-    /// collection. Measured wherever the walk happens to be, the figures would follow that scene's size instead.
+    /// Memory in the same state each time: the last scene of the table and then the first, each loaded afresh
+    /// and run for half a second, then a full collection. A few class-wide references (current instances, the
+    /// slime hand-off) keep parts of the scene before alive; measured wherever the walk happens to be, the
+    /// figures would follow that scene instead of the game's growth.
     /// </summary>
-    private static (long managed, long rss) Settled(GameSession session, int scene)
+    private static (long managed, long rss) Settled(GameSession session, int[] scenes)
     {
-        session.Runtime.Scenes.LoadScene(scene);
-        for (int i = 0; i < 30; i++)
+        var rt = session.Runtime;
+        foreach (var scene in new[] { scenes[^1], scenes[0] })
         {
-            session.Runtime.Update(HeadlessRunner.Step);
-            session.EndFrame();
+            rt.Scenes.LoadScene(scene);
+            for (int i = 0; i < 30; i++)
+            {
+                rt.Update(HeadlessRunner.Step);
+                session.EndFrame();
+            }
         }
         return Memory();
     }
 
     private static (long managed, long rss) Memory()
     {
+        // An aggressive, compacting collection also gives back what the heap had reserved, so RSS says what is in use.
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return (GC.GetTotalMemory(false), Environment.WorkingSet);
     }
 
-    private static string Summary(TimeSpan elapsed, int cycles, SoakPlayer p, int exceptions, int escaped, (long managed, long rss)? first, (long managed, long rss) last)
+    /// <summary>
+    /// The one line. Growth is told from the first cycle's end to the last cycle's end: the same point of the
+    /// walk. The stop falls anywhere in a cycle, so its figures come last, for the record.
+    /// </summary>
+    private static string Summary(TimeSpan elapsed, int cycles, SoakPlayer p, int exceptions, int escaped,
+        (long managed, long rss)? first, (long managed, long rss)? lastCycle, (long managed, long rss) end)
     {
         var c = CultureInfo.InvariantCulture;
         static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture) + " MB";
         static string Growth(long from, long to) => ((to - from) * 100.0 / from).ToString("+0.0;-0.0", CultureInfo.InvariantCulture) + " %";
-        string memory = first is var (fm, fr)
-            ? $"managed {Mb(fm)} -> {Mb(last.managed)} ({Growth(fm, last.managed)}), RSS {Mb(fr)} -> {Mb(last.rss)} ({Growth(fr, last.rss)}) from the first cycle's end to the end"
-            : $"managed {Mb(last.managed)}, RSS {Mb(last.rss)} at the end (the first cycle did not finish)";
+        string atEnd = $"at the end managed {Mb(end.managed)}, RSS {Mb(end.rss)}";
+        string memory = first is var (fm, fr) && lastCycle is var (lm, lr)
+            ? $"managed {Mb(fm)} -> {Mb(lm)} ({Growth(fm, lm)}), RSS {Mb(fr)} -> {Mb(lr)} ({Growth(fr, lr)}) from the first cycle's end to the last's; {atEnd}"
+            : $"{atEnd} (the first cycle did not finish)";
         return string.Create(c, $"soak: {elapsed.TotalMinutes:0.0} min, {cycles} cycles, {p.SceneLoads} scene loads, {exceptions} exceptions ({escaped} past the runtime), "
             + $"{p.WorkshopsCompleted} workshops completed, {p.WorkshopsStuck} stuck, {p.Taps} taps, {memory}");
     }

@@ -130,7 +130,8 @@ public sealed class SettingsStore
             WriteAtomically(FilePath, text);
             _dirty = false;
             if (folderWasGone) _log.Warning($"The data folder {dir} was gone; made it again and saved the settings into it.");
-            if (_lastSaveError != null) _log.Log($"Settings saved to {FilePath} again.");
+            // Said where the failure was said (stderr too), so that whoever saw it knows it is over.
+            if (_lastSaveError != null) _log.Warning($"Settings saved to {FilePath} again.");
             _lastSaveError = null;
         }
         catch (Exception e)

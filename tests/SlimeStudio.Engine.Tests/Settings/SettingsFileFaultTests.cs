@@ -78,7 +78,7 @@ public class SettingsFileFaultTests
         Directory.Delete(blocker);
         s.SetInt("frame", 1000);
         host.RunRealSeconds(2);
-        Assert.Contains(host.Runtime.Log.Memory.Lines, l => l.Level == LogLevel.Log && l.Text.Contains("saved") && l.Text.Contains("again"));
+        Assert.Contains(host.Runtime.Log.Memory.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("saved") && l.Text.Contains("again"));
         Assert.Equal(1000, new Runtime(new RuntimeOptions { DataPath = dir.Path }).Settings.GetInt("frame"));
 
         Directory.CreateDirectory(blocker);

@@ -36,4 +36,19 @@ public class HeadlessRunTests
         }
         finally { dir.Delete(true); }
     }
+
+    [Theory]
+    [InlineData("PokeSlime")]
+    [InlineData("GuessTheSlime")]
+    public void Autoplay_plays_an_activity_that_offers_its_own_and_exits_when_it_is_over(string scene)
+    {
+        var dir = Directory.CreateTempSubdirectory("slime-activity");
+        try
+        {
+            var r = GameExecutable.Run(["--headless", "--autoplay", "--scene", scene, "--data-dir", dir.FullName], underXvfb: false);
+            Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
+            Assert.Matches(@"^autoplay: completed in \d+ s$", r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last());
+        }
+        finally { dir.Delete(true); }
+    }
 }
