@@ -76,7 +76,8 @@ public sealed partial class WorkshopBench
 
         string[] tags = ["facewash1", "facewash2", "facewash3"];
         string[] names = ["facewash", "facewash2", "facewash3"];
-        float[] xs = [-1.64f, -1.30f, -0.96f];
+        // Spread so the right-hand tube stays clear of the window's edge on a narrow screen.
+        float[] xs = [-1.66f, -1.38f, -1.10f];
         Vector3[] rests = [Tools.facewashmover.Kind.RestPose, Tools.facewash2mover.Kind.RestPose, Tools.facewash3mover.Kind.RestPose];
         for (int i = 0; i < 3; i++)
         {

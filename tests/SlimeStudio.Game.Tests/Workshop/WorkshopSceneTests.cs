@@ -5,6 +5,7 @@ using SlimeStudio.Game.Automation;
 using SlimeStudio.Game.Content;
 using SlimeStudio.Game.Scenes;
 using SlimeStudio.Game.Shell;
+using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Tests.Driver;
 using SlimeStudio.Game.Workshop;
 
@@ -194,5 +195,48 @@ public class WorkshopSceneTests
             Assert.True(p.Y > rim - 0.03f, $"{g.Name} sank to {p.Y:0.###}");
             Assert.Same(c.slimechild.Transform, g.Transform.Parent);
         }
+    }
+
+    [Fact]
+    public void A_child_s_straight_downward_drags_cut_the_held_lipstick_and_never_reach_the_one_on_the_bench()
+    {
+        var (d, c) = Open(2);
+        using var _ = d;
+        ToSecondStage(d, c);
+        d.Tap("lipstick1");
+        d.Wait(4);
+        var cam = Camera.Main!;
+        GameObject[] Slices(string name) => d.Rt.Objects.Objects.Where(g => g.Name.StartsWith(name + " slice")).ToArray();
+        var first = Slices("lipstick1");
+        var second = Slices("lipstick2");
+
+        // First a drag towards the other lipstick, still standing on the bench: the knife stays on its track.
+        var k = cam.WorldToScreenPoint(c.knife!.Transform.Position);
+        var bench = cam.WorldToScreenPoint(PointerTargets.CentreOf(c.lipstick2!));
+        d.Finger.Press(new Vector2(k.X, k.Y));
+        d.RunFrame();
+        d.DragTo(new Vector2(bench.X, bench.Y), 0.5f);
+        d.Lift();
+        d.Wait(1.5);
+        Assert.All(second, s => Assert.Equal("lip2", s.Tag));
+        // ... and back to where it waited.
+        var now = cam.WorldToScreenPoint(c.knife.Transform.Position);
+        d.Finger.Press(new Vector2(now.X, now.Y));
+        d.RunFrame();
+        d.DragTo(new Vector2(k.X, k.Y), 0.5f);
+        d.Lift();
+
+        for (int i = 0; i < 3 && first.Any(s => s.Tag == "lip"); i++)
+        {
+            k = cam.WorldToScreenPoint(c.knife.Transform.Position);
+            d.Finger.Press(new Vector2(k.X, k.Y));
+            d.RunFrame();
+            d.DragTo(new Vector2(k.X, k.Y - 260), 0.4f);
+            d.Lift();
+            d.Wait(1.5);
+        }
+        Assert.All(first, s => Assert.Same(c.slimechild.Transform, s.Transform.Parent));
+        Assert.Equal(0, c.knife.GetComponent<cutter>()!.count);
+        Assert.All(second, s => Assert.Equal("lip2", s.Tag));
     }
 }
