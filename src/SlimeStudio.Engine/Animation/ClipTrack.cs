@@ -19,7 +19,7 @@ internal sealed class ClipTrack
     public TrackBinding Bind(Transform root)
     {
         var t = Path.Length == 0 ? root : root.Find(Path);
-        var b = new TrackBinding { Transform = t };
+        var b = new TrackBinding { Transform = t, Parent = Path.Length == 0 ? null : t?.Parent };
         if (t == null) return b;
         switch (Kind)
         {
@@ -38,6 +38,8 @@ internal sealed class ClipTrack
     {
         var tr = b.Transform;
         if (tr is null || tr.IsDestroyed) return;
+        // A child taken out of the animated hierarchy (dropped into the slime, say) is no longer the clip's.
+        if (b.Parent is not null && !ReferenceEquals(tr.Parent, b.Parent)) return;
         switch (Kind)
         {
             case TrackKind.Active:
@@ -86,6 +88,8 @@ internal sealed class ClipTrack
 internal struct TrackBinding
 {
     public Transform? Transform;
+    /// <summary>The target's parent when it was bound (null for the root): a target moved elsewhere is left alone.</summary>
+    public Transform? Parent;
     public SkinnedMeshRenderer? Skinned;
     public SpriteRenderer? SpriteRenderer;
     public IHasColor? Colored;

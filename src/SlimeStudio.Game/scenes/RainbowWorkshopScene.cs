@@ -2,6 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Content;
 using SlimeStudio.Game.Scenes.Rigs;
+using SlimeStudio.Game.Tools;
 
 namespace SlimeStudio.Game.Scenes;
 
@@ -33,21 +34,47 @@ public static class RainbowWorkshopScene
 
         c.lipstick1 = Lipstick(bench, "lipstick1", "SingleLipstick1", 2, bench.LeftSide, WorkshopBench.LeftLipstickSpot);
         c.lipstick2 = Lipstick(bench, "lipstick2", "SingleLipstick2", 4, bench.RightSide, WorkshopBench.RightLipstickSpot);
-        bench.Knife(WorkshopBench.HeldTool + new Vector3(0.14f, 0.06f, 0), null, null, null, null);
+        bench.Knife(new Vector3(-1.31f, 0.48f, 3.70f), null, null, null, null);
 
         bench.Finish();
     }
 
+    /// <summary>Where the player sees a single lipstick's middle: held up for its cap, then lying for the swipe, over the slime.</summary>
+    private static readonly Vector3 SeenHeld = new(-1.45f, 0.25f, 3.78f);
+    private static readonly Vector3 SeenLying = new(-1.45f, 0.235f, 3.74f);
+    /// <summary>How the lipstick is held for its cap: upright, leaning a little away from the camera.</summary>
+    private static readonly Vector3 HeldTurn = new(334.502f, -187.947f, 1.199f);
+    private const float HeldLooks = 1.9f, BenchLooks = 2.8f, FrameScale = 0.35f;
+    /// <summary>The lipstick's length along its axis, from its base, in model units.</summary>
+    private const float ModelLength = LipstickModels.BaseHeight + LipstickModels.CaseHeight + LipstickModels.StickLength;
+
+    /// <summary>
+    /// A single lipstick. Its controller lays it down at a fixed local pose and finally sends it off along its
+    /// frame's -z; so it stands in a frame of its own, turned to face the bench (it leaves away from the camera),
+    /// placed and scaled so that the pose lands over the slime before the lipstick camera. The model hangs in a
+    /// scaled holder, so the lipstick looks its size at the controller's scale.
+    /// </summary>
     private static GameObject Lipstick(WorkshopBench bench, string name, string tag, int colour, Transform group, Vector3 spot)
     {
         bool left = group == bench.LeftSide;
-        var local = left ? WorkshopBench.InLeft(spot) : WorkshopBench.InRight(spot);
-        // Lying along -x from its base: the base sits right of the held point so the lipstick is centred on it.
-        var at = WorkshopBench.HeldTool + new Vector3(0.12f, 0, 0);
-        var held = left ? WorkshopBench.InLeft(at) : WorkshopBench.InRight(at);
-        var parts = bench.Item(name, tag, group, local, 0, 2.8f, bench.Kit.Lipstick(colour),
+        Func<Vector3, Vector3> inGroup = left ? WorkshopBench.InLeft : WorkshopBench.InRight;
+        const float k = FrameScale, scale = SingleLipstickController.StickScale;
+        float m = HeldLooks / (k * scale);
+        var facing = Mathx.Euler(0, 180, 0);
+        Vector3 BaseFor(Vector3 middle, Vector3 euler) =>
+            middle - Vector3.Transform(new Vector3(0, ModelLength / 2 * HeldLooks, 0), Mathx.Euler(euler));
+
+        var frame = GameObject.Create(name + " frame", group);
+        frame.Transform.LocalRotation = facing;
+        frame.Transform.LocalScale = new Vector3(k);
+        frame.Transform.LocalPosition = inGroup(BaseFor(SeenLying, SingleLipstickController.StickRotation))
+            - Vector3.Transform(SingleLipstickController.StickPosition * k, facing);
+        Vector3 InFrame(Vector3 world) => Vector3.Transform(inGroup(world) - frame.Transform.LocalPosition, Quaternion.Inverse(facing)) / k;
+
+        var parts = bench.Item(name, tag, frame.Transform, InFrame(spot), 0, BenchLooks / (k * m), bench.Kit.Lipstick(colour),
             new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f),
-            new WorkshopBench.UseAt(held, new Vector3(0, 0, 90), 2.6f, WorkshopBench.ToolView));
+            new WorkshopBench.UseAt(InFrame(BaseFor(SeenHeld, HeldTurn)), HeldTurn, scale, WorkshopBench.ToolCamera(tag)),
+            new WorkshopBench.ModelHolder(Vector3.Zero, m));
         KitRigs.SingleLipstick(parts[""], parts["cap"], parts["stick"], bench.Controller.maincamera);
         return parts[""];
     }

@@ -17,50 +17,71 @@ public sealed partial class WorkshopBench
 
     // ---- first stage: the eight tools, bench positions in the world ----
 
+    /// <summary>Where a nail polish is held for its cap: before its camera, just past the bowl's far rim, so the brush never meets it.</summary>
+    public static readonly Vector3 HeldPolish = new(-1.465f, 0.20f, 4.14f);
+    /// <summary>Where the mascara is held for its cap, before its own camera and, like the polishes, past the wand's reach.</summary>
+    private static readonly Vector3 HeldMascara = new(-1.465f, 0.40f, 4.16f);
+    /// <summary>Where a brush rests between strokes: beside the slime, before the working camera.</summary>
+    private static readonly Vector3 BrushRest = new(-1.38f, 0.46f, 3.62f);
+    /// <summary>Where a tube's nozzle end rests between squeezes: beside the slime, before the working camera.</summary>
+    private static readonly Vector3 TubeRest = new(-1.37f, 0.30f, 3.62f);
+    private static readonly Vector3 HeldTube = new(-1.45f, 0.36f, 3.70f);
+    /// <summary>How far above the slime a squeezed tube's nozzle hangs.</summary>
+    private const float NozzleOverSlime = 0.06f;
+
+    /// <summary>Where the player sees the spray bottle: held for its cap, turned to spray, and over the slime beside the point sprayed.</summary>
+    private static readonly Vector3 SprayHeld = new(-1.465f, 0.58f, 3.72f);
+    private static readonly Vector3 SprayReady = new(-1.32f, 0.40f, 3.66f);
+    private static readonly Vector3 SprayBesideHit = new(0.10f, 0.20f, -0.03f);
+    /// <summary>The bottle's own placement over the hit (its clamp box aside).</summary>
+    private static readonly Vector3 SprayPlacement = new(Tools.DispenserBox.Bottle.Dx, Tools.DispenserBox.Bottle.Dy, Tools.DispenserBox.Bottle.Dz);
+    private const float SprayFrameScale = 0.25f, SprayLooks = 1.7f;
+    private static readonly Vector3 SprayHeldTurn = new(35, 180, 0);
+
     private void BuildTools()
     {
         var c = Controller;
-        var view = ToolView;
         var white = Color.FromHex("#FFFFFF");
 
-        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), new Vector3(-1.78f, 0, 3.17f), view);
+        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), new Vector3(-1.78f, 0, 3.17f));
         // The controller parks and hides the carrier when the tool is done: the whole bottle goes.
         c.nailpolish2 = np2[""]; c.nailpolish2cap = np2[""];
         c.goldenpaint = Stream("goldenpaint", np2["cap"].Transform, Gold);
+        RestFrame(np2[""], np2["cap"], Tools.capmover.Kind.RestPose, BrushRest);
         ToolRigs.NailPolish2(np2[""], np2["cap"], c.goldenpaint, c.maincamera, Gold);
 
-        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), new Vector3(-1.60f, 0, 3.17f), view);
+        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), new Vector3(-1.60f, 0, 3.17f));
         c.nailpolish = np[""]; c.nailpolishcap = np[""];
         c.paint = Stream("paint", np["cap"].Transform, Palette.Accent(0));
+        RestFrame(np[""], np["cap"], Tools.nailpolish4mover.Kind.RestPose, BrushRest);
         ToolRigs.NailPolish4(np[""], np["cap"], c.paint, c.maincamera, Palette.Accent(0));
 
-        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), new Vector3(-1.42f, 0, 3.17f), view);
+        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), new Vector3(-1.42f, 0, 3.17f));
         c.nailpolish3 = np3[""]; c.nailpolish3cap = np3[""];
         c.pinkpaint = Stream("pinkpaint", np3["cap"].Transform, Pink);
+        RestFrame(np3[""], np3["cap"], Tools.nailpolish3mover.Kind.RestPose, BrushRest);
         ToolRigs.NailPolish3(np3[""], np3["cap"], c.pinkpaint, c.maincamera, Pink);
 
         var ms = Item("mascara", "mascara", null, new Vector3(-1.26f, 0, 3.17f), 0, 2.0f, CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")),
-            new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f), new UseAt(HeldTool + new Vector3(0, 0.02f, 0), Vector3.Zero, 2.0f, view));
+            new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f), new UseAt(HeldMascara, Vector3.Zero, 2.0f, ToolCamera("mascara")));
         c.mascara = ms[""]; c.mascaracap = ms[""];
         c.bluepaint = Stream("bluepaint", ms["cap"].Transform, Blue);
+        RestFrame(ms[""], ms["cap"], Tools.mascaramover.Kind.RestPose, BrushRest);
         ToolRigs.Mascara(ms[""], ms["cap"], c.bluepaint, c.maincamera, Blue);
 
-        var spray = Item("spraybottle", "spraybottle", null, new Vector3(-1.98f, 0, 4.32f), 180, 1.7f, Kit.SprayBottle(),
-            new Vector3(0, 0.08f, 0), new Vector3(0.075f, 0.17f, 0.075f),
-            new UseAt(new Vector3(-1.45f, 0.40f, 3.98f), new Vector3(35, 180, 0), 1.7f, view));
+        var spray = SprayBottle(new Vector3(-1.98f, 0.136f, 4.32f));
         c.spraybottle = spray[""];
         c.sprayparticles = SprayMist(spray["nozzle"].Transform);
         ToolRigs.SprayBottle(spray[""], null, c.sprayparticles, c.maincamera, Palette.Accent(3));
 
         string[] tags = ["facewash1", "facewash2", "facewash3"];
         string[] names = ["facewash", "facewash2", "facewash3"];
-        float[] xs = [-1.64f, -1.30f, -0.96f];
+        // Spread so the right-hand tube stays clear of the window's edge on a narrow screen.
+        float[] xs = [-1.66f, -1.38f, -1.10f];
+        Vector3[] rests = [Tools.facewashmover.Kind.RestPose, Tools.facewash2mover.Kind.RestPose, Tools.facewash3mover.Kind.RestPose];
         for (int i = 0; i < 3; i++)
         {
-            // The tube stands on its cap, nozzle down.
-            var fw = Item(names[i], tags[i], null, new Vector3(xs[i], 0.03f * 1.6f, 4.32f), 0, 1.6f, Kit.FaceWash(i),
-                new Vector3(0, 0.075f, 0), new Vector3(0.08f, 0.21f, 0.06f),
-                new UseAt(new Vector3(-1.45f, 0.30f, 3.80f), new Vector3(30, 0, 0), 1.4f));
+            var fw = Tube(names[i], tags[i], new Vector3(xs[i], 0.03f * 1.6f, 4.32f), rests[i], Kit.FaceWash(i));
             var paste = fw["paste"];
             var pasteColour = Kit.Palette.Accent(i);
             if (i == 0) { c.facewash = fw[""]; c.innerblend = paste; ToolRigs.FaceWash1(fw[""], c.scenemanager1!, c.maincamera, pasteColour); }
@@ -69,9 +90,74 @@ public sealed partial class WorkshopBench
         }
     }
 
-    private Dictionary<string, GameObject> Polish(string name, PartedModel model, Vector3 at, CameraPose view) =>
+    private Dictionary<string, GameObject> Polish(string name, PartedModel model, Vector3 at) =>
         Item(name, name, null, at, 0, 2.2f, model, new Vector3(0, 0.045f, 0), new Vector3(0.065f, 0.1f, 0.065f),
-            new UseAt(HeldTool, Vector3.Zero, 2.4f, view));
+            new UseAt(HeldPolish, Vector3.Zero, 2.4f, ToolCamera(name)));
+
+    /// <summary>
+    /// Puts <paramref name="part"/> (the cap with its brush) in a frame of its own under <paramref name="item"/>, where it keeps
+    /// its place on the item; the frame is placed so that the tool's fixed rest pose lands on <paramref name="restWorld"/>
+    /// while the item is held at its use pose.
+    /// </summary>
+    private static void RestFrame(GameObject item, GameObject part, Vector3 restLocal, Vector3 restWorld)
+    {
+        const float f = 0.1f;
+        var use = item.GetComponent<UsePose>()!;
+        // A tool stands at the scene's root: its use pose is a world pose.
+        var inItem = Vector3.Transform(restWorld - use.position, Quaternion.Inverse(Mathx.Euler(use.rotation))) / use.scale;
+        var frame = GameObject.Create(part.Name + " frame", item.Transform);
+        frame.Transform.LocalScale = new Vector3(f);
+        frame.Transform.LocalPosition = inItem - restLocal * f;
+        part.Transform.SetParent(frame.Transform, worldPositionStays: true);
+    }
+
+    /// <summary>
+    /// A face-wash tube. Its tool holds the body 0.4 above the point squeezed, so the model hangs lower in the body,
+    /// its nozzle just over the slime; the tube stands in a frame that brings its fixed rest pose beside the slime.
+    /// </summary>
+    private Dictionary<string, GameObject> Tube(string name, string tag, Vector3 bench, Vector3 restLocal, PartedModel model)
+    {
+        const float scale = 1.4f;
+        var turn = new Vector3(30, 0, 0);
+        var tube = model.Find("tube");
+        float tipY = (tube?.LocalPosition.Y ?? 0) + (tube?.Mesh.Bounds.Min.Y ?? 0);
+        var lift = Tools.DispenserBox.Tube.Dy;
+        var hang = Vector3.Transform(new Vector3(0, -(lift - NozzleOverSlime), 0), Quaternion.Inverse(Mathx.Euler(turn))) / scale - new Vector3(0, tipY, 0);
+        var frame = new GameObject(name + " frame");
+        var hangSeen = Vector3.Transform(hang * scale, Mathx.Euler(turn));
+        frame.Transform.Position = TubeRest - hangSeen - restLocal;
+        Vector3 InFrame(Vector3 world) => world - frame.Transform.Position;
+        // On the bench the tube stands where it did before it had a holder.
+        var benchBody = bench - hang * 1.6f;
+        return Item(name, tag, frame.Transform, InFrame(benchBody), 0, 1.6f, model, new Vector3(0, 0.075f, 0), new Vector3(0.08f, 0.21f, 0.06f),
+            new UseAt(InFrame(HeldTube - hangSeen), turn, scale), new ModelHolder(hang, 1));
+    }
+
+    /// <summary>
+    /// The spray bottle. Its tool sends the body to fixed poses in its parent and, over the slime, well to the right of
+    /// the point sprayed; so the body stands in a scaled frame that brings those poses before the working camera, and
+    /// the model hangs in the body where the player should see it: beside the point sprayed, its nozzle towards it.
+    /// </summary>
+    private Dictionary<string, GameObject> SprayBottle(Vector3 bench)
+    {
+        const float k = SprayFrameScale;
+        float bodyScale = Tools.bottlemover.SprayScale, worldScale = k * bodyScale;
+        var sprayTurn = Mathx.Euler(Tools.bottlemover.SprayTurn);
+        // From the body to the middle of the model, in the world, while it sprays.
+        var toModel = SprayBesideHit - SprayPlacement;
+        var centre = new Vector3(0, 0.08f, 0);
+        float m = SprayLooks / worldScale;
+        var holder = Vector3.Transform(toModel, Quaternion.Inverse(sprayTurn)) / worldScale - centre * m;
+        var frame = new GameObject("spraybottle frame");
+        frame.Transform.LocalScale = new Vector3(k);
+        frame.Transform.Position = SprayReady - toModel - Tools.bottlemover.SprayPose * k;
+        Vector3 BodyFor(Vector3 seen, Vector3 euler) =>
+            (seen - Vector3.Transform((holder + centre * m) * worldScale, Mathx.Euler(euler)) - frame.Transform.Position) / k;
+        var benchTurn = new Vector3(0, 180, 0);
+        return Item("spraybottle", "spraybottle", frame.Transform, BodyFor(bench, benchTurn), 180, bodyScale, Kit.SprayBottle(),
+            centre, new Vector3(0.075f, 0.17f, 0.075f),
+            new UseAt(BodyFor(SprayHeld, SprayHeldTurn), SprayHeldTurn, bodyScale, ToolCamera("spraybottle")), new ModelHolder(holder, m));
+    }
 
     /// <summary>The drip that runs from a brush or wand into the slime while the tool paints: hidden until then.</summary>
     private GameObject Stream(string name, Transform cap, Color color)

@@ -11,8 +11,15 @@ public sealed partial class WorkshopBench
 {
     // ---- needle and knife ----
 
+    /// <summary>Where the player sees the needle: on its stand, and come in over a held box.</summary>
     private static readonly Vector3 NeedleRest = new(-0.45f, 0.95f, 3.95f);
-    private static readonly Vector3 NeedleIn = new(-1.30f, 0.66f, 3.80f);
+    private static readonly Vector3 NeedleIn = new(-1.38f, 0.56f, 3.74f);
+    /// <summary>
+    /// The needle's controller keeps the needle's object well to the right of and before the point under the finger;
+    /// the needle itself hangs in that object so its tip is just over the point, where the player pops.
+    /// </summary>
+    private static readonly Vector3 NeedleTipOverHit = new(0, 0.02f, 0);
+    private static readonly Vector3 NeedleTilt = new(0, 0, 25);
 
     private void BuildNeedle()
     {
@@ -26,12 +33,20 @@ public sealed partial class WorkshopBench
         m = b.Mark();
         b.UvSphere(0.012f, 14, 10);
         b.Transform(m, Matrix4x4.CreateTranslation(0, 0.17f, 0));
-        ModelSpawner.Dress(needle, b.ToMesh("needle"), Items);
-        needle.Transform.Position = NeedleRest;
-        needle.Transform.EulerAngles = new Vector3(0, 0, 25);
-        Rigs.KitRigs.Needle(needle, NeedleRest, NeedleIn);
+        var shown = GameObject.Create("needle model", needle.Transform);
+        ModelSpawner.Dress(shown, b.ToMesh("needle"), Items);
+        var hang = NeedleTipOverHit - Tools.needlecontroller.HitOffset;
+        shown.Transform.LocalPosition = Vector3.Transform(hang, Quaternion.Inverse(Mathx.Euler(NeedleTilt)));
+        needle.Transform.EulerAngles = NeedleTilt;
+        Rigs.KitRigs.Needle(needle, NeedleRest - hang, NeedleIn - hang);
         Controller.needle = needle;
     }
+
+    /// <summary>
+    /// How far the knife may be dragged from its ready pose (world metres): along the held lipstick and just
+    /// through it, never as far as the lipsticks still standing on the bench.
+    /// </summary>
+    private static readonly Vector3 TrackLow = new(-0.2f, -0.16f, -0.1f), TrackHigh = new(0.1f, 0.1f, 0.1f);
 
     /// <summary>
     /// The cutter for the lipsticks. The cutter snaps the knife to a fixed local pose after each cut, so the
@@ -54,7 +69,7 @@ public sealed partial class WorkshopBench
         knife.Transform.LocalScale = new Vector3(1 / k);
         var ready = Tools.cutter.KnifeReady;
         Rigs.KitRigs.Knife(knife, Controller.maincamera, lipstick1, lipstickback, lipstick2, lipstickback2,
-            park: ready + new Vector3(1.6f, 0.4f, 0), trackMin: ready + new Vector3(-0.8f, -1.0f, -1.0f), trackMax: ready + new Vector3(0.8f, 0.3f, 0.3f));
+            park: ready + new Vector3(1.6f, 0.4f, 0), trackMin: ready + TrackLow / k, trackMax: ready + TrackHigh / k);
         Controller.knife = knife;
         return knife;
     }
@@ -67,12 +82,13 @@ public sealed partial class WorkshopBench
         var tapAt = HeldBox + new Vector3(0.07f, 0.17f, -0.05f);
         c.TapIndication = Hand("TapIndication", new AnimationClip("Tap", 1f, loop: true)
             .LocalPosition("", true, (0, tapAt), (0.45f, tapAt - new Vector3(0, 0.05f, 0)), (1f, tapAt)));
-        var leftAt = HeldTool + new Vector3(0.13f, 0.16f, -0.08f);
+        var leftAt = HeldPolish + new Vector3(0.05f, 0.14f, -0.12f);
         c.SwipeLeftIndication = Hand("SwipeLeftIndication", new AnimationClip("SwipeLeft", 1.3f, loop: true)
-            .LocalPosition("", true, (0, leftAt), (1f, leftAt - new Vector3(0.26f, 0, 0)), (1.3f, leftAt)));
-        var downAt = new Vector3(-1.40f, 0.62f, 3.62f);
+            .LocalPosition("", true, (0, leftAt), (1f, leftAt - new Vector3(0.12f, 0, 0)), (1.3f, leftAt)));
+        // Over the held lipstick: in view of the knife's working camera and of the single lipstick's own.
+        var downAt = new Vector3(-1.42f, 0.36f, 3.72f);
         c.SwipeDownIndication = Hand("SwipeDownIndication", new AnimationClip("SwipeDown", 1.3f, loop: true)
-            .LocalPosition("", true, (0, downAt), (1f, downAt - new Vector3(0, 0.2f, 0)), (1.3f, downAt)));
+            .LocalPosition("", true, (0, downAt), (1f, downAt - new Vector3(0, 0.12f, 0)), (1.3f, downAt)));
         var mixAt = BowlCentre + new Vector3(0, 0.3f, -0.03f);
         var circle = new AnimationClip("SlimeMixing", 1.6f, loop: true);
         var keys = new (float, Vector3)[9];

@@ -27,10 +27,8 @@ public sealed partial class WorkshopBench
 
     /// <summary>Where a box or kit is held in the second stage: over the slime, in front of the working camera.</summary>
     public static readonly Vector3 HeldBox = new(-1.44f, 0.5f, 3.78f);
-    /// <summary>Where a first-stage tool is held: just over the slime.</summary>
-    public static readonly Vector3 HeldTool = new(-1.45f, 0.42f, 3.70f);
-    /// <summary>The tool camera: in front of the held tool and above it, the slime below it in view.</summary>
-    public static readonly CameraPose ToolView = new(new Vector3(-1.45f, 0.75f, 3.22f), 35f);
+    /// <summary>The camera for an item framed on its own, by the item's tag.</summary>
+    public static CameraPose ToolCamera(string tag) => WorkshopTheme.UnicornRainbow.ToolCameras[tag];
 
     private readonly Runtime _rt;
     public ThemeModelKit Kit { get; }
@@ -108,11 +106,12 @@ public sealed partial class WorkshopBench
             new Material("bench") { Color = Palette.Bench, Gloss = 0.2f, Rim = 0.05f });
         top.Transform.Position = new Vector3(-1.45f, -0.05f, 4.2f);
         top.AddComponent<BoxCollider>().Size = size;
-        // A cloth runner under the bowl in the theme's first accent.
+        // A cloth runner under the bowl in the theme's first accent, running from the bench's front to its back:
+        // the close views of the slime see no edge of it (a short one left a thin line across them).
         var mat = new GameObject("BenchMat");
-        ModelSpawner.Dress(mat, new MeshBuilder().RoundedBox(new Vector3(0.9f, 0.006f, 0.8f), 0.003f).ToMesh("benchmat"),
+        ModelSpawner.Dress(mat, new MeshBuilder().RoundedBox(new Vector3(1.2f, 0.006f, 2.2f), 0.003f).ToMesh("benchmat"),
             new Material("benchmat") { Color = PieceModels.Lighten(Palette.Accent(0), 0.45f), Gloss = 0.1f, Rim = 0.05f });
-        mat.Transform.Position = BowlCentre + new Vector3(0, 0.003f, 0);
+        mat.Transform.Position = new Vector3(BowlCentre.X, 0.003f, 4.05f);
     }
 
     private void BuildBowl()
@@ -184,17 +183,29 @@ public sealed partial class WorkshopBench
     private static float SlimeSurface(float fraction) => 0.23f + 0.06f * (1 - fraction * fraction);
 
     /// <summary>A bench item: the tapped body with its box collider, tag and use pose, dressed with a model.</summary>
+    /// <remarks>
+    /// With a <paramref name="holder"/> the model hangs in a child "model" of the body (its place and scale in
+    /// the body), for tools whose fixed poses move the body about a point away from what the player sees.
+    /// </remarks>
     public Dictionary<string, GameObject> Item(string name, string tag, Transform? parent, Vector3 local, float yaw, float scale,
-        PartedModel model, Vector3 colliderCentre, Vector3 colliderSize, UseAt pose)
+        PartedModel model, Vector3 colliderCentre, Vector3 colliderSize, UseAt pose, ModelHolder? holder = null)
     {
         var body = GameObject.Create(name, parent, local);
         body.Tag = tag;
         body.Transform.EulerAngles = new Vector3(0, yaw, 0);
         body.Transform.LocalScale = new Vector3(scale);
-        var parts = ModelSpawner.Spawn(model, body.Transform, Items);
+        var h = holder ?? new ModelHolder(Vector3.Zero, 1);
+        var root = body.Transform;
+        if (holder != null)
+        {
+            root = GameObject.Create("model", body.Transform, h.Position).Transform;
+            root.LocalScale = new Vector3(h.Scale);
+        }
+        var parts = ModelSpawner.Spawn(model, root, Items);
+        if (holder != null) parts["model"] = root.GameObject;
         var box = body.AddComponent<BoxCollider>();
-        box.Center = colliderCentre;
-        box.Size = colliderSize;
+        box.Center = h.Position + colliderCentre * h.Scale;
+        box.Size = colliderSize * h.Scale;
         var p = body.AddComponent<UsePose>();
         p.position = pose.Position;
         p.rotation = pose.Rotation;
@@ -207,4 +218,7 @@ public sealed partial class WorkshopBench
 
     /// <summary>An item's use pose: local position, world rotation, scale, and the tool camera if it has one.</summary>
     public readonly record struct UseAt(Vector3 Position, Vector3 Rotation, float Scale, CameraPose? Camera = null);
+
+    /// <summary>Where an item's model hangs in its body: local position and uniform scale.</summary>
+    public readonly record struct ModelHolder(Vector3 Position, float Scale);
 }

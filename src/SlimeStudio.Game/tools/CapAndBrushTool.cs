@@ -16,6 +16,8 @@ public abstract class CapAndBrushTool : DispenserTool
 
     protected abstract CapToolConstants Constants { get; }
 
+    public override IReadOnlyList<System.Numerics.Vector3> RestPoses => [Constants.RestPose];
+
     /// <summary>The class's recaller forwarder.</summary>
     protected abstract void Recall();
 

@@ -16,7 +16,10 @@ public abstract class DispenserTool : Behaviour
     public bool isactive = true;
 
     /// <summary>The object that follows the finger over the slime (each class names its own field).</summary>
-    protected abstract GameObject? Dragged { get; }
+    public abstract GameObject? Dragged { get; }
+
+    /// <summary>The local positions the dragged item is sent to when the finger lets go (the spray bottle has two).</summary>
+    public abstract IReadOnlyList<Vector3> RestPoses { get; }
 
     protected test? Controller => (camera ?? Camera.Main?.GameObject)?.GetComponent<test>();
 

@@ -15,6 +15,8 @@ public abstract class SelfOpeningTubeTool : DispenserTool
     public Animator? animator;
 
     protected abstract TubeConstants Constants { get; }
+
+    public override IReadOnlyList<System.Numerics.Vector3> RestPoses => [Constants.RestPose];
     protected abstract GameObject? SplineObject { get; }
 
     /// <summary>The class's share sequence.</summary>

@@ -12,16 +12,17 @@ public sealed class bottlemover : DispenserTool
 {
     private const string OpeningClip = "UnicornSpraybottle";
     private const string SlimeTag = "slime1";
-    private static readonly Vector3 SprayPose = new(1.7152f, 1f, 0.8003f);
-    private static readonly Vector3 RestPose = new(1.85f, 1f, 0.8f);
-    private static readonly Vector3 SprayTurn = new(41.701f, 267.675f, 358.452f);
-    private const float SprayScale = 0.84f;
+    public static readonly Vector3 SprayPose = new(1.7152f, 1f, 0.8003f);
+    public static readonly Vector3 RestPose = new(1.85f, 1f, 0.8f);
+    public static readonly Vector3 SprayTurn = new(41.701f, 267.675f, 358.452f);
+    public const float SprayScale = 0.84f;
 
     public GameObject? spraybottle;
     public Animator? animator;
     public bool isCapRemoved;
 
-    protected override GameObject? Dragged => spraybottle;
+    public override GameObject? Dragged => spraybottle;
+    public override IReadOnlyList<Vector3> RestPoses => [SprayPose, RestPose];
 
     protected override void OnEnable()
     {

@@ -7,13 +7,13 @@ namespace SlimeStudio.Game.Tools;
 public sealed class capmover : CapAndBrushTool
 {
     private static readonly ClassWide<capmover?> Current = new((capmover?)null);
-    private static readonly CapToolConstants Kind = new("UnicornNailPolish2", "slime1", DispenserBox.Brush, new Vector3(-0.57f, 0.417f, -0.77f));
+    public static readonly CapToolConstants Kind = new("UnicornNailPolish2", "slime1", DispenserBox.Brush, new Vector3(-0.57f, 0.417f, -0.77f));
 
     public static capmover? instance { get => Current.Value; set => Current.Value = value; }
 
     public GameObject? nailpolish2cap;
 
-    protected override GameObject? Dragged => nailpolish2cap;
+    public override GameObject? Dragged => nailpolish2cap;
     protected override CapToolConstants Constants => Kind;
     protected override void Awake() => instance = this;
     protected override void Recall() => Nailpolishrecaller();

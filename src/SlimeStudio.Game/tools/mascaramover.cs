@@ -7,14 +7,14 @@ namespace SlimeStudio.Game.Tools;
 public sealed class mascaramover : CapAndBrushTool
 {
     private static readonly ClassWide<mascaramover?> Current = new((mascaramover?)null);
-    private static readonly CapToolConstants Kind = new("UnicornMascara", "slime1", DispenserBox.LowBrush, new Vector3(0.0005f, -0.03f, -1.11f),
+    public static readonly CapToolConstants Kind = new("UnicornMascara", "slime1", DispenserBox.LowBrush, new Vector3(0.0005f, -0.03f, -1.11f),
         UiCheck: false, EitherDirection: true, CapSound: false);
 
     public static mascaramover? instance { get => Current.Value; set => Current.Value = value; }
 
     public GameObject? mascaracap;
 
-    protected override GameObject? Dragged => mascaracap;
+    public override GameObject? Dragged => mascaracap;
     protected override CapToolConstants Constants => Kind;
     protected override void Awake() => instance = this;
     protected override void Recall() => mascaraRecaller();

@@ -7,13 +7,13 @@ namespace SlimeStudio.Game.Tools;
 public sealed class nailpolish3mover : CapAndBrushTool
 {
     private static readonly ClassWide<nailpolish3mover?> Current = new((nailpolish3mover?)null);
-    private static readonly CapToolConstants Kind = new("UnicornNailpolish3", "slime1", DispenserBox.LowBrush, new Vector3(0.001f, 0.176f, 1.011f));
+    public static readonly CapToolConstants Kind = new("UnicornNailpolish3", "slime1", DispenserBox.LowBrush, new Vector3(0.001f, 0.176f, 1.011f));
 
     public static nailpolish3mover? instance { get => Current.Value; set => Current.Value = value; }
 
     public GameObject? nailpolish3cap;
 
-    protected override GameObject? Dragged => nailpolish3cap;
+    public override GameObject? Dragged => nailpolish3cap;
     protected override CapToolConstants Constants => Kind;
     protected override void Awake() => instance = this;
     protected override void Recall() => nailpolish3Recaller();

@@ -6,7 +6,7 @@ namespace SlimeStudio.Game.Tools;
 /// <summary>The needle of the unicorn and rainbow workshops.</summary>
 public class needlecontroller : FingerNeedle
 {
-    private static readonly Vector3 HitOffset = new(0.2f, 0.09f, -0.286f);
+    public static readonly Vector3 HitOffset = new(0.2f, 0.09f, -0.286f);
 
     protected override Vector3 Offset => HitOffset;
 }

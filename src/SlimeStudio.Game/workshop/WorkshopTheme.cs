@@ -24,11 +24,31 @@ public sealed record WorkshopTheme
     public CameraPose WorkBottle { get; init; } = new(new Vector3(-1.465f, 0.942f, 2.802f), 34.188f);
     public CameraPose WorkFirst { get; init; } = new(new Vector3(-1.465f, 0.87f, 3.299f), 60.73f);
 
+    /// <summary>The camera's direct pose for each item framed on its own, by the item's tag.</summary>
+    public IReadOnlyDictionary<string, CameraPose> ToolCameras { get; init; } = new Dictionary<string, CameraPose>();
+
     /// <summary>Where a finished item is parked before it hides.</summary>
     public static readonly Vector3 ParkPosition = new(-26.01f, 1.7f, 2.78f);
     public static readonly Vector3 CapOffPosition = new(9.058f, 0.079f, -0.008f);
     public static readonly Vector3 LeftSideTarget = new(2.37f, -0.331f, -1.71f);
     public static readonly Vector3 RightSideTarget = new(3.04f, -0.3318f, -1.75f);
 
-    public static readonly WorkshopTheme UnicornRainbow = new() { FinalCount = 19, StageCount = 8 };
+    private static readonly CameraPose PolishCamera = new(new Vector3(-1.465f, 0.467f, 3.679f), 20.001f);
+    private static readonly CameraPose SingleLipstickCamera = new(new Vector3(-1.45f, 0.45f, 3.433f), 38.722f);
+
+    public static readonly WorkshopTheme UnicornRainbow = new()
+    {
+        FinalCount = 19,
+        StageCount = 8,
+        ToolCameras = new Dictionary<string, CameraPose>
+        {
+            ["SingleLipstick1"] = SingleLipstickCamera,
+            ["SingleLipstick2"] = SingleLipstickCamera,
+            ["nailpolish2"] = PolishCamera,
+            ["nailpolish"] = PolishCamera,
+            ["nailpolish3"] = PolishCamera,
+            ["mascara"] = new(new Vector3(-1.465f, 0.676f, 3.617f), 20.001f),
+            ["spraybottle"] = new(new Vector3(-1.465f, 0.791f, 3.248f), 22.101f),
+        },
+    };
 }

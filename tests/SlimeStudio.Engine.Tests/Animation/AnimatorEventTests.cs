@@ -190,4 +190,35 @@ public class AnimatorEventTests
         Assert.Equal(["Delayed start", "Delayed end"], rec.Names);
         Assert.Contains(host.Runtime.Log.Memory.Lines, e => e.Level == LogLevel.Error && e.Text.Contains("NobodyHasThis"));
     }
+
+    [Fact]
+    public void A_child_moved_out_by_an_event_keeps_its_world_place_and_the_clip_no_longer_writes_it()
+    {
+        // The single-lipstick pattern: the end event drops the wound-out stick into another container.
+        using var host = Host();
+        var (root, animator, rec) = Rig(host.Runtime);
+        var bowl = new GameObject(host.Runtime, "Bowl");
+        bowl.Transform.Position = new Vector3(5, -3, 0);
+        root.Transform.Position = new Vector3(1, 1, 1);
+        var cap = root.Transform.Find("Cap")!;
+        animator.AddState("Stick", new AnimationClip("Stick", 0.5f)
+            .LocalPosition("Cap", (0f, Vector3.Zero), (0.5f, new Vector3(0, 1, 0)))
+            .AddEvent(0.5f, "CapRemoved"));
+        Vector3 held = default;
+        rec.OnCall = _ =>
+        {
+            animator.Enabled = false;
+            held = cap.Position;
+            cap.SetParent(bowl.Transform, worldPositionStays: true);
+        };
+        animator.Play("Stick");
+        host.RunFrames(6);
+
+        Assert.Equal(["CapRemoved"], rec.Names);
+        AssertNear(held, cap.Position);
+        animator.Enabled = true;
+        animator.Play("Stick", 0.5f);
+        host.RunFrames(2);
+        AssertNear(held, cap.Position);
+    }
 }

@@ -114,6 +114,7 @@ public class sqaurePopitKitController_rainbowTests
 
         Assert.All(k.Fractures, f => Assert.Equal(k.F.Controller.slimechild.Transform, f.Transform.Parent));
         Assert.Equal(Columns * Rows, k.F.Controller.SqaurePopitFracturecounter);
-        Assert.Equal(KitRigs.NeedleRest, k.Needle.GetComponent<Animator>()!.GetCurrentStateName());
+        // Sent back to rest, and swaying on its stand once there.
+        Assert.Contains(k.Needle.GetComponent<Animator>()!.GetCurrentStateName(), new[] { KitRigs.NeedleRest, KitRigs.NeedleResting });
     }
 }

@@ -18,6 +18,8 @@ public static class KitRigs
     public const string KnifeIn = "knifeAnimation";
     public const string NeedleIn = "needleanim";
     public const string NeedleRest = "needleanim0";
+    /// <summary>The needle on its stand once it is back: a slow sway that keeps it there while its animator is on.</summary>
+    public const string NeedleResting = "needle resting";
     public const string PopitBubbleTag = PopitKit.BubbleTag;
     public const string PopitFractureTag = "PopitKitfractures";
 
@@ -75,7 +77,8 @@ public static class KitRigs
     /// <summary>
     /// The needle: "needleanim" brings it from <paramref name="rest"/> to <paramref name="arrival"/> in 2 s,
     /// "needleanim0" takes it back in 1 s; the needle controller is added off (the workshop switches it on).
-    /// The needle has no collider, so the finger's ray passes it to the pieces below.
+    /// The needle has no collider, so the finger's ray passes it to the pieces below. Back at rest it sways on its
+    /// stand; the animator writes that every frame, so a finger on the bench no longer drags the needle about.
     /// </summary>
     public static needlecontroller Needle(GameObject needle, Vector3 rest, Vector3 arrival)
     {
@@ -84,6 +87,10 @@ public static class KitRigs
         animator.AddState(Idle, null);
         animator.AddState(NeedleIn, new AnimationClip(NeedleIn, 2f).LocalPosition("", true, (0f, rest), (2f, arrival)));
         animator.AddState(NeedleRest, new AnimationClip(NeedleRest, 1f).LocalPosition("", true, (0f, arrival), (1f, rest)));
+        var sway = new Vector3(0, 0.004f, 0);
+        animator.AddState(NeedleResting, new AnimationClip(NeedleResting, 2f, loop: true)
+            .LocalPosition("", true, (0f, rest), (1f, rest + sway), (2f, rest)));
+        animator.AddExitTransition(NeedleRest, NeedleResting);
         var n = needle.AddComponent<needlecontroller>();
         n.needle = needle;
         n.Enabled = false;

@@ -58,7 +58,7 @@ public static class ToolRigs
     /// </summary>
     public static bottlemover SprayBottle(GameObject bottle, GameObject? cap, GameObject sprayEffect, GameObject camera, Color paint)
     {
-        var nozzle = bottle.Transform.Find("nozzle") ?? bottle.Transform;
+        var nozzle = FindBelow(bottle.Transform, "nozzle") ?? bottle.Transform;
         cap ??= MakeSprayCap(bottle, nozzle);
         var animator = AnimatorOf(bottle);
         var clip = TwistOff("UnicornSpraybottle", PathBelow(bottle.Transform, cap.Transform), cap.Transform, hideAtEnd: true)
@@ -149,9 +149,9 @@ public static class ToolRigs
     private static T TubeTool<T>(GameObject tube, GameObject splineHolder, GameObject camera, Color paste, string openName, string closeName)
         where T : SelfOpeningTubeTool, new()
     {
-        var outer = tube.Transform.Find("tube");
-        var inner = outer?.Find("paste") ?? tube.Transform.Find("paste");
-        var cap = tube.Transform.Find("cap") ?? throw new ArgumentException($"{tube.Name} has no \"cap\"", nameof(tube));
+        var outer = FindBelow(tube.Transform, "tube");
+        var inner = outer?.Find("paste") ?? FindBelow(tube.Transform, "paste");
+        var cap = FindBelow(tube.Transform, "cap") ?? throw new ArgumentException($"{tube.Name} has no \"cap\"", nameof(tube));
 
         var animator = AnimatorOf(tube);
         var capPath = PathBelow(tube.Transform, cap);
@@ -175,7 +175,7 @@ public static class ToolRigs
         strand.AddComponent<TubeMeshGenerator>();
         ModelSpawner.Dress(strand, new Mesh { Name = "paste_strand" }, new Material("paste") { Color = paste, Gloss = 0.7f });
         var tipY = outer?.GameObject.GetComponent<MeshFilter>()?.Mesh?.Bounds.Min.Y ?? 0f;
-        var nozzle = GameObject.Create("nozzle", tube.Transform, new Vector3(0, tipY - 0.002f, 0));
+        var nozzle = GameObject.Create("nozzle", outer?.Parent ?? tube.Transform, new Vector3(0, tipY - 0.002f, 0));
         var gen = splineHolder.AddComponent<SplineGenerator>();
         gen.Enabled = false;
         gen.spline = strand;
@@ -213,6 +213,18 @@ public static class ToolRigs
         return a;
     }
 
+    /// <summary>The first object of that name below <paramref name="root"/> (a model may hang in a holder of its body).</summary>
+    private static Transform? FindBelow(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.Name == name) return child;
+            var deeper = FindBelow(child, name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
     /// <summary>The clip path of <paramref name="target"/> below <paramref name="root"/> ("" for the root itself).</summary>
     private static string PathBelow(Transform root, Transform target) => target.PathFrom(root);
 
@@ -237,7 +249,7 @@ public static class ToolRigs
     {
         var b = new MeshBuilder { Color = new Color(0.85f, 0.92f, 1f, 0.55f) };
         b.Cylinder(0.024f, 0.06f, 28, 0.004f, 2);
-        var cap = GameObject.Create("cap", bottle.Transform, nozzle.LocalPosition + new Vector3(0, 0.002f, 0));
+        var cap = GameObject.Create("cap", nozzle.Parent ?? bottle.Transform, nozzle.LocalPosition + new Vector3(0, 0.002f, 0));
         ModelSpawner.Dress(cap, b.ToMesh("spray_cap"), new Material("spray_cap") { Color = Color.White, Transparent = true, UseVertexColors = true });
         return cap;
     }
