@@ -117,6 +117,25 @@ public class ShutdownTests
         finally { dir.Delete(true); }
     }
 
+    [Fact]
+    public void A_save_that_keeps_failing_is_said_once_however_long_the_game_runs()
+    {
+        var dir = Directory.CreateTempSubdirectory("slime-nosave");
+        try
+        {
+            var data = GameExecutable.ReturningPlayer(Path.Combine(dir.FullName, "data"));
+            Directory.CreateDirectory(Path.Combine(data, "settings.json.tmp")); // the save's temporary file cannot be made
+            var script = Path.Combine(dir.FullName, "play.txt");
+            File.WriteAllText(script, "wait 1.5\ntap SettingsButton\nwait 0.8\ntap musicon\nwait 0.5\ntap musicoff\nwait 0.5\ntap musicon\nwait 120\n");
+            var r = GameExecutable.Run(["--headless", "--scene", "1", "--replay", script, "--data-dir", data], underXvfb: false);
+
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            var line = Assert.Single(r.StderrLines);
+            Assert.Contains("Settings could not be saved", line);
+        }
+        finally { dir.Delete(true); }
+    }
+
     [SkippableFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_settings_file_the_game_may_not_read_is_an_error_on_stderr_and_stays_as_it_was()
