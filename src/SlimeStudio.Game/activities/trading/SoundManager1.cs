@@ -33,7 +33,7 @@ public class SoundManager1 : Behaviour
 
     public void Play(string name)
     {
-        var s = Array.Find(sounds, r => r.name == name);
+        var s = Find(name);
         if (s?.audio == null) return;
         if (name == "collect_cube")
         {
@@ -46,8 +46,15 @@ public class SoundManager1 : Behaviour
     /// <summary>Plays the named sound unless it is already sounding: for sounds asked for on every frame of a move.</summary>
     public void PlayHeld(string name)
     {
-        var s = Array.Find(sounds, r => r.name == name);
+        var s = Find(name);
         if (s?.audio != null && !s.audio.IsPlaying) Play(name);
+    }
+
+    // A plain loop: asked for on every frame of a move, so no closure.
+    private Sounds? Find(string name)
+    {
+        foreach (var r in sounds) if (r.name == name) return r;
+        return null;
     }
 
     protected override void Update()
