@@ -53,7 +53,7 @@ internal static class HeadlessRunner
             long t1 = Stopwatch.GetTimestamp();
             rt.EndFrame();
             if (i == 0) startupMs = startup.Elapsed.TotalMilliseconds;
-            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, 0);
+            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, 0, WorkshopPhase.Of(rt));
         }
         if (o.DumpUi) UiDump.Print(rt);
         if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frames));

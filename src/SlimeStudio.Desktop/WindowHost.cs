@@ -17,11 +17,11 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // --bench measures what the machine can do, so it runs without waiting for vsync.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
-        if (Environment.GetEnvironmentVariable("SLIME_STUDIO_MSAA") != "0") flags |= ConfigFlags.Msaa4xHint;
         if (!o.Bench) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(o.Width, o.Height, "Slime Studio");
+        QualityPolicy.OpenWindow(flags, o.Width, o.Height, "Slime Studio");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window could be opened (is there a display?)"); return 3; }
+        GameSession? running = null;
+        X11Watch.Install(() => running?.Dispose());
         Raylib.SetExitKey(KeyboardKey.Null);
         // Where vsync is not honoured (Xvfb, some drivers) the frame rate is still held at 60.
         if (!o.Bench) Raylib.SetTargetFPS(60);
@@ -30,6 +30,7 @@ internal static class WindowHost
         var replay = ReplayFile.Load(o.Replay);
         var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) : null;
         var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(), haptics);
+        running = session;
         replay?.Attach(session.Runtime);
         bot?.Attach(session.Runtime);
         var audio = new AudioOutput(session.Runtime, o.Mute);
@@ -62,8 +63,12 @@ internal static class WindowHost
         int frame = 0;
         var wall = Stopwatch.StartNew();
         bool focused = true, minimised = false;
-        while (!Raylib.WindowShouldClose())
+        // SLIME_STUDIO_FRAME_SLEEP_MS holds each frame back, to try the game as a slow computer runs it.
+        int sleepMs = int.TryParse(Environment.GetEnvironmentVariable("SLIME_STUDIO_FRAME_SLEEP_MS"), out var ms) ? Math.Clamp(ms, 0, 1000) : 0;
+        // A close button (the window manager's delete) asks to close; a window destroyed from outside is lost.
+        while (!Raylib.WindowShouldClose() && !X11Watch.WindowLost)
         {
+            if (sleepMs > 0) Thread.Sleep(sleepMs);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
@@ -71,7 +76,7 @@ internal static class WindowHost
             if (f != focused) { focused = f; rt.App.SetFocus(f); }
             if (m != minimised) { minimised = m; rt.App.SetPaused(m); }
 
-            float dt = frame == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            float dt = frame == 0 ? 1f / 60f : stats?.FixedStep ?? Raylib.GetFrameTime();
             long t0 = Stopwatch.GetTimestamp();
             rt.Update(dt);
             long t1 = Stopwatch.GetTimestamp();
@@ -84,6 +89,7 @@ internal static class WindowHost
             ui.Draw(rt, nudge);
             bool last = o.Frames is int n && frame + 1 >= n;
             if (last && o.Screenshot != null) SaveScreenshot(o.Screenshot);
+            if (stats?.ShotDue(WorkshopPhase.Of(rt)) is string shot) SaveScreenshot(shot);
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
 
@@ -91,12 +97,12 @@ internal static class WindowHost
             audio.Pump();
             meshes.EndFrame();
             if (frame == 0) startupMs = startup.Elapsed.TotalMilliseconds;
-            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, WorkshopPhase.Of(rt));
             frame++;
             if (last) break;
         }
         if (o.DumpUi) UiDump.Print(rt);
-        if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
+        if (stats != null) Console.WriteLine($"bench: renderer {QualityPolicy.Renderer}, multisampling {(QualityPolicy.Multisampling ? "on" : "off")}\n" + stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
         return 0;
     }
 

@@ -1,43 +1,99 @@
 namespace SlimeStudio.Desktop.Diagnostics;
 
-/// <summary>--bench: frame-time figures (update and draw) and bytes allocated per frame.</summary>
+/// <summary>
+/// --bench: frame-time figures (update and draw) and bytes allocated per frame, for the whole run and,
+/// in a workshop, for each of its phases apart (first stage, second stage, mixing, finishing, panel).
+/// Recording allocates nothing: the sample stores are made at start.
+/// </summary>
 internal sealed class FrameStats
 {
-    private readonly List<double> _update = new(4096), _draw = new(4096);
-    private long _allocStart = -1, _allocEnd;
-    private int _allocFrames;
+    private const int Capacity = 1 << 17;
+
+    private sealed class Series
+    {
+        public readonly double[] Update = new double[Capacity], Draw = new double[Capacity];
+        public int Count;
+        public long Bytes;
+        public double WallMs;
+
+        public void Add(double update, double draw, long bytes, double wallMs)
+        {
+            if (Count < Capacity) { Update[Count] = update; Draw[Count] = draw; Count++; }
+            Bytes += bytes;
+            WallMs += wallMs;
+        }
+    }
+
+    private readonly Series _all = new();
+    private readonly Series?[] _phases = new Series?[WorkshopPhase.Names.Length];
+    private long _lastAlloc = -1;
+    private long _lastStamp;
 
     /// <summary>The first frames warm caches and are left out.</summary>
     public int Warmup { get; init; } = 30;
     private int _seen;
 
-    public void Record(double updateMs, double drawMs)
+    /// <summary>One frame's figures; <paramref name="phase"/> is a <see cref="WorkshopPhase"/>.</summary>
+    public void Record(double updateMs, double drawMs, int phase = WorkshopPhase.None)
     {
-        if (++_seen <= Warmup) return;
-        _update.Add(updateMs);
-        _draw.Add(drawMs);
         long now = GC.GetAllocatedBytesForCurrentThread();
-        if (_allocStart < 0) _allocStart = now; else _allocFrames++;
-        _allocEnd = now;
+        long stamp = System.Diagnostics.Stopwatch.GetTimestamp();
+        long bytes = _lastAlloc < 0 ? 0 : now - _lastAlloc;
+        double wall = _lastStamp == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(_lastStamp, stamp).TotalMilliseconds;
+        _lastAlloc = now;
+        _lastStamp = stamp;
+        if (++_seen <= Warmup) return;
+        _all.Add(updateMs, drawMs, bytes, wall);
+        if (phase > WorkshopPhase.None && phase < _phases.Length) (_phases[phase] ??= new Series()).Add(updateMs, drawMs, bytes, wall);
+    }
+
+    /// <summary>
+    /// SLIME_STUDIO_BENCH_STEP=S: the window's game clock advances S seconds a frame, as headless does, so
+    /// two builds measured this way play the same workshop frame for frame.
+    /// </summary>
+    public float? FixedStep { get; } =
+        float.TryParse(Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_STEP"), System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : null;
+
+    /// <summary>SLIME_STUDIO_BENCH_SHOTS=DIR: a picture of each phase 90 frames in, for looking at.</summary>
+    private readonly string? _shots = Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_SHOTS");
+    private readonly bool[] _shot = new bool[WorkshopPhase.Names.Length];
+
+    public string? ShotDue(int phase)
+    {
+        if (_shots == null || phase <= WorkshopPhase.None || _shot[phase] || _phases[phase] is not { } s || s.Count < 90) return null;
+        _shot[phase] = true;
+        return Path.Combine(_shots, WorkshopPhase.Names[phase].Replace(' ', '-') + ".png");
     }
 
     public string Report(double startupMs, double wallSeconds, int totalFrames)
     {
         double fps = wallSeconds > 0 ? totalFrames / wallSeconds : 0;
-        double alloc = _allocFrames > 0 ? (double)(_allocEnd - _allocStart) / _allocFrames : 0;
-        return string.Join('\n',
-            $"bench: frames {totalFrames} (measured {_update.Count})",
+        var lines = new List<string>
+        {
+            $"bench: frames {totalFrames} (measured {_all.Count})",
             $"bench: frames per second {fps:0.0}",
             $"bench: start-up to first frame {startupMs:0.0} ms",
-            $"bench: update ms median {Percentile(_update, 0.5):0.000} p99 {Percentile(_update, 0.99):0.000}",
-            $"bench: draw ms median {Percentile(_draw, 0.5):0.000} p99 {Percentile(_draw, 0.99):0.000}",
-            $"bench: allocated bytes per frame {alloc:0}");
+            $"bench: update ms median {Percentile(_all.Update, _all.Count, 0.5):0.000} p99 {Percentile(_all.Update, _all.Count, 0.99):0.000}",
+            $"bench: draw ms median {Percentile(_all.Draw, _all.Count, 0.5):0.000} p99 {Percentile(_all.Draw, _all.Count, 0.99):0.000}",
+            $"bench: allocated bytes per frame {(_all.Count > 0 ? (double)_all.Bytes / _all.Count : 0):0}",
+        };
+        for (int p = 1; p < _phases.Length; p++)
+        {
+            var s = _phases[p];
+            if (s == null || s.Count == 0) continue;
+            double pfps = s.WallMs > 0 ? s.Count * 1000.0 / s.WallMs : 0;
+            lines.Add($"bench: phase {WorkshopPhase.Names[p]}: frames {s.Count} fps {pfps:0.0}" +
+                      $" update median {Percentile(s.Update, s.Count, 0.5):0.000} p99 {Percentile(s.Update, s.Count, 0.99):0.000} ms" +
+                      $" draw median {Percentile(s.Draw, s.Count, 0.5):0.000} p99 {Percentile(s.Draw, s.Count, 0.99):0.000} ms" +
+                      $" bytes per frame {(double)s.Bytes / s.Count:0}");
+        }
+        return string.Join('\n', lines);
     }
 
-    private static double Percentile(List<double> xs, double p)
+    private static double Percentile(double[] xs, int count, double p)
     {
-        if (xs.Count == 0) return 0;
-        var sorted = xs.ToArray();
+        if (count == 0) return 0;
+        var sorted = xs.AsSpan(0, count).ToArray();
         Array.Sort(sorted);
         return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
     }

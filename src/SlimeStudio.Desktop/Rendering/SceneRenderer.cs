@@ -15,6 +15,8 @@ namespace SlimeStudio.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache _meshes;
+    private readonly StaticBatcher _batcher = new();
+    private readonly Action<Engine.Mesh, EngineMaterial> _addMerged;
     private readonly TextureCache _textures;
     private readonly Shader _shader;
     private Raylib_cs.Material _material;
@@ -41,6 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes = meshes;
         _textures = textures;
+        _addMerged = AddMerged;
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
@@ -107,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Collect(Runtime rt, Camera cam)
     {
         _opaqueCount = _transparentCount = 0;
+        _batcher.BeginFrame();
         var camPos = cam.Transform.Position;
         var objects = rt.Objects.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -120,12 +124,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var mesh = MeshOf(r);
                 if (mesh == null) continue;
                 var mat = r.Material ?? DefaultMaterial;
-                var item = new DrawItem { Mesh = mesh, Material = mat, Model = Coordinates.ModelMatrix(go.Transform.LocalToWorld), Depth = Vector3.DistanceSquared(go.Transform.Position, camPos) };
+                var pose = go.Transform.LocalToWorld;
+                if (r is MeshRenderer mr && _batcher.TryMerge(mr, mesh, mat, in pose)) continue;
+                var item = new DrawItem { Mesh = mesh, Material = mat, Model = Coordinates.ModelMatrix(pose), Depth = Vector3.DistanceSquared(go.Transform.Position, camPos) };
                 if (mat.Transparent || mat.Color.a < 0.999f) Push(ref _transparent, ref _transparentCount, item);
                 else Push(ref _opaque, ref _opaqueCount, item);
             }
         }
+        _batcher.EndCollect(_addMerged);
     }
+
+    private void AddMerged(Engine.Mesh mesh, EngineMaterial material) =>
+        Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = mesh, Material = material, Model = MergedModel });
+
+    private static readonly Matrix4x4 MergedModel = Coordinates.ModelMatrix(Matrix4x4.Identity);
 
     private static Engine.Mesh? MeshOf(Renderer r) => r switch
     {

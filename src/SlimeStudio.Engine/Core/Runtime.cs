@@ -92,7 +92,7 @@ public sealed partial class Runtime : IDisposable
     {
         _current = this;
         Time.BeginFrame(realDelta);
-        Input.Snapshot();
+        Input.Snapshot(Time.RealTimeAsDouble);
         Scenes.ApplyPending();
         Objects.RunStarts();
         for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();

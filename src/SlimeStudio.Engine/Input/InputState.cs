@@ -20,6 +20,12 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _lastTouch = new();
     private readonly List<int> _gone = new();
 
+    /// <summary>How long <see cref="RecentMotion"/> remembers the pointer's last move, in real seconds.</summary>
+    public const float MotionWindow = 0.1f;
+
+    private Vector2 _lastMove;
+    private double _lastMoveXAt = double.NegativeInfinity, _lastMoveYAt = double.NegativeInfinity;
+
     public IInputSource? Source { get; set; }
 
     public bool GetMouseButtonDown(int button) => button == 0 && _held && !_wasHeld;
@@ -43,7 +49,15 @@ public sealed class InputState
         _ => 0f,
     };
 
-    internal void Snapshot()
+    /// <summary>
+    /// Per axis, the pointer's last motion (pixels in the frame it moved) while that is less than
+    /// <see cref="MotionWindow"/> ago and the pointer is held; zero otherwise. "Is the finger moving to the
+    /// right" asked of it has the same answer at any frame rate: the frames a mouse reports nothing in
+    /// between two moves do not count as a stop, and a turn the other way counts at once.
+    /// </summary>
+    public Vector2 RecentMotion { get; private set; }
+
+    internal void Snapshot(double realTime)
     {
         _raw.Clear();
         Source?.Poll(_raw);
@@ -57,8 +71,24 @@ public sealed class InputState
         _position = pos;
         _hasLast = true;
         PointerDelta = _position - _lastPosition;
+        TrackMotion(realTime);
 
         BuildTouches();
+    }
+
+    private void TrackMotion(double now)
+    {
+        if (!_held || !_wasHeld)
+        {
+            _lastMoveXAt = _lastMoveYAt = double.NegativeInfinity;
+            RecentMotion = Vector2.Zero;
+            return;
+        }
+        if (PointerDelta.X != 0) { _lastMove.X = PointerDelta.X; _lastMoveXAt = now; }
+        if (PointerDelta.Y != 0) { _lastMove.Y = PointerDelta.Y; _lastMoveYAt = now; }
+        RecentMotion = new Vector2(
+            now - _lastMoveXAt < MotionWindow - 1e-6 ? _lastMove.X : 0,
+            now - _lastMoveYAt < MotionWindow - 1e-6 ? _lastMove.Y : 0);
     }
 
     private void BuildTouches()

@@ -35,6 +35,11 @@ public abstract class Collider : Component
 
     internal int Id;
     internal bool Registered;
+    private Vector3 _seenScale = new(float.NaN);
+    private int _scaleSeenAt;
+    private bool _scalePending;
+    /// <summary>The rigidbody carrying this collider, while it rests out of the simulation.</summary>
+    internal Rigidbody? RestingHost => _solidAttached && _hostRigidbody is { IsResting: true } rb ? rb : null;
 
     public bool Enabled
     {
@@ -179,10 +184,21 @@ public abstract class Collider : Component
         if (_isTrigger ? _solidAttached : _triggerLive) rehost = true;
         if (!_solidAttached && !_triggerLive) rehost = true;
 
-        if (moved || _shapesDirty)
+        if (moved || _shapesDirty || _scalePending)
         {
             var scale = t.LossyScale;
-            if (_shapesDirty || scale != _builtScale) rehost = true;
+            if (_shapesDirty) rehost = true;
+            else if (scale != _builtScale)
+            {
+                // A resting piece that shrinks or grows (the finishing shrink) keeps its shapes until it wakes:
+                // rebuilt, they would let the pieces above it drop and wake the pile. Any other collider whose
+                // scale is being tweened follows it in steps of a tenth, and exactly once it holds still.
+                if (scale != _seenScale) { _seenScale = scale; _scaleSeenAt = pw.StepCount; }
+                bool settled = pw.StepCount - _scaleSeenAt >= 2;
+                _scalePending = RestingHost == null;
+                if (_scalePending && (settled || !Near(scale, _builtScale))) rehost = true;
+            }
+            else _scalePending = false;
         }
 
         if (!rehost && moved && _solidAttached)
@@ -291,6 +307,12 @@ public abstract class Collider : Component
         // Shapes once attached to a body are not reused on another one.
         _shapesDirty = true;
         _seenVersion = -1;
+    }
+
+    private static bool Near(Vector3 a, Vector3 b)
+    {
+        var r = Vector3.Abs(a) / Vector3.Max(Vector3.Abs(b), new Vector3(1e-6f));
+        return r.X is > 0.9f and < 1.1f && r.Y is > 0.9f and < 1.1f && r.Z is > 0.9f and < 1.1f;
     }
 
     /// <summary>This collider's pose in the frame of its rigidbody's transform (position and rotation only).</summary>

@@ -5,17 +5,22 @@ using Jitter2.LinearMath;
 namespace SlimeStudio.Engine;
 
 /// <summary>
-/// A collider from a mesh: its triangles as they stand (for static scenery such as the slime), or, when
-/// <see cref="Convex"/>, the convex hull of its vertices (which a dynamic body can carry). The mesh is
-/// read when the collider is built; after editing it in place, set <see cref="Mesh"/> again.
+/// A collider from a mesh: its triangles as they stand, or, when <see cref="Convex"/>, the convex hull of
+/// its vertices (which a dynamic body can carry, and which costs a few points where the triangles cost
+/// thousands of shapes). The mesh is read when the collider is built; after editing it in place, set
+/// <see cref="Mesh"/> again.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
     private Mesh? _mesh;
     private bool _convex;
+    private int _hullPoints = 128;
 
     public Mesh? Mesh { get => _mesh; set { _mesh = value; ShapeChanged(); } }
     public bool Convex { get => _convex; set { if (_convex != value) { _convex = value; ShapeChanged(); } } }
+
+    /// <summary>A convex hull of more vertices than this is sampled down to about this many points on it.</summary>
+    public int HullPoints { get => _hullPoints; set { var v = Math.Max(8, value); if (_hullPoints != v) { _hullPoints = v; ShapeChanged(); } } }
 
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
     {
@@ -27,8 +32,13 @@ public sealed class MeshCollider : Collider
 
         if (_convex)
         {
-            var hull = new PointCloudShape(verts) { Shift = JVector.Zero };
-            into.Add(hull);
+            // The support search walks every point: a dense mesh is sampled down to points on its hull.
+            if (verts.Length > _hullPoints)
+            {
+                var sampled = ShapeHelper.SampleHull(verts, _hullPoints <= 160 ? 2 : 3);
+                verts = Distinct(sampled);
+            }
+            into.Add(new PointCloudShape(verts) { Shift = JVector.Zero });
             return;
         }
 
@@ -39,5 +49,13 @@ public sealed class MeshCollider : Collider
         Array.Copy(tris, idx, idx.Length);
         var tm = new TriangleMesh(verts, idx, true);
         for (int i = 0; i < tm.Indices.Length; i++) into.Add(new TriangleShape(tm, i));
+    }
+
+    private static JVector[] Distinct(IEnumerable<JVector> points)
+    {
+        var seen = new HashSet<JVector>();
+        var list = new List<JVector>();
+        foreach (var p in points) if (seen.Add(p)) list.Add(p);
+        return list.ToArray();
     }
 }

@@ -60,6 +60,12 @@ public sealed class PhysicsWorld : RuntimeSystem
     /// </summary>
     internal const float Units = 10f;
 
+    /// <summary>Speed (metres per second) at which a body striking a resting one wakes it.</summary>
+    internal const float WakeSpeed = 0.25f;
+
+    /// <summary>Relative speed (metres per second) from which contacts are swept.</summary>
+    internal const float CcdSpeed = 1.5f;
+
     public PhysicsWorld(Runtime runtime) : base(runtime)
     {
         _world = new JWorld
@@ -69,6 +75,8 @@ public sealed class PhysicsWorld : RuntimeSystem
             SubstepCount = 4,
             SolverIterations = (8, 4),
             AllowDeactivation = true,
+            // Sweeping costs; only a pair closing faster than a small piece's half size per substep needs it.
+            CcdVelocityThreshold = CcdSpeed * Units,
         };
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
@@ -97,6 +105,9 @@ public sealed class PhysicsWorld : RuntimeSystem
     public int Substeps { get => _world.SubstepCount; set => _world.SubstepCount = Math.Max(1, value); }
 
     public bool AllowSleeping { get => _world.AllowDeactivation; set => _world.AllowDeactivation = value; }
+
+    /// <summary>Bodies that fell asleep leave the simulation and stand as static shapes until touched.</summary>
+    public bool AllowResting { get; set; } = true;
 
     /// <summary>The simulation underneath, for tests and tools.</summary>
     internal JWorld Engine => _world;
@@ -134,6 +145,37 @@ public sealed class PhysicsWorld : RuntimeSystem
     }
 
     internal void MarkDirty() => _dirty = true;
+
+    /// <summary>Fixed steps taken so far.</summary>
+    internal int StepCount => _step;
+
+    private readonly List<RigidBody> _movedKinematic = new();
+
+    /// <summary>A kinematic body was moved by hand: resting bodies in its way come back before the step.</summary>
+    internal void KinematicMoved(RigidBody body) => _movedKinematic.Add(body);
+
+    private void WakeRestingNearMovedKinematic()
+    {
+        for (int i = 0; i < _movedKinematic.Count; i++)
+        {
+            var body = _movedKinematic[i];
+            if (!body.IsValid || body.Shapes.Count == 0) continue;
+            var box = body.Shapes[0].WorldBoundingBox;
+            for (int k = 1; k < body.Shapes.Count; k++) JBoundingBox.CreateMerged(in box, body.Shapes[k].WorldBoundingBox, out box);
+            _proxies.Clear();
+            var sink = new ProxySink(_proxies);
+            _world.DynamicTree.Query(ref sink, in box);
+            for (int k = 0; k < _proxies.Count; k++)
+                if (_proxies[k] is RigidBodyShape s && _shapeOwners.TryGetValue(s.ShapeId, out var c) && c.RestingHost is { } rb)
+                {
+                    rb.WakeUp();
+                    _wokenByKinematic = true;
+                }
+        }
+        _movedKinematic.Clear();
+    }
+
+    private bool _wokenByKinematic;
 
     internal bool IsDisposed => _disposed;
 
@@ -189,6 +231,8 @@ public sealed class PhysicsWorld : RuntimeSystem
     {
         if (_disposed) return;
         SyncTransforms();
+        WakeRestingNearMovedKinematic();
+        if (_wokenByKinematic) { _wokenByKinematic = false; SyncTransforms(); }
         _step++;
         _world.Step(dt, false);
         for (int i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].WriteBack();
@@ -214,6 +258,18 @@ public sealed class PhysicsWorld : RuntimeSystem
         var key = arbiter.Handle.Data.Key;
         if (_openArbiters.ContainsKey(key)) return; // raised for each of the two bodies
         if (!_shapeOwners.TryGetValue(key.Key1, out var a) || !_shapeOwners.TryGetValue(key.Key2, out var b) || a == b) return;
+        // A body that strikes a resting one brings it back into the simulation; one that only leans on it
+        // (a neighbour just woken, a pile settling) does not, or a single touch would wake the whole pile.
+        if (a.RestingHost != null || b.RestingHost != null)
+        {
+            var ba = arbiter.Body1; var bb = arbiter.Body2;
+            float strike = (ba.Velocity - bb.Velocity).LengthSquared();
+            if (strike > WakeSpeed * WakeSpeed * Units * Units)
+            {
+                a.RestingHost?.WakeUp();
+                b.RestingHost?.WakeUp();
+            }
+        }
         long pair = PairKey(a.Id, b.Id);
         _openArbiters.Add(key, pair);
         _touchingPairs.TryGetValue(pair, out int n);

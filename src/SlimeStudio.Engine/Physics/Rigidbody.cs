@@ -19,6 +19,9 @@ public sealed class Rigidbody : Component
     private bool _settingsDirty = true, _wake, _sleep;
     private int _seenVersion = -1;
     private int _wakeRetries;
+    // Asleep: out of the simulation, its body static, following the transform (and its parents) until
+    // something strikes it or the game pushes it. Switching the body's motion allocates nothing.
+    private bool _resting;
 
     internal RigidBody? Body;
     /// <summary>Bumped whenever <see cref="Body"/> is replaced, so colliders notice that their shapes went with it.</summary>
@@ -52,6 +55,7 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value;
+            if (value != Vector3.Zero) { _resting = false; _physics?.MarkDirty(); }
             if (Body != null && Body.MotionType != MotionType.Static) { Body.Velocity = value * PhysicsWorld.Units; if (value != Vector3.Zero) Body.SetActivationState(true); }
         }
     }
@@ -63,6 +67,7 @@ public sealed class Rigidbody : Component
         set
         {
             _angularVelocity = value;
+            if (value != Vector3.Zero) { _resting = false; _physics?.MarkDirty(); }
             if (Body != null && Body.MotionType != MotionType.Static) { Body.AngularVelocity = value; if (value != Vector3.Zero) Body.SetActivationState(true); }
         }
     }
@@ -71,6 +76,9 @@ public sealed class Rigidbody : Component
     public Quaternion Rotation => Body != null ? (Quaternion)Body.Orientation : Transform.Rotation;
 
     public bool IsSleeping => Body == null || !Body.IsActive;
+
+    /// <summary>Out of the simulation while at rest; touched, pushed or woken, it comes back.</summary>
+    public bool IsResting => _resting;
 
     /// <summary>Pushes the body; applied at the next fixed step. Ignored while the body is kinematic.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -82,6 +90,7 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: _pendingDv += force / _mass; break;
             case ForceMode.VelocityChange: _pendingDv += force; break;
         }
+        _resting = false;
         _physics?.MarkDirty();
     }
 
@@ -99,15 +108,17 @@ public sealed class Rigidbody : Component
             case ForceMode.Impulse: _pendingDw += torque / _mass; break;
             case ForceMode.VelocityChange: _pendingDw += torque; break;
         }
+        _resting = false;
         _physics?.MarkDirty();
     }
 
     public void Sleep() { _sleep = true; _wake = false; _physics?.MarkDirty(); }
-    public void WakeUp() { _wake = true; _sleep = false; _physics?.MarkDirty(); }
+    public void WakeUp() { _wake = true; _sleep = false; _resting = false; _physics?.MarkDirty(); }
 
     private void Changed()
     {
         _settingsDirty = true;
+        _resting = false;
         _physics?.MarkDirty();
     }
 
@@ -154,6 +165,7 @@ public sealed class Rigidbody : Component
         if (Body == null)
         {
             Body = pw.CreateBody(this);
+            _resting = false;
             Generation++;
             pw.RigidbodyEpoch++;
             _settingsDirty = true;
@@ -162,7 +174,19 @@ public sealed class Rigidbody : Component
         }
         var body = Body;
 
-        if (_settingsDirty)
+        if (_resting)
+        {
+            // Carried by its parents: only the pose follows.
+            if (t.Version != _seenVersion)
+            {
+                body.Position = t.Position * PhysicsWorld.Units;
+                body.Orientation = t.Rotation;
+                _seenVersion = t.Version;
+            }
+            return;
+        }
+
+        if (_settingsDirty || body.MotionType == MotionType.Static)
         {
             var type = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (body.MotionType != type)
@@ -185,6 +209,7 @@ public sealed class Rigidbody : Component
             {
                 body.Position = p;
                 body.Orientation = q;
+                if (_isKinematic) pw.KinematicMoved(body);
             }
             if (fresh && !_isKinematic)
             {
@@ -239,11 +264,22 @@ public sealed class Rigidbody : Component
             if (body.IsActive) _wakeRetries = 0;
             else { _wakeRetries--; body.SetActivationState(true); }
         }
-        if (!body.IsActive) return;
+        if (!body.IsActive)
+        {
+            if (_wakeRetries == 0 && _physics != null && _physics.AllowResting) Rest();
+            return;
+        }
         var t = Transform;
         t.SetPositionAndRotation((Vector3)body.Position / PhysicsWorld.Units, body.Orientation);
         _ = t.LocalToWorld;
         _seenVersion = t.Version;
+    }
+
+    private void Rest()
+    {
+        _resting = true;
+        _velocity = _angularVelocity = Vector3.Zero;
+        Body!.MotionType = MotionType.Static;
     }
 
     private static float PerStep(float perSecond, float dt) => Math.Clamp(perSecond * dt / (1 + perSecond * dt), 0, 1);

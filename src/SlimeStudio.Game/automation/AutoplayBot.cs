@@ -53,7 +53,7 @@ public sealed class AutoplayBot : IInputSource
         var ctl = rt.Objects.FindObjectOfType<WorkshopController>();
         if (ctl == null) { Release(); return; }
         int key = rt.Scenes.ActiveIndex switch { 2 => 1, 3 => 2, 4 => 3, 5 => 4, 16 => 5, _ => 0 };
-        if (key > 0 && rt.Settings.GetInt($"scene{key}") == 1 && ctl.Panel != null && ctl.Panel.ActiveInHierarchy)
+        if (key > 0 && rt.Settings.GetInt(UnlockKeys[key]) == 1 && ctl.Panel != null && ctl.Panel.ActiveInHierarchy)
         {
             Completed = true;
             CompletedAtGameTime = now;
@@ -106,21 +106,29 @@ public sealed class AutoplayBot : IInputSource
         Release();
     }
 
-    /// <summary>Enabled tools and kits with the gesture that plays each; the one in hand first.</summary>
-    private IEnumerable<(Behaviour tool, IAutoplayGesture gesture)> ActiveTools(WorkshopController ctl)
+    private readonly List<(Behaviour tool, IAutoplayGesture gesture)> _active = new();
+    private static readonly string[] UnlockKeys = ["", "scene1", "scene2", "scene3", "scene4", "scene5"];
+
+    /// <summary>Enabled tools and kits with the gesture that plays each; the one in hand first. Made afresh each frame, in one list.</summary>
+    private List<(Behaviour tool, IAutoplayGesture gesture)> ActiveTools(WorkshopController ctl)
     {
-        if (_gestures.Count == 0) yield break;
+        _active.Clear();
+        if (_gestures.Count == 0) return _active;
         if (_tool != null && _tool.IsActiveAndEnabled)
-            foreach (var g in _gestures) if (g.Handles(_tool)) { yield return (_tool, g); break; }
-        foreach (var go in ctl.Runtime.Objects.Objects.ToList())
+            for (int i = 0; i < _gestures.Count; i++) if (_gestures[i].Handles(_tool)) { _active.Add((_tool, _gestures[i])); break; }
+        var objects = ctl.Runtime.Objects.Objects;
+        for (int o = 0; o < objects.Count; o++)
         {
+            var go = objects[o];
             if (!go.ActiveInHierarchy) continue;
-            foreach (var c in go.Components)
+            var comps = go.Components;
+            for (int k = 0; k < comps.Count; k++)
             {
-                if (c is not Behaviour b || !b.Enabled || ReferenceEquals(b, _tool)) continue;
-                foreach (var g in _gestures) if (g.Handles(b)) { yield return (b, g); break; }
+                if (comps[k] is not Behaviour b || !b.Enabled || ReferenceEquals(b, _tool)) continue;
+                for (int i = 0; i < _gestures.Count; i++) if (_gestures[i].Handles(b)) { _active.Add((b, _gestures[i])); break; }
             }
         }
+        return _active;
     }
 
     /// <summary>A point of the screen where a tap reaches the slime itself, not a piece lying on it.</summary>

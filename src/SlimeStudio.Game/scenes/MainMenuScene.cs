@@ -124,7 +124,9 @@ public static class MainMenuScene
     {
         var panel = UiKit.Group(root, "SettingPanel");
         var box = UiKit.Panel(panel.Transform, "SettingsCard", new Vector2(0.5f), new Vector2(780, 1180), new Vector2(100, -60), Color.FromHex("#FFF4FB"), 0.1f);
-        var ctl = panel.AddComponent<SettingController>();
+        // The controller sits on the canvas, not on the page: it replays the stored switches when the menu
+        // starts, so a stored "Sound" = 1 mutes the menu from its first frame, not only once the page opens.
+        var ctl = root.GameObject.AddComponent<SettingController>();
         UiKit.Label(box.Transform, "Title", "Settings", 90, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(700, 140), new Vector2(0, -100), outline: false);
         float y = -270;
         (ctl.soundon, ctl.soundoff) = SceneKit.SwitchRow(box.Transform, "Sound", "Sounds", y, ctl.soundonn, ctl.soundof, 640); y -= 140;

@@ -118,7 +118,9 @@ public sealed partial class WorkshopBench
         var bowl = ModelSpawner.Dress(new GameObject("Bowl"), Kit.Bowl(), Items);
         bowl.Transform.Position = BowlCentre;
         bowl.Transform.LocalScale = new Vector3(BowlScale);
-        bowl.AddComponent<MeshCollider>().Mesh = bowl.GetComponent<MeshFilter>()!.Mesh;
+        var wall = bowl.AddComponent<LatheCollider>();
+        wall.Profile = SlimeModels.BowlOutline();
+        wall.Thickness = SlimeModels.BowlWall;
 
         var slime = ModelSpawner.Dress(new GameObject("slime1") { Tag = "slime1" }, Kit.Slime(),
             new Material("slime") { Color = Palette.SlimeBase, Gloss = 0.95f, Rim = 0.5f });
@@ -129,12 +131,15 @@ public sealed partial class WorkshopBench
         frame.Transform.LocalScale = new Vector3(BowlScale / SlimeDentScale);
         slime.Transform.SetParent(frame.Transform, false);
         slime.Transform.LocalScale = new Vector3(SlimeDentScale);
-        slime.AddComponent<MeshCollider>().Mesh = slime.GetComponent<MeshFilter>()!.Mesh;
+        // Its dome is convex: a hull of a hundred points stands in for its thousands of triangles.
+        var surface = slime.AddComponent<MeshCollider>();
+        surface.Convex = true;
+        surface.Mesh = SlimeModels.SlimeHull();
         slime.AddComponent<MeshDeformer>().Enabled = false;
         Controller.slime = slime;
         Controller.slimechild = GameObject.Create("slimechild", slime.Transform);
         Controller.splines = BuildSplines(slime.Transform);
-        Controller.oncomplete = new Material("slime finished") { Color = PieceModels.Lighten(Palette.SlimeFinished, 0.1f), Gloss = 1f, Rim = 0.75f };
+        Controller.oncomplete = new Material("slime finished") { Color = PieceModels.Lighten(Palette.SlimeFinished, 0.1f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true };
 
         for (int i = 1; i <= 3; i++)
         {

@@ -57,7 +57,9 @@ public abstract class CapAndBrushTool : DispenserTool
     {
         if (Input.GetMouseButton(0))
         {
-            float dx = Input.GetAxis("Mouse X");
+            // The finger's last move, for a tenth of a second: a frame with no mouse report between two
+            // moving ones neither holds the cap nor restarts its sound.
+            float dx = Input.RecentMotion.X;
             bool turning = k.EitherDirection ? dx != 0 : dx > 0;
             SetSpeed(turning ? 0.5f : 0f);
             if (k.CapSound)

@@ -49,7 +49,7 @@ public class SingleLipstickController : Behaviour
         {
             if (held)
             {
-                if (Input.GetAxis("Mouse X") == 0)
+                if (Input.RecentMotion.X == 0)
                 {
                     Animator.Speed = 0;
                     Services.Sound?.StopPlaySingle();
@@ -65,7 +65,7 @@ public class SingleLipstickController : Behaviour
         }
 
         if (Input.GetMouseButtonDown(0)) Controller?.SwipeDownIndication?.SetActive(false);
-        Animator.Speed = held && Input.GetAxis("Mouse Y") != 0 ? DragSpeed : 0;
+        Animator.Speed = held && Input.RecentMotion.Y != 0 ? DragSpeed : 0;
     }
 
     /// <summary>Part-way through the cap clip: the cap finishes turning by itself, whatever the finger does.</summary>

@@ -10,8 +10,9 @@ namespace SlimeStudio.Game.Tools;
 /// </summary>
 public sealed class TubeMeshGenerator : Behaviour
 {
-    public int sides = 8;
-    public int samplesPerSegment = 2;
+    // A strand a few millimetres thick looks round on screen with six sides and a ring per point.
+    public int sides = 6;
+    public int samplesPerSegment = 1;
     public float sizeMultiplier = 1f;
 
     private PasteSpline? _spline;

@@ -38,7 +38,7 @@ public sealed class bottlemover : DispenserTool
     {
         if (!isCapRemoved)
         {
-            if (Input.GetMouseButton(0)) SetSpeed(Input.GetAxis("Mouse X") > 0 ? 0.5f : 0f);
+            if (Input.GetMouseButton(0)) SetSpeed(Input.RecentMotion.X > 0 ? 0.5f : 0f);
             if (Input.GetMouseButtonUp(0)) SetSpeed(0);
             return;
         }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Workshop;
@@ -37,6 +39,22 @@ public class MeshDeformerInput : Behaviour
             : -1;
     }
 
+    /// <summary>Where the finger stirred last frame, to swirl the slime's colours along its path.</summary>
+    private Vector3 _lastStir;
+    private int _lastStirFrame = -2;
+
+    private void Stir(GameObject slime, Vector3 point)
+    {
+        var colours = slime.GetComponent<SlimeColours>();
+        int frame = Time.FrameCount;
+        if (colours != null && _lastStirFrame >= frame - 1) colours.Stir(point, point - _lastStir, StirRadius);
+        _lastStir = point;
+        _lastStirFrame = frame;
+    }
+
+    /// <summary>World radius around the finger that the stirring drags along.</summary>
+    private const float StirRadius = 0.06f;
+
     private void HandleInput()
     {
         var camera = Camera.Main;
@@ -51,6 +69,7 @@ public class MeshDeformerInput : Behaviour
         deformer.AddDeformingForce(point, force);
         if (Input.GetAxis("Mouse X") != 0 || Input.GetAxis("Mouse Y") != 0)
         {
+            Stir(hit.Collider.GameObject, hit.Point);
             VibrationManager.instance?.Vibratesoft();
             var sound = SoundManager.instance;
             sound?.PlayMusicInDrag(sound.slime);

@@ -51,6 +51,35 @@ public class InputStateTests
         Assert.Equal(0f, host.Runtime.Input.GetAxis("Mouse Y"));
     }
 
+    [Theory]
+    [InlineData(1f / 20)]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 144)]
+    public void Recent_motion_sees_a_mouse_that_reports_less_often_than_frames_come_as_one_steady_move(float step)
+    {
+        using var host = new HeadlessHost(frameStep: step);
+        var input = host.Runtime.Input;
+        host.Finger.Press(new Vector2(100, 500));
+        host.RunFrame();
+        // The mouse reports 30 times a second, 4 px to the right each time.
+        double nextReport = 0;
+        for (int i = 0; host.Runtime.Time.RealTimeAsDouble < 1; i++)
+        {
+            if (host.Runtime.Time.RealTimeAsDouble >= nextReport) { host.Finger.MoveTo(host.Finger.Position + new Vector2(4, 0)); nextReport += 1.0 / 30; }
+            host.RunFrame();
+            Assert.True(input.RecentMotion.X > 0, $"frame {i}: the move was not seen");
+        }
+        host.Finger.MoveTo(host.Finger.Position + new Vector2(-3, 0));
+        host.RunFrame();
+        Assert.Equal(-3f, input.RecentMotion.X); // a turn the other way counts at once
+        host.RunRealSeconds(InputState.MotionWindow + step);
+        Assert.Equal(Vector2.Zero, input.RecentMotion); // a finger still that long has stopped
+        host.Finger.MoveTo(host.Finger.Position + new Vector2(0, 5));
+        host.Finger.Release();
+        host.RunFrame();
+        Assert.Equal(Vector2.Zero, input.RecentMotion);
+    }
+
     [Fact]
     public void Real_touches_keep_their_finger_ids_and_the_first_is_the_primary_pointer()
     {

@@ -9,16 +9,39 @@ public class SettingsTests
     private static bool Shown(GameDriver d, string face) => d.Object(face).ActiveInHierarchy;
 
     [Fact]
-    public void On_a_fresh_install_the_settings_page_shows_every_switch_on_taps_three_times_and_starts_the_music()
+    public void On_a_fresh_install_the_menu_starts_with_three_taps_and_its_music_and_the_page_shows_every_switch_on()
     {
-        using var d = new GameDriver().AtMenu();
+        using var d = new GameDriver().Load(0);
         d.Haptics.Taps.Clear();
+        d.Load(1);
+        Assert.Equal(3, d.Haptics.Taps.Count(t => t == "medium"));
+        Assert.True(SoundManager.instance!.BackgroundmusicSource.IsPlaying);
+        d.Wait(1.5);
         d.Tap("SettingsButton");
         d.RunFrame();
         Assert.True(Shown(d, "soundon") && Shown(d, "musicon") && Shown(d, "vibrationon"));
         Assert.False(Shown(d, "soundoff") || Shown(d, "musicoff") || Shown(d, "vibrationoff"));
-        Assert.Equal(3, d.Haptics.Taps.Count(t => t == "medium"));
-        Assert.True(SoundManager.instance!.BackgroundmusicSource.IsPlaying);
+    }
+
+    [Fact]
+    public void Stored_switches_hold_from_the_menus_first_frame_before_the_page_is_opened()
+    {
+        using var d = new GameDriver();
+        d.Settings.SetInt("Sound", 1);
+        d.Settings.SetInt("Music", 1);
+        d.Settings.SetInt("vibration", 1);
+        d.Load(0);
+        d.Rt.Scenes.LoadScene(1);
+        d.RunFrame();
+        Assert.Equal(0f, SoundManager.instance!.efxSource.Volume);
+        Assert.False(SoundManager.instance!.BackgroundmusicSource.IsPlaying);
+        Assert.False(VibrationManager.instance!.isVibrate);
+
+        d.Haptics.Taps.Clear();
+        d.Wait(1.5);
+        d.Tap("unicornscene1");
+        Assert.Empty(d.Haptics.Taps);
+        Assert.Equal(0f, SoundManager.instance!.efxSource.Volume);
     }
 
     [Fact]

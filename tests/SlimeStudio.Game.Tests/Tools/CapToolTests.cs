@@ -40,6 +40,28 @@ public class CapToolTests
     }
 
     [Fact]
+    public void A_mouse_that_reports_less_often_than_frames_come_turns_the_cap_with_one_steady_sound()
+    {
+        using var bench = new ToolBench();
+        bench.Game.FrameStep = 1f / 144;
+        var tool = bench.NailPolish2;
+        tool.Enabled = true;
+        bench.Hold(bench.OffSlime + new Vector2(100, 400), 1);
+        // A slow twist on a fast screen: the mouse moves 6 px each 1/30 s, most frames see no move.
+        var rt = bench.Game.Rt;
+        double end = rt.Time.RealTimeAsDouble + 0.6, next = 0;
+        while (rt.Time.RealTimeAsDouble < end)
+        {
+            if (rt.Time.RealTimeAsDouble >= next) { bench.Finger.MoveTo(bench.Finger.Position + Right); next = rt.Time.RealTimeAsDouble + 1.0 / 30; }
+            bench.Game.RunFrame();
+            Assert.Equal(0.5f, tool.animator!.Speed);
+        }
+        // The sound starts again only when its clip has played out, never at a gap between reports.
+        Assert.InRange(bench.Started("CapOpening"), 1, (int)Math.Ceiling(0.6 / bench.Sound.CapOpening!.Length));
+        Assert.Equal(0.3f, tool.animator!.StateTime, 1);
+    }
+
+    [Fact]
     public void Unscrewing_far_enough_hands_the_rest_of_the_clip_over_and_the_cap_event_starts_the_pouring_phase()
     {
         using var bench = new ToolBench();
@@ -129,8 +151,12 @@ public class CapToolTests
 
         var stroke = bench.GoldenPaint.GetComponent<PaintStroke>()!;
         Assert.True(stroke.Drops.Count >= 10, $"{stroke.Drops.Count} drops");
-        var onSlime = bench.Slime.GetComponentsInChildren<MeshRenderer>();
-        Assert.True(onSlime.Length >= 10);
+        // The polish is in the slime's own colours, not laid on it as objects.
+        Assert.DoesNotContain(bench.Slime.GetComponentsInChildren<MeshRenderer>(), r => r.GameObject != bench.Slime);
+        var colours = bench.Slime.GetComponent<SlimeColours>()!.Mesh!.Colors;
+        var polish = stroke.color;
+        int painted = colours.Count(c => MathF.Abs(c.r - polish.r) + MathF.Abs(c.g - polish.g) + MathF.Abs(c.b - polish.b) < 0.3f);
+        Assert.True(painted >= 20, $"{painted} vertices polished");
     }
 
     [Fact]

@@ -93,14 +93,19 @@ public class SingleLipstickControllerTests
         l.Drag(new Vector2(dx, 0), 0.5);
         float turned = l.Animator.StateTime;
         Assert.True(turned > 0.2f, $"the cap clip stands at {turned}");
-        Assert.True(l.F.Sound.efxSource.IsPlaying);
+        Assert.Equal(SingleLipstickController.DragSpeed, l.Animator.Speed);
+        Assert.Contains("CapOpening", l.F.Driver.SoundNames);
 
-        l.Drag(Vector2.Zero, 0.5);
-        Assert.True(l.Animator.StateTime - turned < 0.02f, "a still finger freezes the cap");
-        Assert.False(l.F.Sound.efxSource.IsPlaying, "and stops the sound");
+        // A finger still for longer than a mouse's pause between reports has stopped.
+        l.Drag(Vector2.Zero, InputState.MotionWindow + 0.05);
+        float stopped = l.Animator.StateTime;
+        Assert.True(stopped - turned < InputState.MotionWindow * SingleLipstickController.DragSpeed + 0.02f);
+        l.Drag(Vector2.Zero, 0.4);
+        Assert.Equal(stopped, l.Animator.StateTime, 4);
+        Assert.False(l.F.Sound.efxSource.IsPlaying, "a still finger stops the sound");
 
         l.Drag(new Vector2(0, dx), 0.5); // a vertical move does not turn the cap
-        Assert.True(l.Animator.StateTime - turned < 0.02f);
+        Assert.Equal(stopped, l.Animator.StateTime, 4);
     }
 
     [Fact]

@@ -51,6 +51,7 @@ internal sealed class ToolBench : IDisposable
         Slime = new GameObject(rt, "slime1") { Tag = "slime1" };
         Slime.Transform.Position = new Vector3(-1.4f, 0, 3.8f);
         Slime.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 2 * SlimeTop, 1.6f);
+        ModelSpawner.Dress(Slime, SlimeModels.Slime(32), new Material("slime") { Color = new Color(0.9f, 0.8f, 0.95f) });
 
         var cam = new GameObject(rt, "Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(-1.4f, 4f, 3.8f);

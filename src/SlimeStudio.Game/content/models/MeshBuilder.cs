@@ -367,7 +367,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Box centred on the origin with rounded edges and corners.</summary>
-    public MeshBuilder RoundedBox(Vector3 size, float radius, int steps = 4)
+    public MeshBuilder RoundedBox(Vector3 size, float radius, int steps = 4, bool flatFaces = false)
     {
         var half = size / 2;
         radius = MathF.Max(0, MathF.Min(radius, MathF.Min(half.X, MathF.Min(half.Y, half.Z))));
@@ -382,8 +382,8 @@ public sealed class MeshBuilder
             u = Vector3.Cross(v, n);
             float hu = MathF.Abs(Vector3.Dot(half, u)), hv = MathF.Abs(Vector3.Dot(half, v));
             float iu = MathF.Abs(Vector3.Dot(inner, u)), iv = MathF.Abs(Vector3.Dot(inner, v));
-            var cu = Coordinates(hu, iu, steps);
-            var cv = Coordinates(hv, iv, steps);
+            var cu = Coordinates(hu, iu, steps, flatFaces);
+            var cv = Coordinates(hv, iv, steps, flatFaces);
             float hn = MathF.Abs(Vector3.Dot(half, n));
             int baseIndex = VertexCount;
             for (int b = 0; b < cv.Length; b++)
@@ -711,12 +711,13 @@ public sealed class MeshBuilder
         }
     }
 
-    private static float[] Coordinates(float half, float inner, int steps)
+    private static float[] Coordinates(float half, float inner, int steps, bool flatFaces = false)
     {
         var list = new List<float>();
         float band = half - inner;
         for (int s = 0; s < steps; s++) list.Add(-half + band * s / steps);
-        int flat = Math.Max(1, (int)MathF.Ceiling(inner * 2 / MathF.Max(band, half * 0.25f)));
+        // A flat face needs no inner vertices unless something will bend it.
+        int flat = flatFaces ? 1 : Math.Max(1, (int)MathF.Ceiling(inner * 2 / MathF.Max(band, half * 0.25f)));
         for (int s = 0; s <= flat; s++) list.Add(-inner + 2 * inner * s / flat);
         for (int s = 1; s <= steps; s++) list.Add(inner + band * s / steps);
         if (inner <= 0) list = list.Distinct().ToList();

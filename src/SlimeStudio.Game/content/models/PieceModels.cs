@@ -58,11 +58,14 @@ public static class PieceModels
         return b.ToMesh("heart");
     }
 
-    /// <summary>A small soft-edged cube.</summary>
+    /// <summary>
+    /// A small soft-edged cube. A few pixels on screen: one bevel step and undivided faces (96 vertices),
+    /// rounded by its normals, where a finer one costs five times the vertices for nothing a child sees.
+    /// </summary>
     public static Mesh Cube(float size, Color color)
     {
         var b = new MeshBuilder { Color = color };
-        b.RoundedBox(new Vector3(size), size * 0.18f, 2);
+        b.RoundedBox(new Vector3(size), size * 0.18f, 1, flatFaces: true);
         return b.ToMesh("cube");
     }
 

@@ -53,6 +53,44 @@ public static class SlimeModels
         return b.ToMesh("bowl");
     }
 
+    /// <summary>
+    /// The bowl's outline for its collider, coarse: the floor from the axis, up the inside, over the rim and down
+    /// the outside to the foot, as (radius, height) with the material on the outline's right-hand side.
+    /// </summary>
+    public static Vector2[] BowlOutline()
+    {
+        float r = BowlRadius, h = BowlHeight, t = BowlWall, ri = r - t;
+        var p = new List<Vector2> { new(0, BowlFloor) };
+        foreach (int k in new[] { 10, 7, 5, 3, 1, 0 })
+        {
+            float a = MathF.PI / 2 * k / 10;
+            p.Add(new Vector2(ri * MathF.Cos(a * 0.9f) * (1 - 0.15f * k / 10), BowlFloor + (h - BowlFloor) * (1 - MathF.Sin(a))));
+        }
+        p.Add(new Vector2(r - t / 2, h + t / 2));
+        p.Add(new Vector2(r, h));
+        p.Add(new Vector2(r * 0.47f + (r - r * 0.47f) * MathF.Sin(MathF.PI / 4), 0.02f + (h - 0.02f) * (1 - MathF.Cos(MathF.PI / 4))));
+        p.Add(new Vector2(r * 0.47f, 0.02f));
+        return p.ToArray();
+    }
+
+    /// <summary>
+    /// The slime as a solid for its collider: its dome sampled coarsely, closed underneath by a ring deep in the bowl,
+    /// so that a piece meets a body (not a thin edge) wherever it lands. Points only; the collider takes their hull.
+    /// </summary>
+    public static Mesh SlimeHull(float rimHeight = 0.23f, float dome = 0.06f)
+    {
+        var top = Slime(9, -1f, rimHeight, dome).Vertices;
+        const int ring = 12;
+        var v = new Vector3[top.Length + ring];
+        top.CopyTo(v, 0);
+        for (int i = 0; i < ring; i++)
+        {
+            float a = MathF.Tau * i / ring;
+            v[top.Length + i] = new Vector3(MathF.Cos(a) * SlimeRadius * 0.7f, rimHeight - 0.12f, MathF.Sin(a) * SlimeRadius * 0.7f);
+        }
+        return new Mesh { Name = "slime hull", Vertices = v };
+    }
+
     /// <summary>The slime's rim radius: it meets the bowl's inside wall a little below the rim.</summary>
     public static float SlimeRadius => (BowlRadius - BowlWall) * 0.9f;
 

@@ -1,0 +1,170 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using EngineMaterial = SlimeStudio.Engine.Material;
+using EngineMesh = SlimeStudio.Engine.Mesh;
+
+namespace SlimeStudio.Desktop.Rendering;
+
+/// <summary>
+/// Small opaque meshes that have kept still for a while (pieces settled in the slime, items resting on the
+/// bench) are drawn merged: one mesh per material, in world space. A merged mesh is rebuilt only when one
+/// of its members moves, changes, goes or comes; a steady frame costs a walk over the renderers and
+/// nothing else. On a software renderer a draw call costs about 10 µs, so 300 pieces become a few draws.
+/// </summary>
+internal sealed class StaticBatcher
+{
+    /// <summary>Frames a renderer must keep its pose before it joins its material's merged mesh.</summary>
+    public const int StillFrames = 20;
+    /// <summary>Larger meshes are drawn on their own: merging them saves little and costs much to rebuild.</summary>
+    public const int MaxMemberVertices = 1200;
+    private const int MaxBatchVertices = 60_000;
+
+    private sealed class Track
+    {
+        public Matrix4x4 Pose;
+        public int Still;
+        public int MeshVersion;
+        public int SeenFrame;
+    }
+
+    private sealed class Batch
+    {
+        public readonly List<MeshRenderer> Members = new(), Built = new();
+        public readonly List<EngineMesh> Meshes = new();
+        public int SeenFrame;
+    }
+
+    private readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMaterial, Batch> _batches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _gone = new();
+    private readonly List<EngineMaterial> _goneBatches = new();
+    private int _frame;
+
+    /// <summary>Merged meshes rebuilt so far (for --bench).</summary>
+    public int Rebuilds { get; private set; }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        foreach (var b in _batches.Values) b.Members.Clear();
+    }
+
+    /// <summary>True when the renderer is drawn as part of its material's merged mesh this frame.</summary>
+    public bool TryMerge(MeshRenderer r, EngineMesh mesh, EngineMaterial material, in Matrix4x4 pose)
+    {
+        if (mesh.VertexCount > MaxMemberVertices || material.Transparent || material.Color.a < 0.999f) return false;
+        if (!_tracks.TryGetValue(r, out var t))
+        {
+            t = new Track { Pose = pose, MeshVersion = mesh.Version };
+            _tracks[r] = t;
+        }
+        t.SeenFrame = _frame;
+        if (t.Pose != pose || t.MeshVersion != mesh.Version)
+        {
+            t.Pose = pose;
+            t.MeshVersion = mesh.Version;
+            t.Still = 0;
+            return false;
+        }
+        if (t.Still < StillFrames) { t.Still++; return false; }
+        if (!_batches.TryGetValue(material, out var b)) _batches[material] = b = new Batch();
+        b.Members.Add(r);
+        b.SeenFrame = _frame;
+        return true;
+    }
+
+    /// <summary>After collecting: rebuilds what changed; hands every merged mesh to <paramref name="draw"/>.</summary>
+    public void EndCollect(Action<EngineMesh, EngineMaterial> draw)
+    {
+        foreach (var (material, b) in _batches)
+        {
+            if (!Same(b.Members, b.Built)) Rebuild(b);
+            for (int i = 0; i < b.Meshes.Count; i++) draw(b.Meshes[i], material);
+        }
+        if ((_frame & 255) == 0) Forget();
+    }
+
+    private static bool Same(List<MeshRenderer> a, List<MeshRenderer> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++) if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
+
+    private void Rebuild(Batch b)
+    {
+        Rebuilds++;
+        b.Built.Clear();
+        b.Built.AddRange(b.Members);
+        b.Meshes.Clear();
+        int start = 0;
+        while (start < b.Members.Count)
+        {
+            int end = start, verts = 0, tris = 0;
+            while (end < b.Members.Count)
+            {
+                var m = MeshOf(b.Members[end]);
+                if (verts > 0 && verts + m.VertexCount > MaxBatchVertices) break;
+                verts += m.VertexCount;
+                tris += m.Triangles.Length - m.Triangles.Length % 3;
+                end++;
+            }
+            b.Meshes.Add(Merge(b.Members, start, end, verts, tris));
+            start = end;
+        }
+    }
+
+    private EngineMesh Merge(List<MeshRenderer> members, int from, int to, int verts, int tris)
+    {
+        var v = new Vector3[verts];
+        var n = new Vector3[verts];
+        var uv = new Vector2[verts];
+        var c = new Color[verts];
+        var t = new int[tris];
+        int vo = 0, to_ = 0;
+        for (int i = from; i < to; i++)
+        {
+            var r = members[i];
+            var m = MeshOf(r);
+            var pose = _tracks[r].Pose;
+            Matrix4x4.Invert(pose, out var inv);
+            var normalPose = Matrix4x4.Transpose(inv);
+            var mv = m.Vertices; var mn = m.Normals; var muv = m.Uv; var mc = m.Colors;
+            for (int k = 0; k < mv.Length; k++)
+            {
+                v[vo + k] = Vector3.Transform(mv[k], pose);
+                var nk = k < mn.Length ? mn[k] : Vector3.UnitY;
+                var tn = Vector3.TransformNormal(nk, normalPose);
+                n[vo + k] = tn.LengthSquared() > 1e-20f ? Vector3.Normalize(tn) : Vector3.UnitY;
+                uv[vo + k] = k < muv.Length ? muv[k] : default;
+                c[vo + k] = k < mc.Length ? mc[k] : Color.White;
+            }
+            var mt = m.Triangles;
+            int whole = mt.Length - mt.Length % 3;
+            // A mirroring pose turns the winding round: keep the front faces in front.
+            bool flip = pose.GetDeterminant() < 0;
+            for (int k = 0; k < whole; k += 3)
+            {
+                t[to_ + k] = mt[k] + vo;
+                t[to_ + k + 1] = (flip ? mt[k + 2] : mt[k + 1]) + vo;
+                t[to_ + k + 2] = (flip ? mt[k + 1] : mt[k + 2]) + vo;
+            }
+            vo += mv.Length;
+            to_ += whole;
+        }
+        return new EngineMesh { Name = "merged", Vertices = v, Normals = n, Uv = uv, Colors = c, Triangles = t };
+    }
+
+    private static EngineMesh MeshOf(MeshRenderer r) => r.GameObject.GetComponent<MeshFilter>()!.Mesh!;
+
+    /// <summary>Drops what has not been seen for a while (objects destroyed, scenes left).</summary>
+    private void Forget()
+    {
+        _gone.Clear();
+        foreach (var (r, t) in _tracks) if (_frame - t.SeenFrame > 120) _gone.Add(r);
+        foreach (var r in _gone) _tracks.Remove(r);
+        _goneBatches.Clear();
+        foreach (var (m, b) in _batches) if (_frame - b.SeenFrame > 120) _goneBatches.Add(m);
+        foreach (var m in _goneBatches) _batches.Remove(m);
+    }
+}

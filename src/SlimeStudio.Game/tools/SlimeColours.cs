@@ -1,0 +1,185 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+
+namespace SlimeStudio.Game.Tools;
+
+/// <summary>
+/// The slime's own colours: paint that lands on it blends into its vertex colours, a finger that stirs
+/// drags the colours along, and a new material (the finished slime's) tints the mix instead of hiding
+/// it. Works on the object's own copy of its mesh, on arrays made once.
+/// </summary>
+public sealed class SlimeColours : Behaviour
+{
+    /// <summary>How much of a drop's colour covers the slime at the drop's centre.</summary>
+    public float cover = 0.8f;
+    /// <summary>How much of the finished material's colour goes into the mix when it arrives.</summary>
+    public float finishTint = 0.35f;
+
+    private Mesh? _mesh;
+    private Renderer? _renderer;
+    private Material? _seen;
+    private Color[] _scratch = [];
+    private int[] _neighbours = [];   // six per vertex, -1 where there are fewer
+    private int _painted;
+
+    /// <summary>The colours' own mesh, once anything was painted.</summary>
+    public Mesh? Mesh => _mesh;
+
+    /// <summary>Drops that landed so far.</summary>
+    public int Painted => _painted;
+
+    /// <summary>The slime's colours component, made on first use.</summary>
+    public static SlimeColours Of(GameObject slime) => slime.GetComponent<SlimeColours>() ?? slime.AddComponent<SlimeColours>();
+
+    /// <summary>A drop of <paramref name="color"/> of <paramref name="radius"/> (world units) landing at a world point.</summary>
+    public void Stamp(Vector3 point, float radius, Color color)
+    {
+        var mesh = Own();
+        if (mesh == null) return;
+        var local = Vector3.Transform(point, Transform.WorldToLocal);
+        float r = radius / MathF.Max(1e-6f, Transform.LossyScale.X);
+        var v = mesh.Vertices;
+        var c = mesh.Colors;
+        float r2 = r * r;
+        for (int i = 0; i < v.Length; i++)
+        {
+            float d2 = Across(v[i], local);
+            if (d2 >= r2) continue;
+            float w = 1 - d2 / r2;
+            c[i] = Mix(c[i], color, cover * w * w * (3 - 2 * w));
+        }
+        _painted++;
+        mesh.MarkChanged();
+    }
+
+    /// <summary>A finger stirring at a world point, moving by <paramref name="motion"/> (world units): colours follow it.</summary>
+    public void Stir(Vector3 point, Vector3 motion, float radius)
+    {
+        var mesh = _mesh == null ? null : Own();
+        if (mesh == null || motion.LengthSquared() < 1e-12f) return;
+        var toLocal = Transform.WorldToLocal;
+        var local = Vector3.Transform(point, toLocal);
+        var move = Vector3.TransformNormal(motion, toLocal);
+        float r = radius / MathF.Max(1e-6f, Transform.LossyScale.X);
+        var v = mesh.Vertices;
+        var c = mesh.Colors;
+        Array.Copy(c, _scratch, c.Length);
+        float r2 = r * r;
+        for (int i = 0; i < v.Length; i++)
+        {
+            float d2 = Across(v[i], local);
+            if (d2 >= r2) continue;
+            // Take colour from the neighbour that lies furthest upstream of the finger's motion.
+            int best = -1;
+            float bestDot = 0;
+            for (int k = 0; k < 6; k++)
+            {
+                int n = _neighbours[i * 6 + k];
+                if (n < 0) break;
+                float dot = Vector3.Dot(v[n] - v[i], move);
+                if (dot < bestDot) { bestDot = dot; best = n; }
+            }
+            if (best < 0) continue;
+            float w = 1 - d2 / r2;
+            c[i] = Mix(_scratch[i], _scratch[best], 0.6f * w);
+        }
+        mesh.MarkChanged();
+    }
+
+    protected override void LateUpdate()
+    {
+        // The finished slime's material arrives: the mix keeps showing, tinted towards the new colour.
+        var r = _renderer ??= GetComponent<Renderer>();
+        if (r == null || _mesh == null || ReferenceEquals(r.Material, _seen) || r.Material == null) return;
+        var m = r.Material;
+        _seen = m;
+        var mesh = Own();
+        if (!m.UseVertexColors || mesh == null) return;
+        var tint = m.Color;
+        var c = mesh.Colors;
+        for (int i = 0; i < c.Length; i++)
+        {
+            var mixed = Mix(c[i], tint, finishTint);
+            c[i] = new Color(Over(mixed.r, tint.r), Over(mixed.g, tint.g), Over(mixed.b, tint.b), 1f);
+        }
+        mesh.MarkChanged();
+    }
+
+    // The slime is a dome seen from above: distance is measured across it, so a dent or a collider that
+    // stands a little above the drawn surface still takes the paint.
+    private static float Across(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return dx * dx + dz * dz;
+    }
+
+    // The shader multiplies the vertex colour by the material's: divide it out so the mix shows as mixed.
+    private static float Over(float want, float by) => by <= 1e-3f ? 1f : Math.Clamp(want / by, 0f, 1f);
+
+    private static Color Mix(Color a, Color b, float t) =>
+        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, 1f);
+
+    /// <summary>The first paint makes the mesh the slime's own and moves the material's colour into it.</summary>
+    private Mesh? Own()
+    {
+        if (_mesh != null)
+        {
+            // The press deformer takes its own copy when the mixing starts: follow it.
+            var now = GetComponent<MeshFilter>()?.Mesh;
+            if (now != null && !ReferenceEquals(now, _mesh) && now.VertexCount == _mesh.VertexCount) _mesh = now;
+            return _mesh;
+        }
+        var filter = GetComponent<MeshFilter>();
+        if (filter?.Mesh == null || filter.Mesh.VertexCount == 0) return null;
+        var mesh = filter.Mesh.Clone();
+        filter.Mesh = mesh;
+        var base_ = Color.White;
+        var r = _renderer ??= GetComponent<Renderer>();
+        if (r?.Material is { } mat && !mat.UseVertexColors)
+        {
+            base_ = mat.Color;
+            var own = mat.Clone(mat.Name);
+            own.Color = Color.White;
+            own.UseVertexColors = true;
+            r.Material = own;
+            _seen = own;
+        }
+        else _seen = r?.Material;
+        var c = new Color[mesh.VertexCount];
+        var src = mesh.Colors;
+        for (int i = 0; i < c.Length; i++)
+        {
+            var s = i < src.Length ? src[i] : Color.White;
+            c[i] = new Color(s.r * base_.r, s.g * base_.g, s.b * base_.b, 1f);
+        }
+        mesh.Colors = c;
+        _scratch = new Color[c.Length];
+        _neighbours = Neighbours(mesh);
+        _mesh = mesh;
+        return mesh;
+    }
+
+    private static int[] Neighbours(Mesh mesh)
+    {
+        var n = new int[mesh.VertexCount * 6];
+        Array.Fill(n, -1);
+        var t = mesh.Triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+            for (int e = 0; e < 3; e++)
+            {
+                Link(n, t[i + e], t[i + (e + 1) % 3]);
+                Link(n, t[i + (e + 1) % 3], t[i + e]);
+            }
+        return n;
+    }
+
+    private static void Link(int[] n, int a, int b)
+    {
+        for (int k = 0; k < 6; k++)
+        {
+            int at = a * 6 + k;
+            if (n[at] == b) return;
+            if (n[at] < 0) { n[at] = b; return; }
+        }
+    }
+}

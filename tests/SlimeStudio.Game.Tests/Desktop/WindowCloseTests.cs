@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace SlimeStudio.Game.Tests.Desktop;
+
+/// <summary>The window taken away from outside, as a window manager or a desktop tool does: the game quits cleanly and keeps its settings.</summary>
+public class WindowCloseTests
+{
+    private static bool Has(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
+
+    [SkippableTheory]
+    [InlineData("xkill", "xkill -id $w")]
+    [InlineData("xdotool", "xdotool windowclose $w")]
+    public void A_window_destroyed_from_outside_ends_the_game_with_exit_code_0(string tool, string close)
+    {
+        Skip.If(GameExecutable.XvfbRun() == null || !Has("xwininfo") || !Has(tool), $"needs xvfb-run, xwininfo and {tool}");
+        var dir = Directory.CreateTempSubdirectory("slime-close");
+        try
+        {
+            var data = Path.Combine(dir.FullName, "data");
+            // Start the menu, wait for its window, take it away, and report how the game ended.
+            var script = $$"""
+                dotnet '{{GameExecutable.Dll}}' --scene 1 --mute --data-dir '{{data}}' & pid=$!
+                for i in $(seq 1 120); do
+                  w=$(xwininfo -root -tree | awk '/"Slime Studio"/ { print $1; exit }')
+                  [ -n "$w" ] && break; sleep 0.25
+                done
+                sleep 2
+                {{close}}
+                wait $pid; echo "exit=$?"
+                """;
+            var psi = new ProcessStartInfo(GameExecutable.XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
+            Assert.True(stdout.Result.Contains("exit=0"), stdout.Result + stderr.Result);
+            Assert.DoesNotContain("X Error", stderr.Result);
+            Assert.True(File.Exists(Path.Combine(data, "settings.json")), "the settings were not saved");
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
