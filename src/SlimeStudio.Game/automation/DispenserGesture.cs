@@ -28,9 +28,12 @@ public sealed class DispenserGesture : IAutoplayGesture
         {
             case Phase.Twist:
                 if (CapOff(tool) || t > 4f) { Go(Phase.Settle, time); return (size * new Vector2(0.7f, 0.5f), false); }
-                // Rightward, a few pixels a frame, wrapping back before the edge.
-                float x = size.X * 0.15f + (t * 240f) % (size.X * 0.6f);
-                return (new Vector2(x, size.Y * 0.35f), true);
+                // Rightward across the item itself, as a hand turns a cap, wrapping back to start again.
+                var item = ItemOf(tool);
+                var on = item == null ? null : PointerTargets.WorldPoint(rt, item.GetComponent<BoxCollider>()!.Bounds.Center);
+                var at = on ?? size * new Vector2(0.5f, 0.5f);
+                float x = at.X - size.X * 0.12f + (t * 240f) % (size.X * 0.24f);
+                return (new Vector2(x, at.Y), true);
             case Phase.Settle:
                 if (t > 2.2f) Go(Phase.Pour, time);
                 return (size * new Vector2(0.5f, 0.35f), false);
@@ -49,6 +52,14 @@ public sealed class DispenserGesture : IAutoplayGesture
     }
 
     private void Go(Phase p, float time) { _phase = p; _phaseStart = time; }
+
+    /// <summary>The tapped item that carries the tool: the nearest of the dragged object and its parents with a box collider.</summary>
+    private static GameObject? ItemOf(Behaviour tool)
+    {
+        for (var t = (tool as DispenserTool)?.Dragged?.Transform ?? tool.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<BoxCollider>() != null) return t.GameObject;
+        return null;
+    }
 
     private static bool HasCap(Behaviour tool) => tool is CapAndBrushTool or bottlemover;
 

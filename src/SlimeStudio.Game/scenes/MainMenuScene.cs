@@ -45,6 +45,8 @@ public static class MainMenuScene
         var menu = canvas.AddComponent<scenemanage>();
         var side = canvas.AddComponent<SidePanelController>();
         var title = UiKit.Label(root, "Title", "Slime Studio", 140, Color.FromHex("#FFFFFF"), new Vector2(0.5f, 1), new Vector2(1000, 200), new Vector2(0, -60), outline: true);
+        // The outline grows with the letters: at this size a thinner one keeps its edge smooth.
+        title.OutlineWidth = 2;
         title.GameObject.AddComponent<ItemMoveSplash>().dir = 2;
         UiKit.Label(root, "Subtitle", "Make it. Stretch it. Play!", 54, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(1000, 80), new Vector2(0, -262));
 
@@ -106,7 +108,8 @@ public static class MainMenuScene
             var play = UiKit.IconButton(card.Transform, $"playscene{i + 1}", "play", new Vector2(0.5f), 150, new Vector2(300, 0), Color.FromHex("#3DD68C"), players[i]);
             // The scene shows every play button locked; the menu unlocks the themes already finished.
             play.Interactable = false;
-            var badge = UiKit.Icon(play.Transform, "lock", 84, Color.FromHex("#6B5B7B"), new Vector2(0, 0));
+            // A badge on the button's corner: the play triangle stays readable beside it.
+            var badge = UiKit.Icon(play.Transform, "lock", 64, Color.FromHex("#6B5B7B"), new Vector2(52, -50));
             var lockBadge = play.GameObject.AddComponent<LockBadge>();
             lockBadge.button = play;
             lockBadge.badge = badge.GameObject;

@@ -38,7 +38,8 @@ public static class SceneKit
         var gear = UiKit.IconButton(root.Transform, "SettingButton", "gear", new Vector2(1, 1), 150, new Vector2(-100, -100), Color.FromHex("#8E6CFF"), ctl.SettingButton);
         _ = gear;
 
-        var panel = UiKit.Panel(root.Transform, "SettingPanel", new Vector2(1, 1), new Vector2(560, 640), new Vector2(-330, -520), Color.FromHex("#FFF4FB"), 0.12f, shadow: false);
+        // In the middle of the screen, where a child looks, clear of the gear that opens it.
+        var panel = UiKit.Panel(root.Transform, "SettingPanel", new Vector2(0.5f), new Vector2(560, 640), Vector2.Zero, Color.FromHex("#FFF4FB"), 0.12f, shadow: false);
         panel.GameObject.AddComponent<PanelShowTween>().Enabled = false;
         ctl.SettingPanel = panel.GameObject;
         UiKit.Label(panel.Transform, "Title", "Settings", 64, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(500, 100), new Vector2(0, -70));

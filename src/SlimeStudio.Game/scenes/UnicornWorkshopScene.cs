@@ -2,6 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Content;
 using SlimeStudio.Game.Scenes.Rigs;
+using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Tools.Kits;
 
 namespace SlimeStudio.Game.Scenes;
@@ -45,7 +46,9 @@ public static class UnicornWorkshopScene
 
     /// <summary>
     /// A knife lipstick. The cutter steps a lipstick to fixed local poses, so each lipstick sits in a frame of
-    /// its own, placed and scaled so that those poses land across the slime under the knife.
+    /// its own, placed and scaled so that those poses land across the slime under the knife, and turned so that
+    /// each step carries the lipstick along its own length, one slice, towards the base side where the knife
+    /// waits: the next slice comes under the blade.
     /// </summary>
     private static GameObject Lipstick(WorkshopBench bench, string name, string tag, int colour, Transform group, Vector3 spot, string pieceTag)
     {
@@ -53,10 +56,11 @@ public static class UnicornWorkshopScene
         Func<Vector3, Vector3> inGroup = left ? WorkshopBench.InLeft : WorkshopBench.InRight;
         var frame = GameObject.Create(name + " frame", group);
         frame.Transform.LocalScale = new Vector3(FrameScale);
-        frame.Transform.LocalPosition = inGroup(HeldLipstick) - CutterHeld * FrameScale;
-        Vector3 InFrame(Vector3 world) => (inGroup(world) - frame.Transform.LocalPosition) / FrameScale;
+        frame.Transform.LocalRotation = StepsAlongX;
+        frame.Transform.LocalPosition = inGroup(HeldLipstick) - Vector3.Transform(CutterHeld * FrameScale, StepsAlongX);
+        Vector3 InFrame(Vector3 world) => Vector3.Transform(inGroup(world) - frame.Transform.LocalPosition, Quaternion.Inverse(StepsAlongX)) / FrameScale;
         var parts = bench.Item(name, tag, frame.Transform, InFrame(spot), 0, 2.8f / FrameScale, bench.Kit.Lipstick(colour),
-            new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f), new WorkshopBench.UseAt(CutterHeld, new Vector3(0, 0, 90), 3.2f / FrameScale));
+            new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f), new WorkshopBench.UseAt(CutterHeld, new Vector3(0, 0, 90), HeldScale / FrameScale));
         // The stick stands open, ready for the knife, made of the three slices the knife cuts.
         parts["cap"].SetActive(false);
         var stick = parts["stick"];
@@ -70,5 +74,12 @@ public static class UnicornWorkshopScene
 
     /// <summary>Where the cutter's poses expect a lipstick to be held, in the lipstick's frame.</summary>
     private static readonly Vector3 CutterHeld = new(0.653f, 1.693f, -4.732f);
-    private const float FrameScale = 0.35f;
+    private const float HeldScale = 3.2f;
+    /// <summary>The cutter's two steps together come to two of our slices (each a third of the stick).</summary>
+    private static readonly float FrameScale = 2 * LipstickModels.StickLength / LipstickModels.SliceCount * HeldScale
+        / ((cutter.FirstStep - CutterHeld).Length() + (cutter.SecondStep - cutter.FirstStep).Length());
+    /// <summary>The frame's roll that turns the cutter's first step (left and down in its own frame) to the world's +x.</summary>
+    private static readonly Quaternion StepsAlongX = Roll(cutter.FirstStep - CutterHeld);
+
+    private static Quaternion Roll(Vector3 step) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.Atan2(step.Y, step.X));
 }

@@ -19,8 +19,8 @@ public sealed partial class WorkshopBench
 
     /// <summary>Where a nail polish is held for its cap: before its camera, just past the bowl's far rim, so the brush never meets it.</summary>
     public static readonly Vector3 HeldPolish = new(-1.465f, 0.20f, 4.14f);
-    /// <summary>Where the mascara is held for its cap, before its own camera.</summary>
-    private static readonly Vector3 HeldMascara = new(-1.465f, 0.40f, 4.06f);
+    /// <summary>Where the mascara is held for its cap, before its own camera and, like the polishes, past the wand's reach.</summary>
+    private static readonly Vector3 HeldMascara = new(-1.465f, 0.40f, 4.16f);
     /// <summary>Where a brush rests between strokes: beside the slime, before the working camera.</summary>
     private static readonly Vector3 BrushRest = new(-1.38f, 0.46f, 3.62f);
     /// <summary>Where a tube's nozzle end rests between squeezes: beside the slime, before the working camera.</summary>
@@ -76,7 +76,8 @@ public sealed partial class WorkshopBench
 
         string[] tags = ["facewash1", "facewash2", "facewash3"];
         string[] names = ["facewash", "facewash2", "facewash3"];
-        float[] xs = [-1.64f, -1.30f, -0.96f];
+        // Spread so the right-hand tube stays clear of the window's edge on a narrow screen.
+        float[] xs = [-1.66f, -1.38f, -1.10f];
         Vector3[] rests = [Tools.facewashmover.Kind.RestPose, Tools.facewash2mover.Kind.RestPose, Tools.facewash3mover.Kind.RestPose];
         for (int i = 0; i < 3; i++)
         {

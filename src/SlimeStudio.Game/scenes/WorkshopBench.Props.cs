@@ -42,6 +42,12 @@ public sealed partial class WorkshopBench
     }
 
     /// <summary>
+    /// How far the knife may be dragged from its ready pose (world metres): along the held lipstick and just
+    /// through it, never as far as the lipsticks still standing on the bench.
+    /// </summary>
+    private static readonly Vector3 TrackLow = new(-0.2f, -0.16f, -0.1f), TrackHigh = new(0.1f, 0.1f, 0.1f);
+
+    /// <summary>
     /// The cutter for the lipsticks. The cutter snaps the knife to a fixed local pose after each cut, so the
     /// knife sits in a frame placed and scaled so that pose is just above the held lipstick's tip.
     /// </summary>
@@ -62,7 +68,7 @@ public sealed partial class WorkshopBench
         knife.Transform.LocalScale = new Vector3(1 / k);
         var ready = Tools.cutter.KnifeReady;
         Rigs.KitRigs.Knife(knife, Controller.maincamera, lipstick1, lipstickback, lipstick2, lipstickback2,
-            park: ready + new Vector3(1.6f, 0.4f, 0), trackMin: ready + new Vector3(-0.8f, -1.0f, -1.0f), trackMax: ready + new Vector3(0.8f, 0.3f, 0.3f));
+            park: ready + new Vector3(1.6f, 0.4f, 0), trackMin: ready + TrackLow / k, trackMax: ready + TrackHigh / k);
         Controller.knife = knife;
         return knife;
     }

@@ -106,11 +106,12 @@ public sealed partial class WorkshopBench
             new Material("bench") { Color = Palette.Bench, Gloss = 0.2f, Rim = 0.05f });
         top.Transform.Position = new Vector3(-1.45f, -0.05f, 4.2f);
         top.AddComponent<BoxCollider>().Size = size;
-        // A cloth runner under the bowl in the theme's first accent.
+        // A cloth runner under the bowl in the theme's first accent, running from the bench's front to its back:
+        // the close views of the slime see no edge of it (a short one left a thin line across them).
         var mat = new GameObject("BenchMat");
-        ModelSpawner.Dress(mat, new MeshBuilder().RoundedBox(new Vector3(0.9f, 0.006f, 0.8f), 0.003f).ToMesh("benchmat"),
+        ModelSpawner.Dress(mat, new MeshBuilder().RoundedBox(new Vector3(1.2f, 0.006f, 2.2f), 0.003f).ToMesh("benchmat"),
             new Material("benchmat") { Color = PieceModels.Lighten(Palette.Accent(0), 0.45f), Gloss = 0.1f, Rim = 0.05f });
-        mat.Transform.Position = BowlCentre + new Vector3(0, 0.003f, 0);
+        mat.Transform.Position = new Vector3(BowlCentre.X, 0.003f, 4.05f);
     }
 
     private void BuildBowl()

@@ -5,6 +5,7 @@ using SlimeStudio.Game.Automation;
 using SlimeStudio.Game.Content;
 using SlimeStudio.Game.Scenes;
 using SlimeStudio.Game.Shell;
+using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Tests.Driver;
 using SlimeStudio.Game.Workshop;
 
@@ -194,5 +195,135 @@ public class WorkshopSceneTests
             Assert.True(p.Y > rim - 0.03f, $"{g.Name} sank to {p.Y:0.###}");
             Assert.Same(c.slimechild.Transform, g.Transform.Parent);
         }
+    }
+
+    [Fact]
+    public void A_child_s_straight_downward_drags_cut_the_held_lipstick_and_never_reach_the_one_on_the_bench()
+    {
+        var (d, c) = Open(2);
+        using var _ = d;
+        ToSecondStage(d, c);
+        d.Tap("lipstick1");
+        d.Wait(4);
+        var cam = Camera.Main!;
+        GameObject[] Slices(string name) => d.Rt.Objects.Objects.Where(g => g.Name.StartsWith(name + " slice")).ToArray();
+        var first = Slices("lipstick1");
+        var second = Slices("lipstick2");
+
+        // First a drag towards the other lipstick, still standing on the bench: the knife stays on its track.
+        var k = cam.WorldToScreenPoint(c.knife!.Transform.Position);
+        var bench = cam.WorldToScreenPoint(PointerTargets.CentreOf(c.lipstick2!));
+        d.Finger.Press(new Vector2(k.X, k.Y));
+        d.RunFrame();
+        d.DragTo(new Vector2(bench.X, bench.Y), 0.5f);
+        d.Lift();
+        d.Wait(1.5);
+        Assert.All(second, s => Assert.Equal("lip2", s.Tag));
+        // ... and back to where it waited.
+        var now = cam.WorldToScreenPoint(c.knife.Transform.Position);
+        d.Finger.Press(new Vector2(now.X, now.Y));
+        d.RunFrame();
+        d.DragTo(new Vector2(k.X, k.Y), 0.5f);
+        d.Lift();
+
+        for (int i = 0; i < 3 && first.Any(s => s.Tag == "lip"); i++)
+        {
+            k = cam.WorldToScreenPoint(c.knife.Transform.Position);
+            d.Finger.Press(new Vector2(k.X, k.Y));
+            d.RunFrame();
+            d.DragTo(new Vector2(k.X, k.Y - 260), 0.4f);
+            d.Lift();
+            d.Wait(1.5);
+        }
+        Assert.All(first, s => Assert.Same(c.slimechild.Transform, s.Transform.Parent));
+        Assert.Equal(0, c.knife.GetComponent<cutter>()!.count);
+        Assert.All(second, s => Assert.Equal("lip2", s.Tag));
+    }
+
+    [Fact]
+    public void Back_at_rest_the_needle_stays_on_its_stand_while_a_finger_works_the_bowl()
+    {
+        var (d, c) = Open(2);
+        using var _ = d;
+        ToSecondStage(d, c);
+        d.Tap("makeupkit33");
+        d.Wait(3);
+        foreach (var cube in c.makeupcube3)
+        {
+            if (cube.Tag != "makeupcube3") continue;
+            d.Finger.Press(d.PointOf(cube.Name));
+            d.RunFrame();
+            d.Lift();
+        }
+        Assert.Equal(30, c.cubecounter3);
+        d.Wait(4);
+        var needle = c.needle!.Transform;
+        var rest = needle.Position;
+        var bowl = d.PointOf(c.slime.Name);
+        d.Finger.Press(bowl);
+        d.RunFrame();
+        for (int i = 0; i < 60; i++)
+        {
+            d.Finger.MoveTo(bowl + new Vector2(MathF.Cos(i * 0.3f), MathF.Sin(i * 0.3f)) * 120);
+            d.RunFrame();
+        }
+        d.Lift();
+        Assert.True(Vector3.Distance(rest, needle.Position) < 0.01f, $"the needle went from {rest} to {needle.Position}");
+    }
+
+    [Theory]
+    [InlineData("nailpolish2")]
+    [InlineData("nailpolish")]
+    [InlineData("nailpolish3")]
+    [InlineData("mascara")]
+    public void A_brush_anywhere_over_the_slime_stays_clear_of_its_own_bottle(string item)
+    {
+        var (d, c) = Open(2);
+        using var _ = d;
+        d.Tap(item);
+        d.Wait(1.5);
+        var body = d.Object(item);
+        var tool = body.GetComponentsInChildren<CapAndBrushTool>(includeInactive: true).Single();
+        var cap = tool.Dragged!;
+        var box = tool switch
+        {
+            capmover => capmover.Kind.Box,
+            nailpolish3mover => nailpolish3mover.Kind.Box,
+            nailpolish4mover => nailpolish4mover.Kind.Box,
+            _ => mascaramover.Kind.Box,
+        };
+        var brush = Drawn(cap, null);
+        var bottle = Drawn(body, cap.Transform);
+        var offset = brush.Center - cap.Transform.Position;
+        var slime = c.slime.GetComponent<Collider>()!.Bounds;
+        // The slime's rim all round, where the finger reaches farthest.
+        for (int a = 0; a < 16; a++)
+        {
+            float t = a * MathF.Tau / 16;
+            var hit = new Vector3(slime.Center.X + MathF.Cos(t) * slime.Extents.X, slime.Max.Y, slime.Center.Z + MathF.Sin(t) * slime.Extents.Z);
+            var at = new Bounds(box.Place(hit) + offset, brush.Size);
+            bool overlap = at.Min.X < bottle.Max.X && at.Max.X > bottle.Min.X && at.Min.Y < bottle.Max.Y && at.Max.Y > bottle.Min.Y
+                && at.Min.Z < bottle.Max.Z && at.Max.Z > bottle.Min.Z;
+            Assert.False(overlap, $"{item}: the brush over {hit} meets its bottle");
+        }
+    }
+
+    /// <summary>World box round what is drawn below <paramref name="go"/>, leaving out <paramref name="except"/> and below it.</summary>
+    private static Bounds Drawn(GameObject go, Transform? except)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var f in go.GetComponentsInChildren<MeshFilter>())
+        {
+            if (except != null && (f.Transform == except || f.Transform.IsChildOf(except)) || f.Mesh == null || f.Mesh.VertexCount == 0) continue;
+            var b = f.Mesh.Bounds;
+            for (int i = 0; i < 8; i++)
+            {
+                var w = f.Transform.TransformPoint(new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z));
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+        }
+        return Bounds.FromMinMax(min, max);
     }
 }
