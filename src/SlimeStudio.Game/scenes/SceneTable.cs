@@ -26,6 +26,7 @@ public static class SceneTable
         1 => MainMenuScene.Build,
         2 => UnicornWorkshopScene.Build,
         3 => RainbowWorkshopScene.Build,
+        4 => MermaidWorkshopScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };
 }

@@ -34,10 +34,12 @@ public sealed partial class WorkshopBench
         b.Transform(m, Matrix4x4.CreateTranslation(0, 0.17f, 0));
         var shown = GameObject.Create("needle model", needle.Transform);
         ModelSpawner.Dress(shown, b.ToMesh("needle"), Items);
-        var hang = NeedleTipOverHit - Tools.needlecontroller.HitOffset;
+        bool unicorn = Theme.Tools == BenchTools.Unicorn;
+        var hang = NeedleTipOverHit - (unicorn ? Tools.needlecontroller.HitOffset : Tools.Mermaid_needleController.HitOffset);
         shown.Transform.LocalPosition = Vector3.Transform(hang, Quaternion.Inverse(Mathx.Euler(NeedleTilt)));
         needle.Transform.EulerAngles = NeedleTilt;
-        Rigs.KitRigs.Needle(needle, NeedleRest - hang, NeedleIn - hang);
+        if (unicorn) Rigs.KitRigs.Needle(needle, NeedleRest - hang, NeedleIn - hang);
+        else Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, NeedleRest - hang, NeedleIn - hang, Theme.Numbers.NeedleIn, Theme.Numbers.NeedleRest);
         Controller.needle = needle;
     }
 
@@ -51,7 +53,12 @@ public sealed partial class WorkshopBench
     /// The cutter for the lipsticks. The cutter snaps the knife to a fixed local pose after each cut, so the
     /// knife sits in a frame placed and scaled so that pose is just above the held lipstick's tip.
     /// </summary>
-    public GameObject Knife(Vector3 beside, GameObject? lipstick1, GameObject? lipstickback, GameObject? lipstick2, GameObject? lipstickback2)
+    public GameObject Knife(Vector3 beside, GameObject? lipstick1, GameObject? lipstickback, GameObject? lipstick2, GameObject? lipstickback2) =>
+        Knife<Tools.cutter>(beside, lipstick1, lipstickback, lipstick2, lipstickback2);
+
+    /// <summary>The knife with the theme's cutter.</summary>
+    public GameObject Knife<T>(Vector3 beside, GameObject? lipstick1, GameObject? lipstickback, GameObject? lipstick2, GameObject? lipstickback2)
+        where T : Tools.Kits.KnifeCutter, new()
     {
         const float k = 0.35f;
         var frame = new GameObject("knife frame");
@@ -67,7 +74,7 @@ public sealed partial class WorkshopBench
         ModelSpawner.Dress(knife, b.ToMesh("knife"), Items);
         knife.Transform.LocalScale = new Vector3(1 / k);
         var ready = Tools.cutter.KnifeReady;
-        Rigs.KitRigs.Knife(knife, Controller.maincamera, lipstick1, lipstickback, lipstick2, lipstickback2,
+        Rigs.KitRigs.Knife<T>(knife, Controller.maincamera, lipstick1, lipstickback, lipstick2, lipstickback2,
             park: ready + new Vector3(1.6f, 0.4f, 0), trackMin: ready + TrackLow / k, trackMax: ready + TrackHigh / k);
         Controller.knife = knife;
         return knife;

@@ -33,24 +33,26 @@ public sealed partial class WorkshopBench
     private readonly Runtime _rt;
     public ThemeModelKit Kit { get; }
     public ThemePalette Palette { get; }
-    public test Controller { get; }
+    public WorkshopController Controller { get; }
+    public BenchTheme Theme { get; }
     public Material Items { get; }
     public Transform LeftSide { get; }
     public Transform RightSide { get; }
 
     private readonly List<GameObject> _models = new();
 
-    public WorkshopBench(Runtime rt, SlimeTheme theme, string title)
+    public WorkshopBench(Runtime rt, SlimeTheme theme, string title, BenchTheme? workshop = null)
     {
         _rt = rt;
+        Theme = workshop ?? BenchTheme.Unicorn;
         Kit = ThemeModelKit.For(theme);
         Palette = Kit.Palette;
         Items = new Material("items") { UseVertexColors = true, Gloss = 0.55f, Rim = 0.15f };
 
-        var cam = SceneKit.MainCamera(Palette.Background, WorkshopTheme.UnicornRainbow.Overview.Position,
-            new Vector3(WorkshopTheme.UnicornRainbow.Overview.Tilt, 0, 0), 60);
+        var overview = Theme.Numbers.Overview;
+        var cam = SceneKit.MainCamera(Palette.Background, overview.Position, new Vector3(overview.Tilt, 0, 0), 60);
         var camGo = cam.GameObject;
-        Controller = camGo.AddComponent<test>();
+        Controller = Theme.Make(camGo);
         Controller.maincamera = camGo;
         var fitter = camGo.AddComponent<CameraAspectRatioScaler>();
         fitter.ReferenceResolution = new Vector2(1080, 1920);

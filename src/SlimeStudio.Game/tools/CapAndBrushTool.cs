@@ -17,6 +17,8 @@ public abstract class CapAndBrushTool : DispenserTool
 
     protected abstract CapToolConstants Constants { get; }
 
+    public override string SlimeTag => Constants.SlimeTag;
+
     public override IReadOnlyList<Vector3> RestPoses => [Constants.RestPose];
 
     /// <summary>The class's recaller forwarder.</summary>

@@ -15,6 +15,9 @@ public abstract class DispenserTool : Behaviour
     public GameObject? camera;
     public bool isactive = true;
 
+    /// <summary>The tag of the slime this tool pours onto.</summary>
+    public virtual string SlimeTag => "slime1";
+
     /// <summary>The object that follows the finger over the slime (each class names its own field).</summary>
     public abstract GameObject? Dragged { get; }
 

@@ -16,6 +16,8 @@ public abstract class SelfOpeningTubeTool : DispenserTool
 
     protected abstract TubeConstants Constants { get; }
 
+    public override string SlimeTag => Constants.SlimeTag;
+
     public override IReadOnlyList<System.Numerics.Vector3> RestPoses => [Constants.RestPose];
     protected abstract GameObject? SplineObject { get; }
 

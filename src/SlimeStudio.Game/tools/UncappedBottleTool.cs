@@ -15,6 +15,8 @@ public abstract class UncappedBottleTool : DispenserTool
     protected abstract BottleConstants Constants { get; }
 
     public override GameObject? Dragged => spraybottle;
+    public override string SlimeTag => Constants.SlimeTag;
+
     public override IReadOnlyList<Vector3> RestPoses => [Constants.RestPosition];
 
     protected override void OnEnable() { if (!Constants.SprayOnSlime) Spray(true); }

@@ -38,6 +38,9 @@ public partial class DualSlimeSceneController
         ["makeupkit2"] = false, ["sqaurebox"] = true, ["foundation2"] = false, ["Wrapper"] = true, ["facewash1"] = true,
     };
 
+    /// <summary>True when the camera turns to the blue slime on the right for this item.</summary>
+    public static bool TurnsRight(string tag) => RightWork.GetValueOrDefault(tag);
+
     public void Leftcameracaller() => CameraTo(SecondScene ? LeftSecond : LeftFirst);
     public void Rightcameracaller() => CameraTo(SecondScene ? RightSecond : RightFirst);
     public void bottleCameracaller() => CameraTo(Bottle);

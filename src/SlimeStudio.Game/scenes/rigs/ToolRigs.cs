@@ -12,7 +12,7 @@ namespace SlimeStudio.Game.Scenes.Rigs;
 /// bridge, and the effects that leave paint or paste on the slime. Each tool class is also made known to
 /// the controller, which switches tools on and off by class.
 /// </summary>
-public static class ToolRigs
+public static partial class ToolRigs
 {
     // Seconds of clip at speed 1; opened by a drag at half speed, the automator takes over part-way.
     private const float CapClipLength = 1.2f;
