@@ -8,6 +8,8 @@ namespace SlimeStudio.Game.Automation;
 /// <summary>The butterfly lipstick collection: tap its caps off one by one, then draw the cutter through the sticks, back and forth.</summary>
 public sealed class CollectionGesture : IAutoplayGesture
 {
+    private Vector2? _anchor;
+
     public bool Handles(Behaviour tool) => tool is LipstickCollectionController { IscapRemoved: false }
         || tool is LocalPositionConstraint && tool.GetComponent<LipstickCollectionCutter>() != null;
 
@@ -28,14 +30,20 @@ public sealed class CollectionGesture : IAutoplayGesture
         }
         // The cutter: press on it, sweep it down across the sticks and back up, lift, again.
         var cutter = tool.GameObject;
-        var at = PointerTargets.WorldPoint(rt, cutter.Transform.Position) ?? size * 0.5f;
         float t = time % 2f;
-        if (t < 0.1f) return (at, true);
+        if (t < 0.1f || _anchor is not Vector2 from)
+        {
+            // Take hold where the cutter is; the stroke is measured from there.
+            var at = PointerTargets.WorldPoint(rt, cutter.Transform.Position) ?? size * 0.5f;
+            _anchor = at;
+            return (at, t < 1.7f);
+        }
         if (t < 1.7f)
         {
             float s = (t - 0.1f) / 1.6f;
-            return (at + new Vector2(0, -MathF.Sin(s * MathF.PI) * size.Y * 0.02f), true);
+            return (from + new Vector2(0, -MathF.Sin(s * MathF.PI) * size.Y * 0.6f), true);
         }
-        return (at, false);
+        _anchor = null;
+        return (from, false);
     }
 }

@@ -27,6 +27,7 @@ public static class SceneTable
         2 => UnicornWorkshopScene.Build,
         3 => RainbowWorkshopScene.Build,
         4 => MermaidWorkshopScene.Build,
+        5 => ButterflyWorkshopScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };
 }

@@ -67,4 +67,46 @@ public static partial class KitRigs
         kit.Enabled = false;
         return kit;
     }
+
+    /// <summary>
+    /// The butterfly lipstick collection on <paramref name="holder"/> (the object that moves and turns): its caps tagged
+    /// "LipstickCap" with colliders, its sticks solid (kinematic bodies) for the cutter to strike; <paramref name="cutter"/>
+    /// gets a solid free-floating body, the finger drag with its driver and track (all off), and the collection's cutter;
+    /// it waits hidden. The collection's component is on from the start: its caps only take taps once the holder is up.
+    /// </summary>
+    public static LipstickCollectionController LipstickCollection(GameObject holder, IReadOnlyList<GameObject> caps, IReadOnlyList<GameObject> sticks,
+        GameObject cutter, GameObject maincamera, Vector3 trackMin, Vector3 trackMax, float grabRadius = 200f)
+    {
+        foreach (var cap in caps)
+        {
+            FitBox(cap);
+            cap.Tag = LipstickCollectionController.CapTag;
+        }
+        foreach (var stick in sticks)
+        {
+            FitBox(stick);
+            Kinematic(stick);
+        }
+        FitBox(cutter);
+        var body = cutter.GetComponent<Rigidbody>() ?? cutter.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = false;
+        body.Drag = 30f;
+        body.AngularDrag = 30f;
+        var drag = cutter.AddComponent<TouchDrag>();
+        drag.GrabRadius = grabRadius;
+        var driver = cutter.AddComponent<TouchDragDriver>();
+        var track = cutter.AddComponent<LocalPositionConstraint>();
+        track.Min = trackMin;
+        track.Max = trackMax;
+        foreach (var b in new Behaviour[] { drag, driver, track }) b.Enabled = false;
+        cutter.AddComponent<LipstickCollectionCutter>().MainCam = maincamera;
+        cutter.SetActive(false);
+
+        var c = holder.AddComponent<LipstickCollectionController>();
+        c.LipstickCollection = holder;
+        c.LipstickSticks = new List<GameObject>(sticks);
+        c.Cutter = cutter;
+        return c;
+    }
 }
