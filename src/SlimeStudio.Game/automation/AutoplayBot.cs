@@ -70,11 +70,12 @@ public sealed class AutoplayBot : IInputSource
             if (step is var (p, held)) { _point = p; _held = held; return; }
         }
 
-        // The mixing stage: stir a little, then the finishing tap.
-        if (ctl.slime != null && ctl.slime.Tag == "slime")
+        // The mixing stage: stir a little, then the finishing tap (each slime of a bench with two).
+        var mixing = SlimeToFinish(ctl);
+        if (mixing != null)
         {
             if (_stirUntil < 0) _stirUntil = now + 1.5;
-            var centre = SlimePoint(rt, ctl.slime);
+            var centre = SlimePoint(rt, mixing);
             if (centre is not Vector2 c) { Release(); return; }
             if (now < _stirUntil)
             {
@@ -83,7 +84,7 @@ public sealed class AutoplayBot : IInputSource
                 _held = true;
                 return;
             }
-            Tap(c, now);
+            if (Tap(c, now)) _stirUntil = -1;
             return;
         }
 
@@ -173,19 +174,29 @@ public sealed class AutoplayBot : IInputSource
 
     private static bool OnScreen(Runtime rt, Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= rt.Screen.Width && p.Y <= rt.Screen.Height;
 
-    private void Tap(Vector2 at, double now)
+    /// <returns>True when the finger went down this frame.</returns>
+    private bool Tap(Vector2 at, double now)
     {
-        if (_held) { Release(); return; }
+        if (_held) { Release(); return false; }
         _point = at;
         _held = true;
         _nextTapAt = now + 0.5;
+        return true;
+    }
+
+    /// <summary>A slime tagged for its finishing tap, if any: the workshop's slime, or either of the dual-slime bench's two.</summary>
+    private static GameObject? SlimeToFinish(WorkshopController ctl)
+    {
+        if (ctl.slime != null && ctl.slime.Tag is "slime" or "Pinkslime") return ctl.slime;
+        if (ctl is DualSlimeSceneController d && d.slime2 != null && d.slime2.Tag == "Blueslime") return d.slime2;
+        return null;
     }
 
     private void Release() => _held = false;
 
     private void WatchProgress(Runtime rt, WorkshopController ctl, double now)
     {
-        int mark = ctl.modelcount * 1000 + ctl.slimechild.Transform.ChildCount + (ctl.slime.Tag == "slime" ? 500_000 : 0)
+        int mark = ctl.modelcount * 1000 + ctl.slimechild.Transform.ChildCount + (ctl.MixingStarted ? 500_000 : 0) + (SlimeToFinish(ctl) == null ? 0 : 100_000) * (ctl is DualSlimeSceneController ds ? ds.SlimeCounter + 1 : 1)
             + (ctl.slime.Tag == GameObject.Untagged && ctl.modelcount > 0 ? 900_000 : 0);
         if (mark != _progressMark) { _progressMark = mark; _lastProgress = now; return; }
         if (now - _lastProgress > StuckAfterSeconds)

@@ -28,6 +28,7 @@ public static class SceneTable
         3 => RainbowWorkshopScene.Build,
         4 => MermaidWorkshopScene.Build,
         5 => ButterflyWorkshopScene.Build,
+        16 => DualSlimeWorkshopScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };
 }

@@ -100,9 +100,8 @@ public sealed partial class WorkshopBench
     /// its place on the item; the frame is placed so that the tool's fixed rest pose lands on <paramref name="restWorld"/>
     /// while the item is held at its use pose.
     /// </summary>
-    private static void RestFrame(GameObject item, GameObject part, Vector3 restLocal, Vector3 restWorld)
+    private static void RestFrame(GameObject item, GameObject part, Vector3 restLocal, Vector3 restWorld, float f = 0.1f)
     {
-        const float f = 0.1f;
         var use = item.GetComponent<UsePose>()!;
         // A tool stands at the scene's root: its use pose is a world pose.
         var inItem = Vector3.Transform(restWorld - use.position, Quaternion.Inverse(Mathx.Euler(use.rotation))) / use.scale;

@@ -15,6 +15,26 @@ public sealed partial class WorkshopBench
 {
     private static readonly WorkshopTheme Unicorn = WorkshopTheme.UnicornRainbow;
 
+    /// <summary>The dual-slime bowls: the pink one on the left, the blue one on the right, each under its working camera.</summary>
+    public static readonly Vector3 PinkBowl = new(-1.72f, 0, 4.0f), BlueBowl = new(-0.45f, 0, 4.0f);
+    public const float DualBowlScale = 0.45f;
+
+    private Vector3 FirstBowl => Theme.Tools == BenchTools.DualSlime ? PinkBowl : BowlCentre;
+    private float FirstBowlScale => Theme.Tools == BenchTools.DualSlime ? DualBowlScale : BowlScale;
+
+    /// <summary>The blue slime of the dual-slime bench: its own bowl, piece container, splines and finished colour.</summary>
+    private void BuildSecondBowl()
+    {
+        var d = (DualSlimeSceneController)Controller;
+        d.Pinkslimechild = d.slimechild;
+        d.Pinksplines = d.splines;
+        var blue = BowlOfSlime(BlueBowl, DualBowlScale, "Slime2", PieceModels.Lighten(Palette.Accent(1), 0.35f));
+        d.slime2 = blue;
+        d.Blueslimechild = GameObject.Create("Blueslimechild", blue.Transform);
+        d.Bluesplines = BuildSplines(blue.Transform);
+        d.oncomplete2 = new Material("slime finished blue") { Color = PieceModels.Lighten(Palette.Accent(1), 0.1f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true };
+    }
+
     /// <summary>The theme's own camera for an item framed on its own, if it has one.</summary>
     public CameraPose? CameraFor(string tag) => Theme.Numbers.ToolCameras.TryGetValue(tag, out var p) ? p : null;
 
@@ -78,17 +98,24 @@ public sealed partial class WorkshopBench
         var t = Theme.Tools;
         var cam = c.maincamera;
         var right = t == BenchTools.DualSlime ? CameraTurn.Right : CameraTurn.Work;
-        var left = t == BenchTools.DualSlime ? CameraTurn.Left : CameraTurn.Work;
+        // The dual-slime overview looks further right, between its two bowls: the tools stand there.
+        var dx = new Vector3(t == BenchTools.DualSlime ? 0.35f : 0, 0, 0);
 
-        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), new Vector3(-1.78f, 0, 3.17f));
+        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), new Vector3(-1.78f, 0, 3.17f) + dx);
         c.nailpolish2 = np2[""]; c.nailpolish2cap = np2[""];
         c.goldenpaint = Stream("goldenpaint", np2["cap"].Transform, Gold);
-        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), new Vector3(-1.60f, 0, 3.17f));
+        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), new Vector3(-1.60f, 0, 3.17f) + dx);
         c.nailpolish = np[""]; c.nailpolishcap = np[""];
         c.paint = Stream("paint", np["cap"].Transform, Palette.Accent(0));
-        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), new Vector3(-1.42f, 0, 3.17f));
+        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), new Vector3(-1.42f, 0, 3.17f) + dx);
         c.nailpolish3 = np3[""]; c.nailpolish3cap = np3[""];
         c.pinkpaint = Stream("pinkpaint", np3["cap"].Transform, Pink);
+        if (t == BenchTools.DualSlime)
+        {
+            // These two bottles step aside when their cap is off: the cap with its brush is what goes away at the end.
+            c.nailpolish2cap = np2["cap"];
+            c.nailpolish3cap = np3["cap"];
+        }
         switch (t)
         {
             case BenchTools.Mermaid:
@@ -126,7 +153,7 @@ public sealed partial class WorkshopBench
             else if (c is Butterflysceneconrtoller b) b.mascarabox = box;
         }
 
-        var spray = SprayBottle(new Vector3(-1.98f, 0.136f, 4.32f), ready: Moved(SprayReady, Unicorn.WorkBottle, WorkCameraFor("spraybottle", false)));
+        var spray = SprayBottle(new Vector3(-1.98f, 0.136f, 4.32f) + dx, ready: Moved(SprayReady, Unicorn.WorkBottle, WorkCameraFor("spraybottle", false)));
         c.spraybottle = spray[""];
         c.sprayparticles = SprayMist(spray["nozzle"].Transform);
         switch (t)
@@ -146,7 +173,7 @@ public sealed partial class WorkshopBench
             var turn = kind.Camera == CameraTurn.None ? right : kind.Camera;
             var model = syringe ? ThemeModels.Syringe(Kit.Palette.Accent(i), white) : Kit.FaceWash(i);
             var rest = syringe ? ButterflyFacewash3mover.RestPose : kind.RestPose;
-            var fw = Tube(names[i], tags[i], new Vector3(xs[i], 0.03f * 1.6f, 4.32f), rest, model, AtWork(TubeRest, turn));
+            var fw = Tube(names[i], tags[i], new Vector3(xs[i], 0.03f * 1.6f, 4.32f) + dx, rest, model, AtWork(TubeRest, turn));
             var holder = i == 0 ? c.scenemanager1! : i == 1 ? c.scenemanager2! : c.scenemanager3!;
             var paste = Kit.Palette.Accent(i);
             if (i == 0) c.facewash = fw[""]; else if (i == 1) c.facewash2 = fw[""]; else c.facewash3 = fw[""];
@@ -186,6 +213,12 @@ public sealed partial class WorkshopBench
         }
     }
 
+    /// <summary>
+    /// The brush's rest frame: where a tool scales the brush to a fixed size once open, the frame makes that size its
+    /// size at the polish's use pose (2.4).
+    /// </summary>
+    private static float BrushFrame(CapToolConstants k) => k.BrushScale is float s ? 2.4f / s : 0.1f;
+
     private void Polishes<T2, T4, T3>(Dictionary<string, GameObject> np2, Dictionary<string, GameObject> np, Dictionary<string, GameObject> np3,
         (CapToolConstants Kind, string Clip, string Automator, string Cap, Action<T2, GameObject> Set) a,
         (CapToolConstants Kind, string Clip, string Automator, string Cap, Action<T4, GameObject> Set) b,
@@ -194,9 +227,9 @@ public sealed partial class WorkshopBench
     {
         var c = Controller;
         // The brush's rest frame first: the opening clip's path runs through it.
-        RestFrame(np2[""], np2["cap"], a.Kind.RestPose, AtWork(BrushRest, a.Kind.Camera));
-        RestFrame(np[""], np["cap"], b.Kind.RestPose, AtWork(BrushRest, b.Kind.Camera));
-        RestFrame(np3[""], np3["cap"], d.Kind.RestPose, AtWork(BrushRest, d.Kind.Camera));
+        RestFrame(np2[""], np2["cap"], a.Kind.RestPose, AtWork(BrushRest, a.Kind.Camera), BrushFrame(a.Kind));
+        RestFrame(np[""], np["cap"], b.Kind.RestPose, AtWork(BrushRest, b.Kind.Camera), BrushFrame(b.Kind));
+        RestFrame(np3[""], np3["cap"], d.Kind.RestPose, AtWork(BrushRest, d.Kind.Camera), BrushFrame(d.Kind));
         ToolRigs.ThemeNailPolish<T2>(np2[""], np2["cap"], c.goldenpaint!, c.maincamera, Gold, a.Clip, a.Automator, a.Cap, x => a.Set(x, np2["cap"]));
         ToolRigs.ThemeNailPolish<T4>(np[""], np["cap"], c.paint!, c.maincamera, Palette.Accent(0), b.Clip, b.Automator, b.Cap, x => b.Set(x, np["cap"]));
         ToolRigs.ThemeNailPolish<T3>(np3[""], np3["cap"], c.pinkpaint!, c.maincamera, Pink, d.Clip, d.Automator, d.Cap, x => d.Set(x, np3["cap"]));

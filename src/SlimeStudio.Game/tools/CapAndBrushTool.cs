@@ -75,7 +75,14 @@ public abstract class CapAndBrushTool : DispenserTool
         var k = Constants;
         BackTo(k.RestPose, k.RestSeconds);
         if (k.BrushScale is float scale) Dragged?.Transform.ScaleTo(scale, 0.5f);
-        if (k.BottleAside is Vector3 aside) Bottle?.Transform.LocalMoveTo(aside, 1f);
+        if (k.BottleAside is Vector3 aside && Bottle is { } bottle)
+        {
+            // The bottle steps aside without the brush it has let go of.
+            var holder = Dragged?.Transform.Parent;
+            if (holder != null && holder != bottle.Transform && holder.IsChildOf(bottle.Transform))
+                holder.SetParent(bottle.Transform.Parent, worldPositionStays: true);
+            bottle.Transform.LocalMoveTo(aside, 1f);
+        }
         TurnCamera(k.Camera);
     }
 

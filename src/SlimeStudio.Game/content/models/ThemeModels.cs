@@ -93,30 +93,36 @@ public static class ThemeModels
         return new PartedModel("lipstickcollection", pieces);
     }
 
-    /// <summary>A pencil sharpener with its pencil: "sharpener" (the box), "lid" (child 1, hidden until the item starts), "pencil" and three "shaving" curls.</summary>
+    /// <summary>A pencil sharpener: "sharpener" (the box, with its "lid" and three "shaving" curls) and the "pencil" pushed into it.</summary>
     public static PartedModel PencilSharpener(Color box, Color pencil)
     {
         var b = new MeshBuilder { Color = box };
+        var bm = b.Mark();
         b.RoundedBox(new Vector3(0.09f, 0.06f, 0.06f), 0.012f, 3);
+        b.Transform(bm, Matrix4x4.CreateTranslation(0, 0.03f, 0));
         var l = new MeshBuilder { Color = PieceModels.Lighten(box, 0.35f) };
         l.Cylinder(0.016f, 0.008f, 20, 0.002f, 2);
+        // The pencil lies along -z from its sharpened tip, so it turns about its own axis with a z spin.
         var p = new MeshBuilder { Color = pencil };
+        var all = p.Mark();
         p.Cylinder(0.008f, 0.14f, 6);
         var tm = p.Mark();
         p.Color = Color.FromHex("#F3D9B1");
         p.Cone(0.008f, 0.025f, 12, 0.001f);
         p.Transform(tm, Matrix4x4.CreateRotationX(MathF.PI));
+        p.Transform(all, Matrix4x4.CreateRotationX(-MathF.PI / 2));
         var pieces = new List<ModelPiece>
         {
             new("sharpener", b.ToMesh("sharpener_box"), Vector3.Zero),
-            new("lid", l.ToMesh("sharpener_lid"), new Vector3(0, 0.005f, -0.031f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2), "sharpener"),
-            new("pencil", p.ToMesh("sharpener_pencil"), new Vector3(0, 0.0f, -0.16f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), "sharpener"),
+            new("lid", l.ToMesh("sharpener_lid"), new Vector3(0, 0.03f, -0.031f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2), "sharpener"),
+            // A direct child of the item, its second: hidden at the tap and shown again when the sharpener starts.
+            new("pencil", p.ToMesh("sharpener_pencil"), new Vector3(0, 0.03f, -0.031f)),
         };
         for (int i = 0; i < 3; i++)
         {
             var s = new MeshBuilder { Color = i % 2 == 0 ? pencil : Color.FromHex("#F3D9B1") };
             s.Torus(0.012f, 0.004f, 14, 6);
-            pieces.Add(new ModelPiece($"shaving{i}", s.ToMesh($"sharpener_shaving{i}"), new Vector3(-0.02f + 0.02f * i, 0.038f, 0), "sharpener"));
+            pieces.Add(new ModelPiece($"shaving{i}", s.ToMesh($"sharpener_shaving{i}"), new Vector3(-0.02f + 0.02f * i, 0.066f, 0), "sharpener"));
         }
         return new PartedModel("pencilsharpener", pieces);
     }

@@ -109,4 +109,81 @@ public static partial class KitRigs
         c.Cutter = cutter;
         return c;
     }
+
+    public const float PencilInSeconds = 1f, PencilTurnSeconds = 3f;
+
+    /// <summary>
+    /// The pencil sharpener on <paramref name="item"/>: its clip pushes <paramref name="pencil"/> in by itself, asks for the
+    /// finger (`PencilManual`), then turns it three times while the finger swipes down, a shaving falling at each turn;
+    /// the shavings get colliders and bodies. The component is added off (the workshop switches it on).
+    /// </summary>
+    public static PencilSharpenerController PencilSharpener(GameObject item, GameObject pencil, IReadOnlyList<GameObject> shavings, GameObject maincamera)
+    {
+        var animator = item.GetComponent<Animator>() ?? item.AddComponent<Animator>();
+        var path = PathBelow(item, pencil);
+        var inAt = pencil.Transform.LocalPosition;
+        var outAt = inAt + new Vector3(0, 0, -0.06f);
+        var turn = pencil.Transform.LocalEulerAngles;
+        float end = PencilInSeconds + PencilTurnSeconds;
+        var clip = new AnimationClip(PencilSharpenerController.ClipState, end)
+            .LocalPosition(path, (0f, outAt), (PencilInSeconds, inAt))
+            .LocalEulerAngles(path, (0f, turn), (PencilInSeconds, turn), (end, turn + new Vector3(0, 0, 1080)))
+            .AddEvent(PencilInSeconds, nameof(PencilSharpenerController.PencilManual))
+            .AddEvent(PencilInSeconds + PencilTurnSeconds / 3, nameof(PencilSharpenerController.Sharpener1))
+            .AddEvent(PencilInSeconds + PencilTurnSeconds * 2 / 3, nameof(PencilSharpenerController.Sharpener2))
+            .AddEvent(end, nameof(PencilSharpenerController.Sharpener3));
+        animator.AddState(Idle, null);
+        animator.AddState(clip.Name, clip);
+        foreach (var s in shavings)
+        {
+            FitBox(s);
+            Kinematic(s);
+        }
+        var c = item.AddComponent<PencilSharpenerController>();
+        c.Animator = animator;
+        c.PencilSharpener = item;
+        c.Maincam = maincamera;
+        c.Sharpenerobj = new List<GameObject>(shavings);
+        c.Enabled = false;
+        return c;
+    }
+
+    public const float WrapperSeconds = 2f;
+
+    /// <summary>
+    /// The jelly in its wrapper on <paramref name="item"/>: the wrapper clip lifts the wrapper off (`WrapperRemoved`
+    /// half way); the jelly is drawn by a skinned renderer so it can squeeze, has a collider tagged "jelly" and a body.
+    /// </summary>
+    public static JellySqueezeController JellyWrapper(GameObject item, GameObject jelly, GameObject wrapper, GameObject maincamera)
+    {
+        var animator = item.GetComponent<Animator>() ?? item.AddComponent<Animator>();
+        var path = PathBelow(item, wrapper);
+        var at = wrapper.Transform.LocalPosition;
+        var clip = new AnimationClip(JellySqueezeController.ClipState, WrapperSeconds)
+            .LocalPosition(path, (0f, at), (WrapperSeconds * 0.5f, at + new Vector3(0, 0.07f, 0)), (WrapperSeconds, at + new Vector3(0.25f, 0.2f, 0)))
+            .Active(path, (0f, true), (WrapperSeconds, false))
+            .AddEvent(WrapperSeconds * 0.5f, nameof(JellySqueezeController.WrapperRemoved));
+        animator.AddState(Idle, null);
+        animator.AddState(clip.Name, clip);
+
+        var filter = jelly.GetComponent<MeshFilter>();
+        var shown = jelly.GetComponent<MeshRenderer>();
+        var skin = jelly.AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = filter?.Mesh;
+        skin.Material = shown?.Material;
+        FitBox(jelly);
+        if (shown != null) Behaviour.Destroy(shown);
+        if (filter != null) Behaviour.Destroy(filter);
+        jelly.Tag = JellySqueezeController.JellyTag;
+        var body = jelly.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+
+        var c = item.AddComponent<JellySqueezeController>();
+        c.Jelly = jelly;
+        c.Animator = animator;
+        c.Maincam = maincamera;
+        c.Enabled = false;
+        return c;
+    }
 }
