@@ -96,7 +96,7 @@ public sealed class AutoplayBot : IInputSource
         if (now < _nextTapAt) { Release(); return; }
         foreach (var item in ctl.Models)
         {
-            if (item == null || !item.ActiveInHierarchy || item.Tag == GameObject.Untagged) continue;
+            if (item == null || !item.ActiveInHierarchy || item.Tag == GameObject.Untagged || Sliding(rt, item.Transform)) continue;
             var col = item.GetComponent<BoxCollider>();
             if (col == null || !col.Enabled) continue;
             var at = PointerTargets.Find(rt, item.Name);
@@ -170,6 +170,23 @@ public sealed class AutoplayBot : IInputSource
             if (d < bestDist) { bestDist = d; best = v; }
         }
         return best;
+    }
+
+    private readonly Dictionary<GameObject, Vector3> _benchSeen = new();
+
+    /// <summary>
+    /// True while the item is still moving in (the second stage slides onto the bench): it moved since the bot last
+    /// looked, or a group it stands in is being moved.
+    /// </summary>
+    private bool Sliding(Runtime rt, Transform item)
+    {
+        var at = item.Position;
+        bool moved = !_benchSeen.TryGetValue(item.GameObject, out var was) || Vector3.DistanceSquared(was, at) > 1e-6f;
+        _benchSeen[item.GameObject] = at;
+        if (moved) return true;
+        for (var t = item.Parent; t != null; t = t.Parent)
+            if (rt.Tweens.IsTweening(t)) return true;
+        return false;
     }
 
     private static bool OnScreen(Runtime rt, Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= rt.Screen.Width && p.Y <= rt.Screen.Height;

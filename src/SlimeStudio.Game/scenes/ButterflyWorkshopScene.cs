@@ -73,7 +73,10 @@ public static class ButterflyWorkshopScene
             var stick = parts[$"stick{i}"];
             stick.Transform.SetParent(sticksFrame.Transform, worldPositionStays: true);
             sticks.Add(stick);
-            caps.Add(parts[$"cap{i}"]);
+            // The caps fly up by a fixed local height too: the same frame keeps that in view.
+            var cap = parts[$"cap{i}"];
+            cap.Transform.SetParent(sticksFrame.Transform, worldPositionStays: true);
+            caps.Add(cap);
         }
 
         var cutterFrame = GameObject.Create("Cutter frame", frame.Transform);

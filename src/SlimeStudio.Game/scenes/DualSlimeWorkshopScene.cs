@@ -52,12 +52,13 @@ public static class DualSlimeWorkshopScene
 
     private static void Pencil(WorkshopBench bench, DualSlimeSceneController c)
     {
-        var pose = bench.CameraFor("Pencil")!.Value;
+        var local = bench.CameraFor("Pencil")!.Value;
+        var pose = bench.InWorld(local);
         var ahead = Vector3.Transform(new Vector3(0, 0, PencilAhead), Mathx.Euler(new Vector3(pose.Tilt, 0, 0)));
         var held = pose.Position + ahead - new Vector3(0, 0.03f, 0);
         var parts = bench.Item("PencilShopner", "Pencil", bench.RightSide, WorkshopBench.InRight(new Vector3(-1.38f, 0, 4.32f)), 0, 0.9f,
             ThemeModels.PencilSharpener(bench.Palette.Accent(0), bench.Palette.Accent(2)), new Vector3(0, 0.03f, -0.05f), new Vector3(0.1f, 0.07f, 0.2f),
-            new WorkshopBench.UseAt(WorkshopBench.InRight(held), new Vector3(0, 0, 0), 0.8f, pose));
+            new WorkshopBench.UseAt(WorkshopBench.InRight(held), new Vector3(0, 0, 0), 0.8f, local));
         c.PencilShopner = parts[""];
         KitRigs.PencilSharpener(parts[""], parts["pencil"], [parts["shaving0"], parts["shaving1"], parts["shaving2"]], c.maincamera);
     }

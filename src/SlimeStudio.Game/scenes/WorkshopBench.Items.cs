@@ -138,13 +138,13 @@ public sealed partial class WorkshopBench
     /// the point sprayed; so the body stands in a scaled frame that brings those poses before the working camera, and
     /// the model hangs in the body where the player should see it: beside the point sprayed, its nozzle towards it.
     /// </summary>
-    private Dictionary<string, GameObject> SprayBottle(Vector3 bench, Vector3? ready = null)
+    private Dictionary<string, GameObject> SprayBottle(Vector3 bench, Vector3? ready = null, bool uncapped = false, Tools.DispenserBox? placement = null)
     {
         const float k = SprayFrameScale;
         float bodyScale = Tools.bottlemover.SprayScale, worldScale = k * bodyScale;
         var sprayTurn = Mathx.Euler(Tools.bottlemover.SprayTurn);
         // From the body to the middle of the model, in the world, while it sprays.
-        var toModel = SprayBesideHit - SprayPlacement;
+        var toModel = SprayBesideHit - (placement is { } p ? new Vector3(p.Dx, p.Dy, p.Dz) : SprayPlacement);
         var centre = new Vector3(0, 0.08f, 0);
         float m = SprayLooks / worldScale;
         var holder = Vector3.Transform(toModel, Quaternion.Inverse(sprayTurn)) / worldScale - centre * m;
@@ -156,7 +156,9 @@ public sealed partial class WorkshopBench
         var benchTurn = new Vector3(0, 180, 0);
         return Item("spraybottle", "spraybottle", frame.Transform, BodyFor(bench, benchTurn), 180, bodyScale, Kit.SprayBottle(),
             centre, new Vector3(0.075f, 0.17f, 0.075f),
-            new UseAt(BodyFor(Seen("spraybottle", SprayHeld), SprayHeldTurn), SprayHeldTurn, bodyScale, CameraFor("spraybottle")), new ModelHolder(holder, m));
+            // A bottle without a cap rises straight to its spraying pose.
+            uncapped ? new UseAt(Tools.bottlemover.RestPose, Tools.bottlemover.SprayTurn, bodyScale, CameraFor("spraybottle"))
+                : new UseAt(BodyFor(Seen("spraybottle", SprayHeld), SprayHeldTurn), SprayHeldTurn, bodyScale, CameraFor("spraybottle")), new ModelHolder(holder, m));
     }
 
     /// <summary>The drip that runs from a brush or wand into the slime while the tool paints: hidden until then.</summary>

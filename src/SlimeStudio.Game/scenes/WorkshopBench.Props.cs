@@ -19,6 +19,8 @@ public sealed partial class WorkshopBench
     /// </summary>
     private static readonly Vector3 NeedleTipOverHit = new(0, 0.02f, 0);
     private static readonly Vector3 NeedleTilt = new(0, 0, 25);
+    /// <summary>The dual-slime needle's rest and arrival, in the camera's own space.</summary>
+    private static readonly Vector3 DualNeedleRest = new(0.11f, -0.1f, 0.5f), DualNeedleIn = new(0.03f, -0.05f, 0.4f);
 
     private void BuildNeedle()
     {
@@ -38,7 +40,14 @@ public sealed partial class WorkshopBench
         var hang = NeedleTipOverHit - (unicorn ? Tools.needlecontroller.HitOffset : Tools.Mermaid_needleController.HitOffset);
         shown.Transform.LocalPosition = Vector3.Transform(hang, Quaternion.Inverse(Mathx.Euler(NeedleTilt)));
         needle.Transform.EulerAngles = NeedleTilt;
-        if (unicorn) Rigs.KitRigs.Needle(needle, NeedleRest - hang, NeedleIn - hang);
+        if (Theme.Tools == BenchTools.DualSlime)
+        {
+            // The dual-slime bench works over two bowls far apart: the needle waits beside the camera's view, wherever it turns.
+            needle.Transform.SetParent(Controller.maincamera.Transform, false);
+            needle.Transform.LocalEulerAngles = NeedleTilt;
+            Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, DualNeedleRest - hang, DualNeedleIn - hang, Theme.Numbers.NeedleIn, Theme.Numbers.NeedleRest);
+        }
+        else if (unicorn) Rigs.KitRigs.Needle(needle, NeedleRest - hang, NeedleIn - hang);
         else Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, NeedleRest - hang, NeedleIn - hang, Theme.Numbers.NeedleIn, Theme.Numbers.NeedleRest);
         Controller.needle = needle;
     }

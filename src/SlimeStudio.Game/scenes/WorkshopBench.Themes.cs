@@ -16,8 +16,28 @@ public sealed partial class WorkshopBench
     private static readonly WorkshopTheme Unicorn = WorkshopTheme.UnicornRainbow;
 
     /// <summary>The dual-slime bowls: the pink one on the left, the blue one on the right, each under its working camera.</summary>
-    public static readonly Vector3 PinkBowl = new(-1.72f, 0, 4.0f), BlueBowl = new(-0.45f, 0, 4.0f);
-    public const float DualBowlScale = 0.45f;
+    public static readonly Vector3 PinkBowl = new(-1.45f, 0, 4.0f), BlueBowl = new(-0.755f, 0, 4.0f);
+    public const float DualBowlScale = 0.4f;
+
+    /// <summary>
+    /// The dual-slime camera stands in a frame that draws its poses together sideways about the overview's line: its
+    /// left and right working poses then look at two bowls close enough for the bottle and mixing poses to see both.
+    /// </summary>
+    private const float DualCameraSpread = 0.5f, DualCameraAxis = -1.09f;
+
+    private void PlaceCamera(GameObject camera, CameraPose overview)
+    {
+        if (Theme.Tools != BenchTools.DualSlime) return;
+        var frame = new GameObject("camera frame");
+        frame.Transform.Position = new Vector3(DualCameraAxis * (1 - DualCameraSpread), 0, 0);
+        frame.Transform.LocalScale = new Vector3(DualCameraSpread, 1, 1);
+        camera.Transform.SetParent(frame.Transform, worldPositionStays: false);
+        camera.Transform.LocalPosition = overview.Position;
+    }
+
+    /// <summary>Where a camera pose (a local pose of the camera) puts the camera in the world.</summary>
+    public CameraPose InWorld(CameraPose local) => Theme.Tools != BenchTools.DualSlime ? local
+        : local with { Position = new Vector3(DualCameraAxis + (local.Position.X - DualCameraAxis) * DualCameraSpread, local.Position.Y, local.Position.Z) };
 
     private Vector3 FirstBowl => Theme.Tools == BenchTools.DualSlime ? PinkBowl : BowlCentre;
     private float FirstBowlScale => Theme.Tools == BenchTools.DualSlime ? DualBowlScale : BowlScale;
@@ -58,7 +78,7 @@ public sealed partial class WorkshopBench
 
     /// <summary>Where the unicorn bench's point <paramref name="unicornWorld"/> for an item lies before this theme's camera for it.</summary>
     public Vector3 Seen(string tag, Vector3 unicornWorld, bool secondStage = false) =>
-        Moved(unicornWorld, UnicornCameraFor(tag, secondStage), CameraFor(tag) ?? WorkCameraFor(tag, secondStage));
+        Moved(unicornWorld, UnicornCameraFor(tag, secondStage), InWorld(CameraFor(tag) ?? WorkCameraFor(tag, secondStage)));
 
     /// <summary>The same place in front of another camera.</summary>
     public static Vector3 Moved(Vector3 world, CameraPose from, CameraPose to)
@@ -69,12 +89,12 @@ public sealed partial class WorkshopBench
     }
 
     /// <summary>A place the unicorn bench shows before its first working camera, before the camera a tool of this theme turns to once open.</summary>
-    private Vector3 AtWork(Vector3 unicornWorld, CameraTurn turn) => Moved(unicornWorld, Unicorn.WorkFirst, turn switch
+    private Vector3 AtWork(Vector3 unicornWorld, CameraTurn turn) => Moved(unicornWorld, Unicorn.WorkFirst, InWorld(turn switch
     {
         CameraTurn.Left => DualSlimeSceneController.LeftFirst,
         CameraTurn.Right => DualSlimeSceneController.RightFirst,
         _ => Theme.Numbers.WorkFirst,
-    });
+    }));
 
     /// <summary>Takes an item off the bench before the scene starts: this theme does not use it.</summary>
     public void Omit(GameObject? item)
@@ -153,7 +173,8 @@ public sealed partial class WorkshopBench
             else if (c is Butterflysceneconrtoller b) b.mascarabox = box;
         }
 
-        var spray = SprayBottle(new Vector3(-1.98f, 0.136f, 4.32f) + dx, ready: Moved(SprayReady, Unicorn.WorkBottle, WorkCameraFor("spraybottle", false)));
+        var spray = SprayBottle(new Vector3(-1.98f, 0.136f, 4.32f) + dx, ready: Moved(SprayReady, Unicorn.WorkBottle, InWorld(WorkCameraFor("spraybottle", false))), uncapped: true,
+            placement: t switch { BenchTools.Mermaid => Mermaidbottlemover1.Kind.Box, BenchTools.Butterfly => ButterflyBottleMover.Kind.Box, _ => DualSlimeBottleMover.Kind.Box });
         c.spraybottle = spray[""];
         c.sprayparticles = SprayMist(spray["nozzle"].Transform);
         switch (t)

@@ -52,6 +52,7 @@ public sealed partial class WorkshopBench
         var overview = Theme.Numbers.Overview;
         var cam = SceneKit.MainCamera(Palette.Background, overview.Position, new Vector3(overview.Tilt, 0, 0), 60);
         var camGo = cam.GameObject;
+        PlaceCamera(camGo, overview);
         Controller = Theme.Make(camGo);
         Controller.maincamera = camGo;
         var fitter = camGo.AddComponent<CameraAspectRatioScaler>();

@@ -23,8 +23,10 @@ public partial class Butterflysceneconrtoller
         switch (tag)
         {
             case "Lipstick1":
-                // The holder's use pose brings it forward and shrinks it; the collection's components are on already.
+                // The holder's use pose brings it forward and shrinks it. Its collection starts here: with it on from the
+                // start, its caps would come off on the bench while another item is in use.
                 Activate(LipsTickHolder, seconds: 2f);
+                Switch(LipsTickHolder, typeof(Tools.LipstickCollectionController), true);
                 setcolliderdeactived();
                 ToolCamera(LipsTickHolder);
                 Count(stage: false);

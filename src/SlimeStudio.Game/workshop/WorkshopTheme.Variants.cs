@@ -105,7 +105,7 @@ public sealed partial record WorkshopTheme
         Overview = new(new Vector3(-1.09f, 1.942f, 2.269f), 40.704f),
         Mixing = new(new Vector3(-0.95f, 2.11f, 2.58f), 52.729f),
         // Both bowls in a portrait window: at 35 degrees the mixing pose shows neither whole.
-        MixingFieldOfView = 70f,
+        MixingFieldOfView = 60f,
         Tools = new(typeof(DualSlimeCapMover), typeof(DualSlimeNailPolish4mover), typeof(DualSlimeNailPolish3mover), null,
             typeof(DualSlimeBottleMover), typeof(DualSlimeFaceWash1Mover), typeof(DualSlimeFaceWash2Mover), typeof(DualSlimeFaceWash3Mover),
             null, typeof(Mermaid_needleController)),

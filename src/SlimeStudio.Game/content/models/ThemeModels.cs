@@ -55,10 +55,11 @@ public static class ThemeModels
             pl.Cylinder(0.09f - i * 0.015f, 0.006f, 32, 0.002f, 2);
             pieces.Add(new ModelPiece($"peel{i + 1}", pl.ToMesh($"puzzle_peel{i + 1}"), new Vector3(0, 0.03f + i * 0.007f, 0), "base"));
         }
-        // The lid carries the three rings that turn.
+        // The lid carries the three rings that turn; "rings" holds them (it draws nothing itself).
+        pieces.Add(new ModelPiece("rings", new Mesh { Name = "puzzle_rings" }, new Vector3(0, 0.045f, 0), "base"));
         var lid = new MeshBuilder { Color = accents[0] };
         lid.Cylinder(0.122f, 0.012f, 40, 0.004f, 2);
-        pieces.Add(new ModelPiece("rings", lid.ToMesh("puzzle_lid"), new Vector3(0, 0.045f, 0), "base"));
+        pieces.Add(new ModelPiece("lid", lid.ToMesh("puzzle_lid"), Vector3.Zero, "rings"));
         for (int i = 0; i < 3; i++)
         {
             var r = new MeshBuilder { Color = accents[(i + 1) % accents.Count] };

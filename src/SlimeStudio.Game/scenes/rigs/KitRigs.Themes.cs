@@ -31,12 +31,15 @@ public static partial class KitRigs
             animator.AddState(clip.Name, clip);
         }
         var at = rings.Transform.LocalPosition;
-        animator.AddState(CirclePuzzleKitController.LidState, new AnimationClip(CirclePuzzleKitController.LidState, LidSeconds)
-            // The lid lifts off and away; it stays active, since the kit's component on it runs the peels next.
-            .LocalPosition("", true, (0f, at), (LidSeconds * 0.4f, at + new Vector3(0, 0.06f, 0)), (LidSeconds, at + new Vector3(0.6f, 0.4f, 0.2f)))
-            .AddEvent(LidSeconds, nameof(CirclePuzzleKitController.CapRemoved)));
-        var tap = FitBox(rings);
-        tap.Size += new Vector3(0, 0.02f, 0);
+        var lidClip = new AnimationClip(CirclePuzzleKitController.LidState, LidSeconds)
+            // The lid lifts off and goes; its holder stays active, since the kit's component on it runs the peels next.
+            .LocalPosition("", true, (0f, at), (LidSeconds * 0.5f, at + new Vector3(0, 0.06f, 0)), (LidSeconds, at + new Vector3(0.1f, 0.1f, 0.05f)))
+            .AddEvent(LidSeconds, nameof(CirclePuzzleKitController.CapRemoved));
+        foreach (var part in rings.Transform.Children.Select(c => c.GameObject).ToArray()) lidClip.Active(PathBelow(rings, part), (0f, true), (LidSeconds, false));
+        animator.AddState(lidClip.Name, lidClip);
+        var tap = rings.AddComponent<BoxCollider>();
+        tap.Center = new Vector3(0, 0.02f, 0);
+        tap.Size = new Vector3(0.25f, 0.04f, 0.25f);
         tap.Enabled = false;
         rings.Tag = CirclePuzzleKitController.RingTag;
 
@@ -72,7 +75,7 @@ public static partial class KitRigs
     /// The butterfly lipstick collection on <paramref name="holder"/> (the object that moves and turns): its caps tagged
     /// "LipstickCap" with colliders, its sticks solid (kinematic bodies) for the cutter to strike; <paramref name="cutter"/>
     /// gets a solid free-floating body, the finger drag with its driver and track (all off), and the collection's cutter;
-    /// it waits hidden. The collection's component is on from the start: its caps only take taps once the holder is up.
+    /// it waits hidden. The collection's component is added off: the workshop switches it on when the holder is picked.
     /// </summary>
     public static LipstickCollectionController LipstickCollection(GameObject holder, IReadOnlyList<GameObject> caps, IReadOnlyList<GameObject> sticks,
         GameObject cutter, GameObject maincamera, Vector3 trackMin, Vector3 trackMax, float grabRadius = 200f)
@@ -107,6 +110,7 @@ public static partial class KitRigs
         c.LipstickCollection = holder;
         c.LipstickSticks = new List<GameObject>(sticks);
         c.Cutter = cutter;
+        c.Enabled = false;
         return c;
     }
 

@@ -11,10 +11,15 @@ public static partial class ToolRigs
     public static T ThemeNailPolish<T>(GameObject bottle, GameObject cap, GameObject paintEffect, GameObject camera, Color polish,
         string clip, string automator, string capEvent, Action<T> dragged, float paintSeconds = 3f) where T : CapAndBrushTool, new()
     {
-        var t = CapTool<T>(bottle, cap, paintEffect, camera, polish, paintSeconds, clip, automator, capEvent);
+        // The cap rises off its thread by the same distance whatever the scale of the frame it stands in.
+        float lift = UnicornCapFrame / MathF.Max(1e-4f, cap.Transform.Parent?.LossyScale.Y ?? 1f);
+        var t = CapTool<T>(bottle, cap, paintEffect, camera, polish, paintSeconds, clip, automator, capEvent, lift);
         dragged(t);
         return t;
     }
+
+    /// <summary>The world scale of the unicorn polishes' brush frames, for which the twist clip's lift is made.</summary>
+    private const float UnicornCapFrame = 0.22f;
 
     /// <summary>A face-wash tube with a cap: the cap twists off while the finger drags right, and the clip's end tells the tube.</summary>
     public static T CappedTube<T>(GameObject tube, GameObject splineHolder, GameObject camera, Color paste, string openClip, Action<T> dragged)
