@@ -155,6 +155,14 @@ public sealed partial class WorkshopBench
         }
     }
 
+    /// <summary>The thirteen lines of the loading curtain of the mermaid, butterfly and dual-slime workshops, one every half second.</summary>
+    private static readonly string[] LoadingTexts =
+    [
+        "Mixing in more fun...", "Adding sparkles...", "Stirring the glitter...", "Warming the bowl...", "Finding more colours...",
+        "Polishing the gems...", "Fluffing the slime...", "Counting the stars...", "Shaking the bottles...", "Opening the boxes...",
+        "Sprinkling some magic...", "Almost ready...", "Here we go!",
+    ];
+
     // ---- UI: home, settings, the title banner, the loading curtain, the activity panel, the ad countdown ----
 
     private void BuildUi(string title)
@@ -174,7 +182,9 @@ public sealed partial class WorkshopBench
         var loading = UiKit.Group(loadLayer.Transform, "loadingpanel");
         UiKit.Cover(loading.Transform, "Curtain", PieceModels.Lighten(Palette.Accent(0), 0.55f));
         UiKit.Icon(loading.Transform, "star", 260, Palette.Accent(2), new Vector2(0, 260));
-        UiKit.Label(loading.Transform, "Message", "Mixing in more fun...", 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40));
+        var texts = Theme.Tools == BenchTools.Unicorn ? [UiKit.Label(loading.Transform, "Message", "Mixing in more fun...", 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40))]
+            : LoadingTexts.Select((t, i) => UiKit.Label(loading.Transform, $"Message{i}", t, 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40))).ToArray();
+        for (int i = 1; i < texts.Length; i++) texts[i].GameObject.SetActive(false);
         var track = UiKit.Panel(loading.Transform, "Bar", new Vector2(0.5f), new Vector2(760, 70), new Vector2(0, -120), Color.White, 0.5f);
         var fill = GameObject.Create("fillbar", track.Transform);
         UiKit.Rect(fill).FillParent(10);
@@ -184,10 +194,22 @@ public sealed partial class WorkshopBench
         img.Type = ImageType.Filled;
         img.FillMethod = FillMethod.Horizontal;
         img.FillAmount = 0;
-        var loader = loading.AddComponent<ingameloader>();
-        loader.loadingpanel = loading;
-        loader.fillbar = fill;
-        loader.maincamera = c.maincamera;
+        if (Theme.Tools == BenchTools.Unicorn)
+        {
+            var loader = loading.AddComponent<ingameloader>();
+            loader.loadingpanel = loading;
+            loader.fillbar = fill;
+            loader.maincamera = c.maincamera;
+        }
+        else
+        {
+            // The other workshops' curtain shows no advertisement and tells a little story while it fills.
+            var loader = loading.AddComponent<MermaidInGameLoader>();
+            loader.loadingpanel = loading;
+            loader.fillbar = fill;
+            loader.maincamera = c.maincamera;
+            loader.loadingtexts = texts.Select(t => t.GameObject).ToArray();
+        }
         loading.SetActive(false);
         c.loadingpanel = loading;
 
