@@ -34,7 +34,7 @@ public sealed partial class WorkshopBench
     private static readonly Vector3 SprayReady = new(-1.32f, 0.40f, 3.66f);
     private static readonly Vector3 SprayBesideHit = new(0.10f, 0.20f, -0.03f);
     /// <summary>The bottle's own placement over the hit (its clamp box aside).</summary>
-    private static readonly Vector3 SprayPlacement = new(0.8f, 0.5f, 0.2f);
+    private static readonly Vector3 SprayPlacement = new(Tools.DispenserBox.Bottle.Dx, Tools.DispenserBox.Bottle.Dy, Tools.DispenserBox.Bottle.Dz);
     private const float SprayFrameScale = 0.25f, SprayLooks = 1.7f;
     private static readonly Vector3 SprayHeldTurn = new(35, 180, 0);
 

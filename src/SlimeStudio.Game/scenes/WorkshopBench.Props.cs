@@ -99,10 +99,11 @@ public sealed partial class WorkshopBench
             .LocalPosition("", true, (0, tapAt), (0.45f, tapAt - new Vector3(0, 0.05f, 0)), (1f, tapAt)));
         var leftAt = HeldPolish + new Vector3(0.05f, 0.14f, -0.12f);
         c.SwipeLeftIndication = Hand("SwipeLeftIndication", new AnimationClip("SwipeLeft", 1.3f, loop: true)
-            .LocalPosition("", true, (0, leftAt), (1f, leftAt - new Vector3(0.26f, 0, 0)), (1.3f, leftAt)));
-        var downAt = new Vector3(-1.40f, 0.62f, 3.62f);
+            .LocalPosition("", true, (0, leftAt), (1f, leftAt - new Vector3(0.12f, 0, 0)), (1.3f, leftAt)));
+        // Over the held lipstick: in view of the knife's working camera and of the single lipstick's own.
+        var downAt = new Vector3(-1.42f, 0.36f, 3.72f);
         c.SwipeDownIndication = Hand("SwipeDownIndication", new AnimationClip("SwipeDown", 1.3f, loop: true)
-            .LocalPosition("", true, (0, downAt), (1f, downAt - new Vector3(0, 0.2f, 0)), (1.3f, downAt)));
+            .LocalPosition("", true, (0, downAt), (1f, downAt - new Vector3(0, 0.12f, 0)), (1.3f, downAt)));
         var mixAt = BowlCentre + new Vector3(0, 0.3f, -0.03f);
         var circle = new AnimationClip("SlimeMixing", 1.6f, loop: true);
         var keys = new (float, Vector3)[9];
