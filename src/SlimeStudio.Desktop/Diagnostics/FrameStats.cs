@@ -58,8 +58,13 @@ internal sealed class FrameStats
     private readonly string? _shots = Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_SHOTS");
     private readonly bool[] _shot = new bool[WorkshopPhase.Names.Length];
 
+    /// <summary>SLIME_STUDIO_BENCH_SHOT_FRAMES=N,M,...: pictures of those frames too (with a fixed step, the same moments in any build).</summary>
+    private readonly int[] _shotFrames = (Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_SHOT_FRAMES") ?? "")
+        .Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+
     public string? ShotDue(int phase)
     {
+        if (_shots != null && Array.IndexOf(_shotFrames, _seen) >= 0) return Path.Combine(_shots, $"frame-{_seen}.png");
         if (_shots == null || phase <= WorkshopPhase.None || _shot[phase] || _phases[phase] is not { } s || s.Count < 90) return null;
         _shot[phase] = true;
         return Path.Combine(_shots, WorkshopPhase.Names[phase].Replace(' ', '-') + ".png");

@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly StaticBatcher _batcher = new();
     private readonly Action<Engine.Mesh, EngineMaterial> _addMerged;
+    private readonly Action<MeshRenderer, Engine.Mesh, EngineMaterial, Matrix4x4> _addAlone;
     private readonly TextureCache _textures;
     private readonly Shader _shader;
     private Raylib_cs.Material _material;
@@ -44,6 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes = meshes;
         _textures = textures;
         _addMerged = AddMerged;
+        _addAlone = AddAlone;
         _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
@@ -131,8 +133,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 else Push(ref _opaque, ref _opaqueCount, item);
             }
         }
-        _batcher.EndCollect(_addMerged);
+        _batcher.EndCollect(_addMerged, _addAlone);
     }
+
+    private void AddAlone(MeshRenderer r, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 pose) =>
+        Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = mesh, Material = material, Model = Coordinates.ModelMatrix(pose) });
 
     private void AddMerged(Engine.Mesh mesh, EngineMaterial material) =>
         Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = mesh, Material = material, Model = MergedModel });

@@ -58,12 +58,19 @@ internal static class Shaders
             vec3 h = normalize(l + v);
             float shininess = mix(8.0, 160.0, gloss);
             float specular = pow(max(dot(n, h), 0.0), shininess) * mix(0.08, 0.9, gloss);
-            // a second, softer highlight from the camera side keeps slime wet-looking
-            float specular2 = pow(max(dot(n, normalize(v + vec3(0.3, 0.6, 0.0))), 0.0), shininess * 0.5) * gloss * 0.2;
-            float fres = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rim;
-            // a bright window reflected in glossy surfaces: the wet sheen of slime
-            vec3 refl = reflect(-v, n);
-            float sheen = pow(max(dot(refl, normalize(vec3(0.2, 0.62, 0.76))), 0.0), 90.0) * gloss * gloss * 0.85;
+            // The wet extras cost a power each per pixel, and a software renderer pays for every one: matte
+            // surfaces (the bench, the walls, most of the screen), where they would add a few hundredths, skip them.
+            float specular2 = 0.0;
+            float sheen = 0.0;
+            if (gloss >= 0.25)
+            {
+                // a second, softer highlight from the camera side keeps slime wet-looking
+                specular2 = pow(max(dot(n, normalize(v + vec3(0.3, 0.6, 0.0))), 0.0), shininess * 0.5) * gloss * 0.2;
+                // a bright window reflected in glossy surfaces: the wet sheen of slime
+                vec3 refl = reflect(-v, n);
+                sheen = pow(max(dot(refl, normalize(vec3(0.2, 0.62, 0.76))), 0.0), 90.0) * gloss * gloss * 0.85;
+            }
+            float fres = rim > 0.0 ? pow(1.0 - max(dot(n, v), 0.0), 2.5) * rim : 0.0;
             // the rim glows in the surface's own colour, lightened: jelly, not chalk
             vec3 rimColor = mix(base.rgb, vec3(1.0), 0.45) * fres;
             vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.78) + lightColor * (specular + specular2) + rimColor + vec3(sheen);

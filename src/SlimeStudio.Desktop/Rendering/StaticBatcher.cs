@@ -30,14 +30,21 @@ internal sealed class StaticBatcher
     private sealed class Batch
     {
         public readonly List<MeshRenderer> Members = new(), Built = new();
+        public readonly HashSet<MeshRenderer> BuiltSet = new(ReferenceEqualityComparer.Instance);
         public readonly List<EngineMesh> Meshes = new();
-        public int SeenFrame;
+        public int Used;          // meshes of Meshes in use; the others wait to be reused
+        public int SeenFrame, BuiltFrame;
     }
 
+    /// <summary>Frames between two rebuilds that only add members; meanwhile the newcomers are drawn alone.</summary>
+    public const int AddEvery = 45;
+
     private readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineMaterial, Batch> _batches = new(ReferenceEqualityComparer.Instance);
+    // One merged mesh per material and scene root: the pile in the slime, each bench item and the room are
+    // rebuilt apart, so a piece that moves on the bench does not rebuild the pile.
+    private readonly Dictionary<(EngineMaterial Material, Transform Root), Batch> _batches = new();
     private readonly List<MeshRenderer> _gone = new();
-    private readonly List<EngineMaterial> _goneBatches = new();
+    private readonly List<(EngineMaterial, Transform)> _goneBatches = new();
     private int _frame;
 
     /// <summary>Merged meshes rebuilt so far (for --bench).</summary>
@@ -59,7 +66,7 @@ internal sealed class StaticBatcher
             _tracks[r] = t;
         }
         t.SeenFrame = _frame;
-        if (t.Pose != pose || t.MeshVersion != mesh.Version)
+        if (!Close(in t.Pose, in pose) || t.MeshVersion != mesh.Version)
         {
             t.Pose = pose;
             t.MeshVersion = mesh.Version;
@@ -67,21 +74,50 @@ internal sealed class StaticBatcher
             return false;
         }
         if (t.Still < StillFrames) { t.Still++; return false; }
-        if (!_batches.TryGetValue(material, out var b)) _batches[material] = b = new Batch();
+        var key = (material, r.Transform.Root);
+        if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch();
         b.Members.Add(r);
         b.SeenFrame = _frame;
         return true;
     }
 
-    /// <summary>After collecting: rebuilds what changed; hands every merged mesh to <paramref name="draw"/>.</summary>
-    public void EndCollect(Action<EngineMesh, EngineMaterial> draw)
+    /// <summary>
+    /// After collecting: rebuilds what changed and hands every merged mesh to <paramref name="draw"/>. A member
+    /// that left forces a rebuild at once (it must not be drawn twice); newcomers wait for the next rebuild and
+    /// go to <paramref name="drawAlone"/> until then, so a pile that settles one piece at a time does not
+    /// rebuild every frame.
+    /// </summary>
+    public void EndCollect(Action<EngineMesh, EngineMaterial> draw, Action<MeshRenderer, EngineMesh, EngineMaterial, Matrix4x4> drawAlone)
     {
-        foreach (var (material, b) in _batches)
+        foreach (var ((material, _), b) in _batches)
         {
-            if (!Same(b.Members, b.Built)) Rebuild(b);
-            for (int i = 0; i < b.Meshes.Count; i++) draw(b.Meshes[i], material);
+            int kept = 0;
+            for (int i = 0; i < b.Members.Count; i++) if (b.BuiltSet.Contains(b.Members[i])) kept++;
+            bool left = kept < b.Built.Count;
+            bool added = kept < b.Members.Count;
+            if (left || (added && _frame - b.BuiltFrame >= AddEvery)) Rebuild(b);
+            else if (added)
+                for (int i = 0; i < b.Members.Count; i++)
+                {
+                    var r = b.Members[i];
+                    if (!b.BuiltSet.Contains(r)) drawAlone(r, MeshOf(r), material, _tracks[r].Pose);
+                }
+            for (int i = 0; i < b.Used; i++) draw(b.Meshes[i], material);
         }
         if ((_frame & 255) == 0) Forget();
+    }
+
+    /// <summary>
+    /// Poses that differ by less than a tenth of a millimetre (a resting piece nudged by its neighbour) count as
+    /// the same: the merged mesh keeps the first, and a drift that adds up still counts as a move.
+    /// </summary>
+    private static bool Close(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float eps = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) < eps && MathF.Abs(a.M12 - b.M12) < eps && MathF.Abs(a.M13 - b.M13) < eps
+            && MathF.Abs(a.M21 - b.M21) < eps && MathF.Abs(a.M22 - b.M22) < eps && MathF.Abs(a.M23 - b.M23) < eps
+            && MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps && MathF.Abs(a.M33 - b.M33) < eps
+            && MathF.Abs(a.M41 - b.M41) < eps && MathF.Abs(a.M42 - b.M42) < eps && MathF.Abs(a.M43 - b.M43) < eps;
     }
 
     private static bool Same(List<MeshRenderer> a, List<MeshRenderer> b)
@@ -94,9 +130,12 @@ internal sealed class StaticBatcher
     private void Rebuild(Batch b)
     {
         Rebuilds++;
+        b.BuiltFrame = _frame;
         b.Built.Clear();
         b.Built.AddRange(b.Members);
-        b.Meshes.Clear();
+        b.BuiltSet.Clear();
+        foreach (var r in b.Members) b.BuiltSet.Add(r);
+        b.Used = 0;
         int start = 0;
         while (start < b.Members.Count)
         {
@@ -109,12 +148,14 @@ internal sealed class StaticBatcher
                 tris += m.Triangles.Length - m.Triangles.Length % 3;
                 end++;
             }
-            b.Meshes.Add(Merge(b.Members, start, end, verts, tris));
+            // The same mesh objects are refilled, so the GPU copies are replaced rather than piled up.
+            if (b.Used == b.Meshes.Count) b.Meshes.Add(new EngineMesh { Name = "merged" });
+            Merge(b.Meshes[b.Used++], b.Members, start, end, verts, tris);
             start = end;
         }
     }
 
-    private EngineMesh Merge(List<MeshRenderer> members, int from, int to, int verts, int tris)
+    private void Merge(EngineMesh into, List<MeshRenderer> members, int from, int to, int verts, int tris)
     {
         var v = new Vector3[verts];
         var n = new Vector3[verts];
@@ -152,7 +193,11 @@ internal sealed class StaticBatcher
             vo += mv.Length;
             to_ += whole;
         }
-        return new EngineMesh { Name = "merged", Vertices = v, Normals = n, Uv = uv, Colors = c, Triangles = t };
+        into.Vertices = v;
+        into.Normals = n;
+        into.Uv = uv;
+        into.Colors = c;
+        into.Triangles = t;
     }
 
     private static EngineMesh MeshOf(MeshRenderer r) => r.GameObject.GetComponent<MeshFilter>()!.Mesh!;

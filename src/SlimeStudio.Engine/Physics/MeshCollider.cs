@@ -32,11 +32,16 @@ public sealed class MeshCollider : Collider
 
         if (_convex)
         {
-            // The support search walks every point: a dense mesh is sampled down to points on its hull.
+            // The support search walks every point: a dense mesh is cut down to its extreme points (found
+            // by sampling directions) and an even spread of the others, which keeps flat-ish surfaces true.
             if (verts.Length > _hullPoints)
             {
-                var sampled = ShapeHelper.SampleHull(verts, _hullPoints <= 160 ? 2 : 3);
-                verts = Distinct(sampled);
+                var extremes = Distinct(ShapeHelper.SampleHull(verts, 2));
+                var points = new List<JVector>(extremes);
+                int spread = Math.Max(1, _hullPoints - points.Count);
+                float stride = verts.Length / (float)spread;
+                for (float i = 0; i < verts.Length && points.Count < _hullPoints + extremes.Length; i += stride) points.Add(verts[(int)i]);
+                verts = Distinct(points);
             }
             into.Add(new PointCloudShape(verts) { Shift = JVector.Zero });
             return;

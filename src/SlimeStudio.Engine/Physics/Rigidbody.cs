@@ -191,10 +191,18 @@ public sealed class Rigidbody : Component
             var type = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             if (body.MotionType != type)
             {
+                bool wasResting = body.MotionType == MotionType.Static;
                 body.MotionType = type;
                 if (type == MotionType.Dynamic) Wake(body);
+                // Back from rest: a velocity given meanwhile is the body's own.
+                if (wasResting)
+                {
+                    body.Velocity = _velocity * PhysicsWorld.Units;
+                    body.AngularVelocity = _angularVelocity;
+                }
             }
             body.AffectedByGravity = _useGravity;
+            // Swept from the start (a tapped piece flies at once); the step after decides by its speed.
             body.EnableCcd = _continuous && !_isKinematic;
             float dt = Clock.FixedStep;
             body.Damping = (MathF.Max(pw.BaseLinearDamping, PerStep(_drag, dt)), MathF.Max(pw.BaseAngularDamping, PerStep(_angularDrag, dt)));
@@ -268,6 +276,13 @@ public sealed class Rigidbody : Component
         {
             if (_wakeRetries == 0 && _physics != null && _physics.AllowResting) Rest();
             return;
+        }
+        // Sweeping is only for what moves fast: a piece creeping over the pile is not swept.
+        if (_continuous)
+        {
+            float fast = PhysicsWorld.CcdSpeed * PhysicsWorld.Units * 0.5f;
+            bool sweep = body.Velocity.LengthSquared() > fast * fast || body.AngularVelocity.LengthSquared() > 400f;
+            if (body.EnableCcd != sweep) body.EnableCcd = sweep;
         }
         var t = Transform;
         t.SetPositionAndRotation((Vector3)body.Position / PhysicsWorld.Units, body.Orientation);

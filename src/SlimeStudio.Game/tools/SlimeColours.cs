@@ -11,7 +11,7 @@ namespace SlimeStudio.Game.Tools;
 public sealed class SlimeColours : Behaviour
 {
     /// <summary>How much of a drop's colour covers the slime at the drop's centre.</summary>
-    public float cover = 0.8f;
+    public float cover = 0.92f;
     /// <summary>How much of the finished material's colour goes into the mix when it arrives.</summary>
     public float finishTint = 0.35f;
 
@@ -45,7 +45,8 @@ public sealed class SlimeColours : Behaviour
         {
             float d2 = Across(v[i], local);
             if (d2 >= r2) continue;
-            float w = 1 - d2 / r2;
+            // A full-coloured middle with a soft edge: a drop, not a stain.
+            float w = MathF.Min(1f, 1.8f * (1 - d2 / r2));
             c[i] = Mix(c[i], color, cover * w * w * (3 - 2 * w));
         }
         _painted++;
@@ -53,7 +54,7 @@ public sealed class SlimeColours : Behaviour
     }
 
     /// <summary>A finger stirring at a world point, moving by <paramref name="motion"/> (world units): colours follow it.</summary>
-    public void Stir(Vector3 point, Vector3 motion, float radius)
+    public void Stir(Vector3 point, Vector3 motion, float radius, float strength = 1f)
     {
         var mesh = _mesh == null ? null : Own();
         if (mesh == null || motion.LengthSquared() < 1e-12f) return;
@@ -80,11 +81,41 @@ public sealed class SlimeColours : Behaviour
                 if (dot < bestDot) { bestDot = dot; best = n; }
             }
             if (best < 0) continue;
-            float w = 1 - d2 / r2;
-            c[i] = Mix(_scratch[i], _scratch[best], 0.6f * w);
+            // The colour moves as far as the finger did (a share of the way to the upstream neighbour), fully
+            // near the finger and less towards the edge of its reach.
+            float gap = (v[i] - v[best]).LengthSquared();
+            float share = gap > 1e-12f ? MathF.Min(1f, -bestDot / gap) : 0f;
+            float w = MathF.Min(1f, 2f * (1 - MathF.Sqrt(d2 / r2)));
+            c[i] = Mix(_scratch[i], _scratch[best], share * strength * w);
         }
         mesh.MarkChanged();
     }
+
+    /// <summary>Stirs the whole slime round its middle a few times: the colours run together in swirls.</summary>
+    public void Swirl(int turns = 1)
+    {
+        var mesh = _mesh;
+        if (mesh == null) return;
+        var b = mesh.Bounds;
+        float radius = MathF.Max(b.Extents.X, b.Extents.Z);
+        var scale = Transform.LossyScale.X;
+        const int steps = 20;
+        foreach (float ring in RingFractions)
+        {
+            float r = radius * ring;
+            for (int k = 0; k < steps * turns; k++)
+            {
+                float a0 = MathF.Tau * k / steps, a1 = MathF.Tau * (k + 1) / steps;
+                var p0 = b.Center + new Vector3(MathF.Cos(a0) * r, 0, MathF.Sin(a0) * r);
+                var p1 = b.Center + new Vector3(MathF.Cos(a1) * r, 0, MathF.Sin(a1) * r);
+                var w0 = Vector3.Transform(p0, Transform.LocalToWorld);
+                var w1 = Vector3.Transform(p1, Transform.LocalToWorld);
+                Stir(w1, w1 - w0, radius * 0.25f * scale);
+            }
+        }
+    }
+
+    private static readonly float[] RingFractions = [0.25f, 0.5f, 0.75f];
 
     protected override void LateUpdate()
     {
@@ -95,6 +126,7 @@ public sealed class SlimeColours : Behaviour
         _seen = m;
         var mesh = Own();
         if (!m.UseVertexColors || mesh == null) return;
+        Swirl();
         var tint = m.Color;
         var c = mesh.Colors;
         for (int i = 0; i < c.Length; i++)

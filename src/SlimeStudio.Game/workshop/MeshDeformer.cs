@@ -78,20 +78,29 @@ public class MeshDeformer : Behaviour
         var displaced = displacedVertices;
         var original = originalVertices;
         var velocities = vertexVelocities;
-        for (int i = 0; i < displaced.Length; i++)
+        int n = displaced.Length;
+        if (original.Length != n || velocities.Length != n) return;
+        // One pass over three arrays of the same length: walked by reference, without a bounds check each.
+        ref Vector3 pd = ref MemoryMarshal.GetArrayDataReference(displaced);
+        ref Vector3 po = ref MemoryMarshal.GetArrayDataReference(original);
+        ref Vector3 pv = ref MemoryMarshal.GetArrayDataReference(velocities);
+        for (int i = 0; i < n; i++)
         {
-            var d = (displaced[i] - original[i]) * scale;
-            var v = (velocities[i] - d * spring) * keep;
+            ref Vector3 di = ref Unsafe.Add(ref pd, i);
+            ref Vector3 vi = ref Unsafe.Add(ref pv, i);
+            var o = Unsafe.Add(ref po, i);
+            var d = (di - o) * scale;
+            var v = (vi - d * spring) * keep;
             // A spring left alone decays towards denormal floats, which are many times slower to
             // compute with: a vertex this close to rest and this slow is put at rest.
             if (v.LengthSquared() < Settled && d.LengthSquared() < Settled)
             {
-                velocities[i] = Vector3.Zero;
-                displaced[i] = original[i];
+                vi = Vector3.Zero;
+                di = o;
                 continue;
             }
-            velocities[i] = v;
-            displaced[i] += v * move;
+            vi = v;
+            di += v * move;
         }
     }
 
@@ -123,12 +132,18 @@ public class MeshDeformer : Behaviour
         var velocities = vertexVelocities;
         var push = _push;
         if (push.Length != displaced.Length) return;
-        for (int i = 0; i < displaced.Length; i++) push[i] = ((displaced[i] - local) * scale).LengthSquared();
+        int n = displaced.Length;
+        if (velocities.Length != n) return;
+        ref Vector3 pd = ref MemoryMarshal.GetArrayDataReference(displaced);
+        ref Vector3 pv = ref MemoryMarshal.GetArrayDataReference(velocities);
+        ref float pp = ref MemoryMarshal.GetArrayDataReference(push);
+        float scale2 = scale * scale;
+        for (int i = 0; i < n; i++) Unsafe.Add(ref pp, i) = (Unsafe.Add(ref pd, i) - local).LengthSquared() * scale2;
         PushFactors(push, force * dt);
-        for (int i = 0; i < displaced.Length; i++)
+        for (int i = 0; i < n; i++)
         {
-            float k = push[i];
-            if (k != 0) velocities[i] += (displaced[i] - local) * (scale * k);
+            float k = Unsafe.Add(ref pp, i);
+            if (k != 0) Unsafe.Add(ref pv, i) += (Unsafe.Add(ref pd, i) - local) * (scale * k);
         }
     }
 

@@ -1,0 +1,123 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+
+namespace SlimeStudio.Engine.Tests.Physics;
+
+/// <summary>Coarse collision shapes for round things, and bodies that leave the simulation while at rest.</summary>
+public class ProxyAndRestTests
+{
+    // A bowl's outline: floor from the axis, wall up to the rim (radius, height).
+    private static readonly Vector2[] BowlOutline = [new(0, 0.05f), new(0.3f, 0.05f), new(0.45f, 0.2f), new(0.5f, 0.4f)];
+
+    private static GameObject Bowl()
+    {
+        var bowl = new GameObject("bowl");
+        var lathe = bowl.AddComponent<LatheCollider>();
+        lathe.Profile = BowlOutline;
+        lathe.Thickness = 0.03f;
+        return bowl;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, 0.1f)]
+    [InlineData(-0.25f, -0.3f)]
+    public void A_piece_dropped_into_a_lathe_bowl_lands_inside_it(float x, float z)
+    {
+        using var host = new HeadlessHost();
+        Bowl();
+        var gem = PhysicsScene.Gem("gem", new Vector3(x, 0.6f, z), 0.05f);
+        host.RunGameSeconds(3);
+        var p = gem.Transform.Position;
+        Assert.InRange(p.Y, 0.06f, 0.4f);
+        Assert.True(new Vector2(p.X, p.Z).Length() < 0.5f, $"gem at {p}");
+    }
+
+    [Fact]
+    public void Rays_meet_the_lathe_bowl_on_its_floor_and_wall_and_pass_through_its_opening()
+    {
+        using var host = new HeadlessHost();
+        Bowl();
+        Assert.True(host.Runtime.Physics.Raycast(new Ray(new Vector3(0.1f, 1, 0), -Vector3.UnitY), out var floor));
+        Assert.Equal(0.05f, floor.Point.Y, 2);
+        Assert.True(host.Runtime.Physics.Raycast(new Ray(new Vector3(0, 0.3f, 0), Vector3.UnitX), out var wall));
+        Assert.InRange(wall.Point.X, 0.44f, 0.5f);
+        Assert.False(host.Runtime.Physics.Raycast(new Ray(new Vector3(0, 1, 0), Vector3.UnitY), out _));
+    }
+
+    [Fact]
+    public void A_convex_mesh_collider_of_a_dense_dome_is_sampled_down_and_keeps_its_surface()
+    {
+        using var host = new HeadlessHost();
+        var dome = new GameObject("dome");
+        var mesh = PhysicsScene.Grid(1, 40);
+        var v = mesh.Vertices;
+        for (int i = 0; i < v.Length; i++) v[i].Y = 0.2f * (1 - 4 * (v[i].X * v[i].X + v[i].Z * v[i].Z) / 2);
+        mesh.Vertices = v;
+        var c = dome.AddComponent<MeshCollider>();
+        c.Convex = true;
+        c.Mesh = mesh;
+        host.RunFrames(1);
+        Assert.True(host.Runtime.Physics.Raycast(new Ray(new Vector3(0.1f, 1, 0.1f), -Vector3.UnitY), out var hit));
+        float surface = 0.2f * (1 - 4 * 0.02f / 2);
+        Assert.InRange(hit.Point.Y, surface - 0.01f, surface + 0.005f);
+    }
+
+    [Fact]
+    public void A_body_at_rest_leaves_the_simulation_follows_its_parent_and_comes_back_when_struck()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var holder = new GameObject("holder");
+        var gem = PhysicsScene.Gem("gem", new Vector3(0, 0.1f, 0));
+        gem.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        var body = gem.GetComponent<Rigidbody>()!;
+        host.RunGameSeconds(2);
+        Assert.True(body.IsResting);
+
+        // Carried: the holder moves, the gem goes with it and stays at rest.
+        holder.Transform.Position += new Vector3(0.5f, 0, 0);
+        host.RunFrames(3);
+        Assert.True(body.IsResting);
+        Assert.Equal(0.5f, gem.Transform.Position.X, 3);
+
+        // Struck: a falling gem lands on it and both take part again.
+        var falling = PhysicsScene.Gem("falling", new Vector3(0.5f, 0.6f, 0));
+        host.RunGameSeconds(0.4);
+        Assert.False(body.IsResting && falling.Transform.Position.Y < 0.05f, "the struck gem should have woken");
+        host.RunGameSeconds(3);
+        Assert.True(falling.Transform.Position.Y > 0.08f, $"the falling gem lies on the other at {falling.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData("force")]
+    [InlineData("velocity")]
+    [InlineData("kinematic pusher")]
+    public void A_resting_body_comes_back_when_pushed(string how)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var gem = PhysicsScene.Gem("gem", new Vector3(0, 0.15f, 0), 0.2f);
+        var body = gem.GetComponent<Rigidbody>()!;
+        GameObject? pusher = null;
+        if (how == "kinematic pusher")
+        {
+            pusher = PhysicsScene.Gem("pusher", new Vector3(-0.3f, 0.1f, 0), 0.2f);
+            pusher.GetComponent<Rigidbody>()!.IsKinematic = true;
+        }
+        host.RunGameSeconds(2);
+        Assert.True(body.IsResting);
+        var start = gem.Transform.Position;
+        switch (how)
+        {
+            case "force": body.AddForce(new Vector3(1, 0, 0), ForceMode.VelocityChange); break;
+            case "velocity": body.Velocity = new Vector3(1, 0, 0); break;
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            if (pusher != null) pusher.Transform.Position += new Vector3(0.01f, 0, 0);
+            host.RunFrame();
+        }
+        Assert.True(gem.Transform.Position.X > start.X + 0.1f, $"{how}: gem at {gem.Transform.Position}");
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Tools;
+
+namespace SlimeStudio.Game.Tests.Tools;
+
+/// <summary>Paint in the slime's own colours: drops blend in, a stirring finger drags them, the finished material tints the mix.</summary>
+public class SlimeColoursTests
+{
+    private static readonly Color Base = new(0.95f, 0.8f, 0.9f);
+    private static readonly Color Blue = new(0.2f, 0.4f, 1f);
+
+    private sealed class Slime : IDisposable
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly GameObject Go;
+        public readonly MeshRenderer Renderer;
+        public readonly Mesh Shared = SlimeModels.Slime(32);
+
+        public Slime()
+        {
+            Go = new GameObject(Host.Runtime, "slime1");
+            Go.Transform.Position = new Vector3(1, 0, 2);
+            ModelSpawner.Dress(Go, Shared, new Material("slime") { Color = Base });
+            Renderer = Go.GetComponent<MeshRenderer>()!;
+            Host.RunFrames(1);
+        }
+
+        public SlimeColours Colours => SlimeColours.Of(Go);
+
+        /// <summary>The colour seen at the vertex nearest a world point: vertex colour times material colour.</summary>
+        public Color Seen(Vector3 world)
+        {
+            var mesh = Go.GetComponent<MeshFilter>()!.Mesh!;
+            var local = Go.Transform.InverseTransformPoint(world);
+            int best = 0;
+            for (int i = 1; i < mesh.VertexCount; i++)
+                if (Across(mesh.Vertices[i], local) < Across(mesh.Vertices[best], local)) best = i;
+            var c = mesh.Colors[best];
+            var m = Renderer.Material!;
+            return m.UseVertexColors ? new Color(c.r * m.Color.r, c.g * m.Color.g, c.b * m.Color.b) : m.Color;
+        }
+
+        private static float Across(Vector3 a, Vector3 b) => (a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z);
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static float Distance(Color a, Color b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b);
+
+    [Fact]
+    public void A_drop_colours_the_slime_where_it_lands_and_nowhere_else_and_the_shared_model_stays_clean()
+    {
+        using var s = new Slime();
+        var at = new Vector3(1.1f, 0.28f, 2f);
+        Assert.True(Distance(s.Seen(at), Base) < 0.02f);
+
+        new PaintDrops("polish", Blue, 10).Stamp(at, Vector3.UnitY, s.Go.Transform, 0.06f);
+
+        Assert.True(Distance(s.Seen(at), Blue) < 0.3f, $"{s.Seen(at)}");
+        Assert.True(Distance(s.Seen(new Vector3(0.8f, 0.28f, 2.2f)), Base) < 0.02f);
+        Assert.All(s.Shared.Colors, c => Assert.Equal(Color.White, c));
+    }
+
+    [Fact]
+    public void Stirring_drags_the_paint_along_the_finger_without_washing_it_out()
+    {
+        using var s = new Slime();
+        var spot = new Vector3(1f, 0.28f, 2f);
+        s.Colours.Stamp(spot, 0.05f, Blue);
+        var (x0, amount0) = BlueAt(s);
+
+        for (int k = 0; k < 12; k++) s.Colours.Stir(spot + new Vector3(0.01f * k, 0, 0), new Vector3(0.01f, 0, 0), 0.12f);
+
+        var (x1, amount1) = BlueAt(s);
+        Assert.True(x1 > x0 + 0.03f, $"the paint should move with the finger: from x {x0} to {x1}");
+        Assert.True(amount1 > 0.6f * amount0, $"the paint should stay paint: {amount0} -> {amount1}");
+    }
+
+    /// <summary>Where the blue is (its weighted mean x, local) and how much of it there is.</summary>
+    private static (float X, float Amount) BlueAt(Slime s)
+    {
+        var mesh = s.Go.GetComponent<MeshFilter>()!.Mesh!;
+        float sum = 0, x = 0;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            float blue = MathF.Max(0, Base.r - mesh.Colors[i].r); // red falls as blue comes in
+            sum += blue;
+            x += blue * mesh.Vertices[i].X;
+        }
+        return (sum > 0 ? x / sum : 0, sum);
+    }
+
+    [Fact]
+    public void The_finished_material_keeps_the_mix_visible_tinted_towards_its_colour()
+    {
+        using var s = new Slime();
+        var spot = new Vector3(1f, 0.28f, 2f);
+        var plain = new Vector3(0.75f, 0.25f, 2f);
+        s.Colours.Stamp(spot, 0.08f, Blue);
+        var finished = new Material("slime finished") { Color = new Color(1f, 0.6f, 0.85f), UseVertexColors = true };
+
+        s.Renderer.Material = finished;
+        s.Host.RunFrames(1);
+
+        Assert.Same(finished, s.Renderer.Material);
+        Assert.True(Distance(s.Seen(spot), s.Seen(plain)) > 0.15f, $"the blue stays apart from the plain slime: {s.Seen(spot)} {s.Seen(plain)}");
+        Assert.True(Distance(s.Seen(plain), finished.Color) < Distance(Base, finished.Color), "the plain slime moves towards the finished colour");
+    }
+}
