@@ -77,12 +77,21 @@ public sealed class PhysicsWorld : RuntimeSystem
             AllowDeactivation = true,
             // Sweeping costs; only a pair closing faster than a small piece's half size per substep needs it.
             CcdVelocityThreshold = CcdSpeed * Units,
+            // The regular solver's order follows where contacts happen to lie in memory, which differs
+            // from run to run; this one solves in a repeatable order, so a seed gives the same run.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
     }
+
+    /// <summary>Objects on this layer are passed over by ray casts unless a mask asks for them.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>The layers a ray cast sees when no mask is given: all but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     public Vector3 Gravity { get => (Vector3)_world.Gravity / Units; set => _world.Gravity = value * Units; }
 
@@ -412,6 +421,15 @@ public sealed class PhysicsWorld : RuntimeSystem
     {
         // Callbacks may switch colliders or add contacts; those land in the next step.
         int count = _events.Count;
+        // In collider order, not in the order the simulation found the contacts (an insertion sort:
+        // a step has few, and a sort with a comparer would allocate).
+        for (int i = 1; i < count; i++)
+        {
+            var e = _events[i];
+            int j = i - 1;
+            for (; j >= 0 && Before(e, _events[j]); j--) _events[j + 1] = _events[j];
+            _events[j + 1] = e;
+        }
         for (int i = 0; i < count; i++)
         {
             var e = _events[i];
@@ -466,7 +484,7 @@ public sealed class PhysicsWorld : RuntimeSystem
     /// The nearest enabled collider on the ray within <paramref name="maxDistance"/>, on a layer of
     /// <paramref name="layerMask"/> (bit 1 &lt;&lt; layer). A ray that starts inside a collider does not hit it.
     /// </summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1, bool hitTriggers = true)
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
     {
         hit = default;
         if (_disposed || !(maxDistance > 0)) return false;
@@ -540,6 +558,12 @@ public sealed class PhysicsWorld : RuntimeSystem
     private enum ContactKind : byte { CollisionEnter, TriggerEnter, TriggerExit }
 
     private readonly record struct ContactEvent(ContactKind Kind, Collider A, Collider B);
+
+    private static bool Before(in ContactEvent x, in ContactEvent y)
+    {
+        long a = PairKey(x.A.Id, x.B.Id), b = PairKey(y.A.Id, y.B.Id);
+        return a < b || (a == b && x.Kind < y.Kind);
+    }
 
     private readonly record struct ContactPair(Collider A, Collider B);
 }

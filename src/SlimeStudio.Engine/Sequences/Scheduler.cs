@@ -107,6 +107,11 @@ public sealed class Scheduler
 
     private void Advance(Coroutine co)
     {
+        // A wait that follows a timed wait of the same clock counts from when that one was due, not from
+        // the frame that noticed it: a chain of waits ends at the same time at any frame rate.
+        Coroutine.WaitKind? carried = co.Wait;
+        double carriedFrom = co.WaitUntilTime;
+        double From(Coroutine.WaitKind kind, double now) => carried == kind ? Math.Min(carriedFrom, now) : now;
         while (true)
         {
             if (co.IsDone) return;
@@ -135,21 +140,23 @@ public sealed class Scheduler
                     return;
                 case WaitForSeconds w:
                     co.Wait = Coroutine.WaitKind.GameTime;
-                    co.WaitUntilTime = _rt.Time.TimeAsDouble + w.Seconds;
+                    co.WaitUntilTime = From(Coroutine.WaitKind.GameTime, _rt.Time.TimeAsDouble) + w.Seconds;
                     return;
                 case WaitForSecondsRealtime w:
                     co.Wait = Coroutine.WaitKind.RealTime;
-                    co.WaitUntilTime = _rt.Time.RealTimeAsDouble + w.Seconds;
+                    co.WaitUntilTime = From(Coroutine.WaitKind.RealTime, _rt.Time.RealTimeAsDouble) + w.Seconds;
                     return;
                 case WaitForEndOfFrame:
                     co.Wait = Coroutine.WaitKind.EndOfFrame;
                     return;
                 case WaitUntil u:
+                    carried = null;
                     co.Wait = Coroutine.WaitKind.Condition;
                     co.WaitCondition = u.Condition;
                     if (SafeCondition(co)) continue;
                     return;
                 case Coroutine other:
+                    carried = null;
                     co.Wait = Coroutine.WaitKind.Other;
                     co.WaitFor = other;
                     if (other.IsDone) continue;

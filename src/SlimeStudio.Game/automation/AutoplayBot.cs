@@ -23,12 +23,18 @@ public sealed class AutoplayBot : IInputSource
     private bool _held;
     private double _lastProgress;
     private int _progressMark = -1;
-    private double _nextTapAt;
+    private double _nextTapAt, _tapUpAt, _nextSweepAt;
     private Behaviour? _tool;
     private double _toolStart;
     private double _stirUntil = -1;
 
     public AutoplayBot(IEnumerable<IAutoplayGesture>? gestures = null) => _gestures = gestures?.ToList() ?? new();
+
+    /// <summary>Game seconds a tap holds the finger down, and the least time between two taps.</summary>
+    public const double TapHold = 0.05, TapGap = 0.5;
+
+    /// <summary>Game seconds the sweeping finger spends on each loose piece.</summary>
+    public const double SweepStep = 0.05;
 
     /// <summary>Seconds with no progress after which the bot gives up.</summary>
     public double StuckAfterSeconds { get; init; } = 40;
@@ -88,9 +94,10 @@ public sealed class AutoplayBot : IInputSource
             return;
         }
 
-        // Loose pieces: sweep over them one a frame.
+        // Loose pieces: sweep over them at a steady pace, whatever the frame rate.
+        if (_held && now < _nextSweepAt) return;
         var piece = NextPiece(rt);
-        if (piece is Vector2 pp) { _point = pp; _held = true; return; }
+        if (piece is Vector2 pp) { _point = pp; _held = true; _nextSweepAt = now + SweepStep; return; }
 
         // The bench: tap the next item whose collider is on.
         if (now < _nextTapAt) { Release(); return; }
@@ -189,15 +196,21 @@ public sealed class AutoplayBot : IInputSource
         return false;
     }
 
-    private static bool OnScreen(Runtime rt, Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= rt.Screen.Width && p.Y <= rt.Screen.Height;
+    private static bool OnScreen(Runtime rt, Vector2 p) => PointerTargets.OnScreen(rt, p);
 
+    /// <summary>Down for <see cref="TapHold"/>, then up: a tap of the same length at any frame rate.</summary>
     /// <returns>True when the finger went down this frame.</returns>
     private bool Tap(Vector2 at, double now)
     {
-        if (_held) { Release(); return false; }
+        if (_held)
+        {
+            if (now >= _tapUpAt) Release();
+            return false;
+        }
         _point = at;
         _held = true;
-        _nextTapAt = now + 0.5;
+        _tapUpAt = now + TapHold;
+        _nextTapAt = now + TapGap;
         return true;
     }
 

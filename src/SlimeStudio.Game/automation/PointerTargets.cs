@@ -25,6 +25,9 @@ public static class PointerTargets
         return col != null && col.Enabled ? col.Bounds.Center : go.Transform.Position;
     }
 
+    /// <summary>True when the point lies inside the screen.</summary>
+    public static bool OnScreen(Runtime rt, Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= rt.Screen.Width && p.Y <= rt.Screen.Height;
+
     public static Vector2? WorldPoint(Runtime rt, Vector3 world)
     {
         var prev = Runtime.HasCurrent ? Runtime.Current : null;

@@ -34,15 +34,73 @@ public static class UnicornWorkshopScene
         // Above the stick's tip and a little behind it, so a downward drag on screen passes the blade through it.
         bench.Knife(HeldLipstick + new Vector3(-0.12f, 0.07f, 0.1f), c.lipstick1, c.lipstick1, c.lipstick2, c.lipstick2);
 
-        var toy = new GameObject("unicornmanager");
-        toy.Transform.Position = new Vector3(-0.86f, 0, 5.25f);
-        toy.Transform.EulerAngles = new Vector3(0, 150, 0);
-        toy.Transform.LocalScale = new Vector3(0.6f);
-        ModelSpawner.Spawn(bench.Kit.Unicorn(), toy.Transform, bench.Items);
-        c.unicornmanager = toy;
+        c.unicornmanager = Unicorns(bench);
 
         bench.Finish();
     }
+
+    /// <summary>
+    /// The unicorns: the toy at the back of the bench hops onto its spot when the scene starts, and a second
+    /// unicorn waits hidden at the left to trot in along the back edge, neigh and trot off to the right.
+    /// The walk's local x values (in, out) are laid along that edge by a frame of their own.
+    /// </summary>
+    private static GameObject Unicorns(WorkshopBench bench)
+    {
+        var manager = new GameObject("unicornmanager");
+
+        var spot = GameObject.Create("unicorn spot", manager.Transform, ToySpot);
+        var toy = GameObject.Create("unicorn toy", manager.Transform, ToySpot + new Vector3(0.05f, 0.12f, 0));
+        toy.Transform.EulerAngles = new Vector3(0, 150, 0);
+        toy.Transform.LocalScale = new Vector3(0.6f);
+        ModelSpawner.Spawn(bench.Kit.Unicorn(), toy.Transform, bench.Items);
+        KitRigs.UnicornHandler(manager, toy, spot.Transform);
+
+        var walk = GameObject.Create("unicorn walk", manager.Transform, new Vector3(WalkInAt - unicornmanager.InX * WalkScale, 0, WalkZ));
+        walk.Transform.LocalScale = new Vector3(WalkScale);
+        var walker = GameObject.Create("unicorn", walk.Transform, new Vector3(WalkFromX, 0, 0));
+        walker.Transform.LocalScale = new Vector3(0.75f / WalkScale);
+        var legs = ModelSpawner.Spawn(bench.Kit.Unicorn(), walker.Transform, bench.Items);
+        Trot(walker, legs);
+        KitRigs.UnicornWalk(manager, walker);
+        return manager;
+    }
+
+    /// <summary>
+    /// The walker's legs while it is out, from the moment it shows: a trot while it walks in, still while
+    /// it stands, a trot again while it walks off (front and back legs in turn).
+    /// </summary>
+    private static void Trot(GameObject walker, Dictionary<string, GameObject> legs)
+    {
+        const float Stride = 0.4f, Swing = 24f;
+        float walk = unicornmanager.WalkSeconds, leave = unicornmanager.StayWait, end = leave + walk;
+        var clip = new AnimationClip("unicorn walk in", end);
+        foreach (var (leg, side) in new[] { ("leg_front_left", 1f), ("leg_back_right", 1f), ("leg_front_right", -1f), ("leg_back_left", -1f) })
+        {
+            if (!legs.TryGetValue(leg, out var part)) continue;
+            var rest = part.Transform.LocalEulerAngles;
+            var keys = new List<(float, Vector3)>();
+            void Strides(float from, float to)
+            {
+                for (float t = from; t < to - 1e-3f; t += Stride / 2)
+                    keys.Add((t, rest + new Vector3(0, 0, Swing * side * (keys.Count % 2 == 0 ? 1 : -1))));
+                keys.Add((to, rest));
+            }
+            keys.Add((0, rest));
+            Strides(Stride / 4, walk);
+            keys.Add((leave, rest));
+            Strides(leave + Stride / 4, end);
+            clip.LocalEulerAngles(leg, true, keys.ToArray());
+        }
+        walker.AddComponent<Animator>().AddState(clip.Name, clip);
+    }
+
+    private static readonly Vector3 ToySpot = new(-0.86f, 0, 5.25f);
+    /// <summary>Where the walker stops (world x), and the depth of its path, between the tubes and the toy.</summary>
+    private const float WalkInAt = -1.75f, WalkZ = 5.0f;
+    /// <summary>Metres per local unit of the walk: the way out (local x 12.26) ends past the right edge.</summary>
+    private const float WalkScale = 0.35f;
+    /// <summary>The walker's hidden start, past the left edge of the overview.</summary>
+    private const float WalkFromX = 2.2f;
 
     /// <summary>
     /// A knife lipstick. The cutter steps a lipstick to fixed local poses, so each lipstick sits in a frame of

@@ -14,8 +14,11 @@ public class MeshDeformer : Behaviour
     /// <summary>Below this the object is too small to invert its scale: nothing moves.</summary>
     private const float MinScale = 1e-6f;
     private const float MinPush = 0.00001f;
-    /// <summary>Longest step the springs take at once; a longer frame is cut into steps this long.</summary>
-    private const float MaxStep = 0.05f;
+    /// <summary>
+    /// The springs move on steps of this much game time, whatever the frame rate: a frame runs the steps
+    /// it owes and the rest waits for the next, so a press dents and springs back alike at 20 or 144 fps.
+    /// </summary>
+    public const float Step = 1f / 120f;
     /// <summary>Squared offset and speed (scaled units) below which a vertex counts as at rest.</summary>
     private const float Settled = 1e-14f;
 
@@ -27,6 +30,7 @@ public class MeshDeformer : Behaviour
     private Vector3[] displacedVertices = [];
     private Vector3[] vertexVelocities = [];
     private float uniformScale = 1f;
+    private float _owed;
     private MeshNormals? _normals;
     /// <summary>Per vertex: the push of the current press, worked out a vector of lanes at a time.</summary>
     private float[] _push = [];
@@ -60,11 +64,13 @@ public class MeshDeformer : Behaviour
         float dt = Time.DeltaTime;
         if (MathF.Abs(uniformScale) < MinScale || !(dt > 0)) return;
 
-        // The velocity loss (1 - damping dt) turns negative past dt = 1 / damping and the springs
-        // overshoot on long frames; cutting such a frame into short steps keeps both sound.
-        int steps = dt <= MaxStep ? 1 : (int)MathF.Ceiling(dt / MaxStep);
-        float step = dt / steps;
-        for (int s = 0; s < steps; s++) Integrate(step);
+        // Short fixed steps also keep the velocity loss (1 - damping dt) positive and the springs sound.
+        _owed += dt;
+        while (_owed >= Step * 0.999f)
+        {
+            Integrate(Step);
+            _owed -= Step;
+        }
         if (!ReferenceEquals(mesh.Vertices, displacedVertices)) mesh.Vertices = displacedVertices;
         WriteNormals(mesh);
     }

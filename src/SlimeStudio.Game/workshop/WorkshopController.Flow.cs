@@ -126,6 +126,9 @@ public abstract partial class WorkshopController
         }
         var container = PieceContainer(piece.Tag);
         piece.Tag = GameObject.Untagged;
+        // A piece in the slime is out of the finger's way: one that comes to rest on the pieces still in
+        // the box must not hide them from the next tap.
+        piece.Layer = PhysicsWorld.IgnoreRaycastLayer;
         piece.Transform.SetParent(container.Transform, worldPositionStays: true);
         counter++;
         return counter == limit;

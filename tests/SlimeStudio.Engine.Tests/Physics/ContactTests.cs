@@ -149,4 +149,20 @@ public class ContactTests
         host.RunFrames(2);
         Assert.Equal(["enter lip"], probe.Calls);
     }
+
+    [Fact]
+    public void Contacts_that_begin_in_one_step_reach_their_callbacks_in_collider_order()
+    {
+        using var host = new HeadlessHost();
+        var floor = PhysicsScene.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var probe = floor.AddComponent<ContactProbe>();
+        // Made before the gem, so the zone's contact with the floor comes first, though the simulation
+        // reports touching bodies before overlapping zones.
+        var zone = PhysicsScene.StaticBox("zone", new Vector3(1, 0, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        zone.AddComponent<Rigidbody>().IsKinematic = true;
+        PhysicsScene.Gem("gem", new Vector3(-1, 0.039f, 0));
+        host.RunFrames(2); // the first fixed step
+        Assert.Equal(["enter zone", "collide gem"], probe.Calls);
+    }
 }

@@ -90,6 +90,19 @@ public class RaycastTests
     }
 
     [Theory]
+    [InlineData(false, "back")]
+    [InlineData(true, "front")]
+    public void A_ray_passes_over_the_ignore_layer_unless_its_mask_asks_for_it(bool ask, string expected)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.StaticBox("front", new Vector3(0, 3, 0), Vector3.One).Layer = PhysicsWorld.IgnoreRaycastLayer;
+        PhysicsScene.StaticBox("back", new Vector3(0, 0, 0), Vector3.One);
+        var hits = ask ? host.Runtime.Physics.Raycast(Down(0, 0), out var hit, 100, -1) : host.Runtime.Physics.Raycast(Down(0, 0), out hit);
+        Assert.True(hits);
+        Assert.Equal(expected, hit.Collider.GameObject.Name);
+    }
+
+    [Theory]
     [InlineData(true, "trigger", 6.5f)]
     [InlineData(false, "solid", 9.5f)]
     public void Triggers_are_hit_only_when_asked(bool hitTriggers, string expected, float distance)

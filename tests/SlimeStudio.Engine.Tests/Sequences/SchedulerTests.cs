@@ -44,6 +44,12 @@ public class SchedulerTests
             Steps.Add("inner done");
         }
 
+        public IEnumerator Chain(int n, float s, bool real)
+        {
+            for (int i = 0; i < n; i++) yield return real ? new WaitForSecondsRealtime(s) : new WaitForSeconds(s);
+            Steps.Add($"chain done at {(real ? Time.RealTimeAsDouble : Time.TimeAsDouble):0.000}");
+        }
+
         public IEnumerator Forever()
         {
             while (true) { Steps.Add("tick"); yield return null; }
@@ -87,6 +93,21 @@ public class SchedulerTests
         Assert.Empty(r.Steps);
         host.RunRealSeconds(0.03);
         Assert.Equal(new[] { "game" }, r.Steps);
+    }
+
+    [Theory]
+    [InlineData(1f / 20, false)]
+    [InlineData(1f / 60, false)]
+    [InlineData(1f / 144, true)]
+    [InlineData(1f / 20, true)]
+    public void A_chain_of_waits_ends_at_the_sum_of_its_waits_at_any_frame_rate(float step, bool real)
+    {
+        using var host = new HeadlessHost(frameStep: step);
+        var r = Make(host);
+        r.StartCoroutine(r.Chain(10, 0.33f, real));
+        host.RunGameSeconds(4);
+        var done = double.Parse(r.Steps.Single().Split(' ').Last(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(done, 3.3, 3.3 + step + 1e-3);
     }
 
     [Fact]

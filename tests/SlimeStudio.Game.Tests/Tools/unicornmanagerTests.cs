@@ -1,6 +1,8 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Automation;
 using SlimeStudio.Game.Scenes.Rigs;
+using SlimeStudio.Game.Tests.Driver;
 
 namespace SlimeStudio.Game.Tests.Tools;
 
@@ -27,6 +29,31 @@ public class unicornmanagerTests
         Assert.Equal(1, f.Started(f.Sound.unicorn4));
         f.Driver.Wait(6);
         Assert.Equal(12.26f, walker.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void In_the_unicorn_workshop_the_unicorn_trots_into_view_neighs_at_13_and_17_s_and_trots_off_8_s_later()
+    {
+        using var d = new GameDriver().Load(0);
+        d.Rt.Scenes.LoadScene(2);
+        d.RunFrame();
+        double start = d.Rt.Time.RealTimeAsDouble;
+        var walker = d.Rt.Objects.FindAnyByName("unicorn")!;
+        bool InView() => walker.ActiveInHierarchy && PointerTargets.WorldPoint(d.Rt, walker.Transform.Position) is Vector2 p
+            && p.X > 0 && p.X < d.Rt.Screen.Width && p.Y > 0 && p.Y < d.Rt.Screen.Height;
+
+        d.RunRealSeconds(12.5);
+        Assert.False(InView());
+        d.RunRealSeconds(3);
+        Assert.True(InView(), "the unicorn stands in view of the bench");
+        d.RunRealSeconds(9);
+        Assert.False(InView());
+
+        double At(string clip) => d.Sounds.Single(s => s.ClipName == clip).RealTime - start;
+        Assert.Equal(13, At("unicorn1"), 1);
+        Assert.Equal(17, At("unicorn4"), 1);
+        // The toy on the bench has hopped onto its spot.
+        Assert.True(Vector3.Distance(d.Object("unicorn spot").Transform.Position, d.Object("unicorn toy").Transform.Position) < 1e-3f);
     }
 
     [Fact]

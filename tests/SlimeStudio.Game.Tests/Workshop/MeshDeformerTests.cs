@@ -29,6 +29,30 @@ public class MeshDeformerTests
         Assert.True(bowl.LargestOffset() < 1e-3f, $"still {bowl.LargestOffset()} off rest");
     }
 
+    [Theory]
+    [InlineData(1f / 20)]
+    [InlineData(1f / 144)]
+    public void A_press_dents_and_the_slime_springs_back_alike_at_any_frame_rate(float step)
+    {
+        (float dent, float after) Play(float frameStep)
+        {
+            using var bowl = new SlimeBowlFixture();
+            bowl.Host.FrameStep = frameStep;
+            var near = bowl.NearestVertex(new Vector3(0.1f, 0.29f, 0.05f));
+            bowl.Finger.Press(bowl.ScreenOver(0.1f, 0.05f));
+            bowl.Host.RunGameSeconds(0.3);
+            float dent = bowl.Rest[near].Y - bowl.Vertices[near].Y;
+            bowl.Finger.Release();
+            bowl.Host.RunGameSeconds(0.3);
+            return (dent, bowl.Rest[near].Y - bowl.Vertices[near].Y);
+        }
+        var usual = Play(1f / 60);
+        var other = Play(step);
+        Assert.True(usual.dent > 0.01f);
+        Assert.Equal(usual.dent, other.dent, usual.dent * 0.1f);
+        Assert.Equal(usual.after, other.after, usual.dent * 0.1f);
+    }
+
     [Fact]
     public void A_finger_that_misses_the_slime_leaves_it_untouched()
     {

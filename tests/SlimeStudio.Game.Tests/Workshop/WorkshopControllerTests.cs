@@ -84,6 +84,30 @@ public class WorkshopControllerTests
     }
 
     [Fact]
+    public void A_dropped_gem_that_comes_to_rest_on_a_gem_still_in_the_box_does_not_hide_it_from_the_finger()
+    {
+        using var f = new WorkshopFixture();
+        var d = f.D;
+        d.Tap("heartbox1");
+        d.RunRealSeconds(3.2);
+        var covered = f.Gems[1];
+        var at = d.PointOf(covered.Name);
+        f.TapPiece(f.Gems[0]);
+        // The dropped gem lies on top of the next one, between it and the camera.
+        var body = f.Gems[0].GetComponent<Rigidbody>()!;
+        body.IsKinematic = true;
+        var cam = Camera.Main!.Transform.Position;
+        f.Gems[0].Transform.Position = Vector3.Lerp(covered.GetComponent<Collider>()!.Bounds.Center, cam, 0.05f);
+        d.RunFrame();
+
+        d.Finger.Press(at);
+        d.RunFrame();
+        d.Lift();
+        Assert.Equal(2, f.Ctl.diamondcounter);
+        Assert.Equal(GameObject.Untagged, covered.Tag);
+    }
+
+    [Fact]
     public void The_square_box_completes_on_piece_len_minus_three_and_lets_the_rest_fall()
     {
         using var f = new WorkshopFixture(cubes: 23);

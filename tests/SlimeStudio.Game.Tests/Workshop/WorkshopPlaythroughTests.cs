@@ -6,63 +6,22 @@ using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Game.Tests.Workshop;
 
-/// <summary>The five workshops played from the first tap to the stored unlock, through the pointer alone.</summary>
+/// <summary>The headless game plays a workshop by itself (the pointer-only playthroughs at three frame steps are in <see cref="FrameStepPlaythroughTests"/>).</summary>
 public class WorkshopPlaythroughTests
 {
-    private static readonly string[] UnicornTools = ["capmover", "nailpolish3mover", "nailpolish4mover", "mascaramover", "bottlemover", "facewashmover", "facewash2mover", "facewash3mover"];
-
-    public static TheoryData<int, string, int, int, string[]> Workshops => new()
-    {
-        { 2, "scene1", 1, 19, [.. UnicornTools, "cutter"] },
-        { 3, "scene2", 2, 19, [.. UnicornTools, "sqaurePopitKitController_rainbow"] },
-        { 4, "scene3", 3, 17, ["Mermaidcapmover1", "Mermaidnailpolish3mover1", "Mermaidnailpolish4mover1", "Mermaidmascaramover1", "Mermaidbottlemover1",
-            "Mermaidfacewashmover1", "Mermaidfacewash2mover1", "CirclePopitKitController_mermaid", "CirclePuzzleKitController", "Mermaidcutter1", "Mermaid_needleController"] },
-        { 5, "scene4", 4, 15, ["ButterflyCapMover", "ButterflyNailPolish3Mover", "ButterflyNailpolish4Mover", "Mermaidmascaramover1", "ButterflyBottleMover",
-            "ButterflyFaceWash1Mover", "ButterflyFacewash3mover", "LipstickCollectionController", "LipstickCollectionCutter", "Mermaid_needleController"] },
-        { 16, "scene5", 5, 16, ["DualSlimeCapMover", "DualSlimeNailPolish3mover", "DualSlimeNailPolish4mover", "DualSlimeBottleMover", "DualSlimeFaceWash1Mover",
-            "DualSlimeFaceWash2Mover", "DualSlimeFaceWash3Mover", "PencilSharpenerController", "JellySqueezeController", "Mermaid_needleController"] },
-    };
-
     [Theory]
-    [MemberData(nameof(Workshops))]
-    public void A_hand_on_the_pointer_plays_the_workshop_to_its_unlock(int scene, string key, int number, int items, string[] tools)
-    {
-        var bot = new AutoplayBot(AutoplayGestures.All());
-        using var d = new GameDriver(input: bot);
-        bot.Attach(d.Rt);
-        d.Load(0).Load(scene);
-        var ctl = d.Single<WorkshopController>()!;
-        var seenTools = new HashSet<string>();
-        bool done = d.RunUntil(() =>
-        {
-            foreach (var go in d.Rt.Objects.Objects)
-                foreach (var c in go.Components)
-                    if (c is Behaviour { Enabled: true } b && b.GetType().Namespace == "SlimeStudio.Game.Tools" && go.ActiveInHierarchy) seenTools.Add(b.GetType().Name);
-            return bot.Completed || bot.Stuck;
-        }, maxRealSeconds: 600);
-        Assert.True(done && bot.Completed, bot.StuckReason ?? "the workshop was not finished in time");
-        Assert.Equal(1, d.Settings.GetInt(key));
-        Assert.Equal(number, test.scenenumber);
-        Assert.Same(ctl.oncomplete, test.scenematerial);
-        Assert.Equal(items, ctl.modelcount);
-        // The theme's own hand-off pair is written alongside.
-        int own = scene switch { 4 => Mermaidscenecontroller1.scenenumber, 5 => Butterflysceneconrtoller.scenenumber, 16 => DualSlimeSceneController.scenenumber, _ => number };
-        Assert.Equal(number, own);
-        // Every first-stage tool was at work at some point, and the workshop's kits too.
-        foreach (var tool in tools) Assert.Contains(tool, seenTools);
-    }
-
-    [Fact]
-    public void The_headless_game_plays_a_workshop_by_itself_and_stores_the_unlock()
+    [InlineData(2, "scene1")]
+    [InlineData(16, "scene5")]
+    public void The_headless_game_plays_a_workshop_by_itself_and_stores_the_unlock(int scene, string key)
     {
         var dir = Directory.CreateTempSubdirectory("slime-autoplay");
         try
         {
-            var r = GameExecutable.Run(["--headless", "--autoplay", "--scene", "2", "--data-dir", dir.FullName], underXvfb: false, timeoutSeconds: 600);
+            var r = GameExecutable.Run(["--headless", "--autoplay", "--scene", scene.ToString(), "--data-dir", dir.FullName], underXvfb: false, timeoutSeconds: 600);
             Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
             var last = r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
             Assert.Matches(@"^autoplay: completed in \d+ s$", last);
-            Assert.Contains("\"scene1\": 1", File.ReadAllText(Path.Combine(dir.FullName, "settings.json")));
+            Assert.Contains($"\"{key}\": 1", File.ReadAllText(Path.Combine(dir.FullName, "settings.json")));
         }
         finally { dir.Delete(true); }
     }

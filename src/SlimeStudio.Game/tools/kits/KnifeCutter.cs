@@ -74,6 +74,7 @@ public abstract class KnifeCutter : Behaviour
         var piece = other.GameObject;
         Services.Sound?.PlayIndependentSound(Services.Sound.cutting);
         piece.Tag = GameObject.Untagged;
+        piece.Layer = PhysicsWorld.IgnoreRaycastLayer; // in the slime now: out of the finger's way
         knife?.Transform.LocalMoveTo(knifeSnap, 0f);
         var body = other.AttachedRigidbody;
         if (body != null)
