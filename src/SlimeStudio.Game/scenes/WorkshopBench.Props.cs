@@ -20,7 +20,7 @@ public sealed partial class WorkshopBench
     private static readonly Vector3 NeedleTipOverHit = new(0, 0.02f, 0);
     private static readonly Vector3 NeedleTilt = new(0, 0, 25);
     /// <summary>The dual-slime needle's rest and arrival, in the camera's own space.</summary>
-    private static readonly Vector3 DualNeedleRest = new(0.11f, -0.1f, 0.5f), DualNeedleIn = new(0.03f, -0.05f, 0.4f);
+    private static readonly Vector3 DualNeedleRest = new(0.15f, -0.25f, 0.55f), DualNeedleIn = new(0.03f, -0.05f, 0.4f);
 
     private void BuildNeedle()
     {

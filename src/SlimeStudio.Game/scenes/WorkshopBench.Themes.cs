@@ -41,6 +41,8 @@ public sealed partial class WorkshopBench
 
     private Vector3 FirstBowl => Theme.Tools == BenchTools.DualSlime ? PinkBowl : BowlCentre;
     private float FirstBowlScale => Theme.Tools == BenchTools.DualSlime ? DualBowlScale : BowlScale;
+    /// <summary>The dual-slime bench's first slime is its pink one.</summary>
+    private Color FirstSlimeColour => Theme.Tools == BenchTools.DualSlime ? PieceModels.Lighten(Pink, 0.45f) : Palette.SlimeBase;
 
     /// <summary>The blue slime of the dual-slime bench: its own bowl, piece container, splines and finished colour.</summary>
     private void BuildSecondBowl()
@@ -52,6 +54,7 @@ public sealed partial class WorkshopBench
         d.slime2 = blue;
         d.Blueslimechild = GameObject.Create("Blueslimechild", blue.Transform);
         d.Bluesplines = BuildSplines(blue.Transform);
+        d.oncomplete = new Material("slime finished pink") { Color = PieceModels.Lighten(Pink, 0.15f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true };
         d.oncomplete2 = new Material("slime finished blue") { Color = PieceModels.Lighten(Palette.Accent(1), 0.1f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true };
     }
 

@@ -119,7 +119,7 @@ public sealed partial class WorkshopBench
 
     private void BuildBowl()
     {
-        var slime = BowlOfSlime(FirstBowl, FirstBowlScale, "slime1", Palette.SlimeBase);
+        var slime = BowlOfSlime(FirstBowl, FirstBowlScale, "slime1", FirstSlimeColour);
         Controller.slime = slime;
         Controller.slimechild = GameObject.Create("slimechild", slime.Transform);
         Controller.splines = BuildSplines(slime.Transform);
