@@ -17,7 +17,7 @@ public sealed partial class WorkshopBench
 
     /// <summary>The dual-slime bowls: the pink one on the left, the blue one on the right, each under its working camera.</summary>
     public static readonly Vector3 PinkBowl = new(-1.45f, 0, 4.0f), BlueBowl = new(-0.755f, 0, 4.0f);
-    public const float DualBowlScale = 0.4f;
+    public const float DualBowlScale = 0.5f;
 
     /// <summary>
     /// The dual-slime camera stands in a frame that draws its poses together sideways about the overview's line: its
