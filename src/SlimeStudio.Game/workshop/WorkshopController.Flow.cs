@@ -228,9 +228,9 @@ public abstract partial class WorkshopController
     public IEnumerator handrecaller()
     {
         yield return new WaitForSecondsRealtime(5f);
-        SwipeDownIndication?.SetActive(false);
+        if (Theme.ClearsSwipeDown) SwipeDownIndication?.SetActive(false);
         SwipeLeftIndication?.SetActive(false);
-        TapIndication?.SetActive(false);
+        if (Theme.ClearsTap) TapIndication?.SetActive(false);
         SlimeMixingIndication?.SetActive(false);
     }
 

@@ -19,6 +19,9 @@ public sealed partial record WorkshopTheme
     public bool LogsAdLoaded { get; init; } = true;
     /// <summary>Completion writes the scene's build index to the log.</summary>
     public bool LogsSceneIndex { get; init; } = true;
+    /// <summary>The hints the hint clearer hides besides the swipe-left and mixing ones.</summary>
+    public bool ClearsSwipeDown { get; init; } = true;
+    public bool ClearsTap { get; init; } = true;
     public float MascaraWaitSeconds { get; init; } = 2f;
     public float FaceWashWaitSeconds { get; init; } = 2f;
     public required ToolClasses Tools { get; init; }
