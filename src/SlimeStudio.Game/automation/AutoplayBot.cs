@@ -124,11 +124,12 @@ public sealed class AutoplayBot : IInputSource
             if (step is var (p, held)) { _point = p; _held = held; return; }
         }
 
-        // The mixing stage: stir a little, then the finishing tap.
-        if (ctl.slime != null && ctl.slime.Tag == "slime")
+        // The mixing stage: stir a little, then the finishing tap (each slime of a bench with two).
+        var mixing = SlimeToFinish(ctl);
+        if (mixing != null)
         {
             if (_stirUntil < 0) _stirUntil = now + 1.5;
-            var centre = SlimePoint(rt, ctl.slime);
+            var centre = SlimePoint(rt, mixing);
             if (centre is not Vector2 c) { Release(); return; }
             if (now < _stirUntil)
             {
@@ -137,7 +138,7 @@ public sealed class AutoplayBot : IInputSource
                 _held = true;
                 return;
             }
-            Tap(c, now);
+            if (Tap(c, now)) _stirUntil = -1;
             return;
         }
 
@@ -150,7 +151,7 @@ public sealed class AutoplayBot : IInputSource
         if (now < _nextTapAt) { Release(); return; }
         foreach (var item in ctl.Models)
         {
-            if (item == null || !item.ActiveInHierarchy || item.Tag == GameObject.Untagged) continue;
+            if (item == null || !item.ActiveInHierarchy || item.Tag == GameObject.Untagged || Sliding(rt, item.Transform)) continue;
             var col = item.GetComponent<BoxCollider>();
             if (col == null || !col.Enabled) continue;
             var at = PointerTargets.Find(rt, item.Name);
@@ -226,27 +227,54 @@ public sealed class AutoplayBot : IInputSource
         return best;
     }
 
+    private readonly Dictionary<GameObject, Vector3> _benchSeen = new();
+
+    /// <summary>
+    /// True while the item is still moving in (the second stage slides onto the bench): it moved since the bot last
+    /// looked, or a group it stands in is being moved.
+    /// </summary>
+    private bool Sliding(Runtime rt, Transform item)
+    {
+        var at = item.Position;
+        bool moved = !_benchSeen.TryGetValue(item.GameObject, out var was) || Vector3.DistanceSquared(was, at) > 1e-6f;
+        _benchSeen[item.GameObject] = at;
+        if (moved) return true;
+        for (var t = item.Parent; t != null; t = t.Parent)
+            if (rt.Tweens.IsTweening(t)) return true;
+        return false;
+    }
+
     private static bool OnScreen(Runtime rt, Vector2 p) => PointerTargets.OnScreen(rt, p);
 
     /// <summary>Down for <see cref="TapHold"/>, then up: a tap of the same length at any frame rate.</summary>
-    private void Tap(Vector2 at, double now)
+    /// <returns>True when the finger went down this frame.</returns>
+    private bool Tap(Vector2 at, double now)
     {
         if (_held)
         {
             if (now >= _tapUpAt) Release();
-            return;
+            return false;
         }
         _point = at;
         _held = true;
         _tapUpAt = now + TapHold;
         _nextTapAt = now + TapGap;
+        return true;
+    }
+
+    /// <summary>A slime tagged for its finishing tap, if any: the workshop's slime, or either of the dual-slime bench's two.</summary>
+    private static GameObject? SlimeToFinish(WorkshopController ctl)
+    {
+        if (ctl.slime != null && ctl.slime.Tag is "slime" or "Pinkslime") return ctl.slime;
+        if (ctl is DualSlimeSceneController d && d.slime2 != null && d.slime2.Tag == "Blueslime") return d.slime2;
+        return null;
     }
 
     private void Release() => _held = false;
 
     private void WatchProgress(Runtime rt, WorkshopController ctl, double now)
     {
-        int mark = ctl.modelcount * 1000 + ctl.slimechild.Transform.ChildCount + (ctl.slime.Tag == "slime" ? 500_000 : 0)
+        int mark = ctl.modelcount * 1000 + ctl.slimechild.Transform.ChildCount + (ctl.MixingStarted ? 500_000 : 0) + (SlimeToFinish(ctl) == null ? 0 : 100_000) * (ctl is DualSlimeSceneController ds ? ds.SlimeCounter + 1 : 1)
             + (ctl.slime.Tag == GameObject.Untagged && ctl.modelcount > 0 ? 900_000 : 0);
         if (mark != _progressMark) { _progressMark = mark; _lastProgress = now; return; }
         if (now - _lastProgress > StuckAfterSeconds)

@@ -38,7 +38,7 @@ public sealed class DispenserGesture : IAutoplayGesture
                 if (t > 2.2f) Go(Phase.Pour, time);
                 return (size * new Vector2(0.5f, 0.35f), false);
             case Phase.Pour:
-                var slime = rt.Objects.FindActiveByName("slime1");
+                var slime = rt.Objects.FindActiveByName(((DispenserTool)tool).SlimeTag);
                 var centre = slime == null ? null : PointerTargets.WorldPoint(rt, PointerTargets.CentreOf(slime));
                 if (centre is not Vector2 c) return (size * 0.5f, false);
                 if (t > 7f) { Go(Phase.Lifted, time); return (c, false); }
@@ -61,12 +61,13 @@ public sealed class DispenserGesture : IAutoplayGesture
         return null;
     }
 
-    private static bool HasCap(Behaviour tool) => tool is CapAndBrushTool or bottlemover;
+    private static bool HasCap(Behaviour tool) => tool is CapAndBrushTool or bottlemover or CappedTubeTool { isCapRemoved: false };
 
     private static bool CapOff(Behaviour tool) => tool switch
     {
         CapAndBrushTool c => c.isCapRemoved,
         bottlemover b => b.isCapRemoved,
+        CappedTubeTool t => t.isCapRemoved,
         _ => true,
     };
 }

@@ -26,6 +26,8 @@ public static class SceneTable
         1 => MainMenuScene.Build,
         2 => UnicornWorkshopScene.Build,
         3 => RainbowWorkshopScene.Build,
+        4 => MermaidWorkshopScene.Build,
+        5 => ButterflyWorkshopScene.Build,
         6 => SlimePainterScene.Build,
         7 => SlimeSimulatorScene.Build,
         8 => SlimePlayerScene.Build,
@@ -36,6 +38,7 @@ public static class SceneTable
         13 => GuessTheSlimeScene.Build,
         14 => SlimeToyScene.Build,
         15 => TradingScene.Build,
+        16 => DualSlimeWorkshopScene.Build,
         17 => SlimeStretchScene.Build,
         _ => ComingSoonScene.For(Scenes[index].Title),
     };

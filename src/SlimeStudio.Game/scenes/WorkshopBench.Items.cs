@@ -40,6 +40,7 @@ public sealed partial class WorkshopBench
 
     private void BuildTools()
     {
+        if (Theme.Tools != BenchTools.Unicorn) { BuildThemeTools(); return; }
         var c = Controller;
         var white = Color.FromHex("#FFFFFF");
 
@@ -63,7 +64,7 @@ public sealed partial class WorkshopBench
         ToolRigs.NailPolish3(np3[""], np3["cap"], c.pinkpaint, c.maincamera, Pink);
 
         var ms = Item("mascara", "mascara", null, new Vector3(-1.26f, 0, 3.17f), 0, 2.0f, CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")),
-            new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f), new UseAt(HeldMascara, Vector3.Zero, 2.0f, ToolCamera("mascara")));
+            new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f), new UseAt(Seen("mascara", HeldMascara), Vector3.Zero, 2.0f, CameraFor("mascara")));
         c.mascara = ms[""]; c.mascaracap = ms[""];
         c.bluepaint = Stream("bluepaint", ms["cap"].Transform, Blue);
         RestFrame(ms[""], ms["cap"], Tools.mascaramover.Kind.RestPose, BrushRest);
@@ -92,16 +93,15 @@ public sealed partial class WorkshopBench
 
     private Dictionary<string, GameObject> Polish(string name, PartedModel model, Vector3 at) =>
         Item(name, name, null, at, 0, 2.2f, model, new Vector3(0, 0.045f, 0), new Vector3(0.065f, 0.1f, 0.065f),
-            new UseAt(HeldPolish, Vector3.Zero, 2.4f, ToolCamera(name)));
+            new UseAt(Seen(name, HeldPolish), Vector3.Zero, 2.4f, CameraFor(name)));
 
     /// <summary>
     /// Puts <paramref name="part"/> (the cap with its brush) in a frame of its own under <paramref name="item"/>, where it keeps
     /// its place on the item; the frame is placed so that the tool's fixed rest pose lands on <paramref name="restWorld"/>
     /// while the item is held at its use pose.
     /// </summary>
-    private static void RestFrame(GameObject item, GameObject part, Vector3 restLocal, Vector3 restWorld)
+    private static void RestFrame(GameObject item, GameObject part, Vector3 restLocal, Vector3 restWorld, float f = 0.1f)
     {
-        const float f = 0.1f;
         var use = item.GetComponent<UsePose>()!;
         // A tool stands at the scene's root: its use pose is a world pose.
         var inItem = Vector3.Transform(restWorld - use.position, Quaternion.Inverse(Mathx.Euler(use.rotation))) / use.scale;
@@ -115,7 +115,7 @@ public sealed partial class WorkshopBench
     /// A face-wash tube. Its tool holds the body 0.4 above the point squeezed, so the model hangs lower in the body,
     /// its nozzle just over the slime; the tube stands in a frame that brings its fixed rest pose beside the slime.
     /// </summary>
-    private Dictionary<string, GameObject> Tube(string name, string tag, Vector3 bench, Vector3 restLocal, PartedModel model)
+    private Dictionary<string, GameObject> Tube(string name, string tag, Vector3 bench, Vector3 restLocal, PartedModel model, Vector3? rest = null)
     {
         const float scale = 1.4f;
         var turn = new Vector3(30, 0, 0);
@@ -125,12 +125,12 @@ public sealed partial class WorkshopBench
         var hang = Vector3.Transform(new Vector3(0, -(lift - NozzleOverSlime), 0), Quaternion.Inverse(Mathx.Euler(turn))) / scale - new Vector3(0, tipY, 0);
         var frame = new GameObject(name + " frame");
         var hangSeen = Vector3.Transform(hang * scale, Mathx.Euler(turn));
-        frame.Transform.Position = TubeRest - hangSeen - restLocal;
+        frame.Transform.Position = (rest ?? TubeRest) - hangSeen - restLocal;
         Vector3 InFrame(Vector3 world) => world - frame.Transform.Position;
         // On the bench the tube stands where it did before it had a holder.
         var benchBody = bench - hang * 1.6f;
         return Item(name, tag, frame.Transform, InFrame(benchBody), 0, 1.6f, model, new Vector3(0, 0.075f, 0), new Vector3(0.08f, 0.21f, 0.06f),
-            new UseAt(InFrame(HeldTube - hangSeen), turn, scale), new ModelHolder(hang, 1));
+            new UseAt(InFrame(Seen(tag, HeldTube) - hangSeen), turn, scale, CameraFor(tag)), new ModelHolder(hang, 1));
     }
 
     /// <summary>
@@ -138,25 +138,27 @@ public sealed partial class WorkshopBench
     /// the point sprayed; so the body stands in a scaled frame that brings those poses before the working camera, and
     /// the model hangs in the body where the player should see it: beside the point sprayed, its nozzle towards it.
     /// </summary>
-    private Dictionary<string, GameObject> SprayBottle(Vector3 bench)
+    private Dictionary<string, GameObject> SprayBottle(Vector3 bench, Vector3? ready = null, bool uncapped = false, Tools.DispenserBox? placement = null)
     {
         const float k = SprayFrameScale;
         float bodyScale = Tools.bottlemover.SprayScale, worldScale = k * bodyScale;
         var sprayTurn = Mathx.Euler(Tools.bottlemover.SprayTurn);
         // From the body to the middle of the model, in the world, while it sprays.
-        var toModel = SprayBesideHit - SprayPlacement;
+        var toModel = SprayBesideHit - (placement is { } p ? new Vector3(p.Dx, p.Dy, p.Dz) : SprayPlacement);
         var centre = new Vector3(0, 0.08f, 0);
         float m = SprayLooks / worldScale;
         var holder = Vector3.Transform(toModel, Quaternion.Inverse(sprayTurn)) / worldScale - centre * m;
         var frame = new GameObject("spraybottle frame");
         frame.Transform.LocalScale = new Vector3(k);
-        frame.Transform.Position = SprayReady - toModel - Tools.bottlemover.SprayPose * k;
+        frame.Transform.Position = (ready ?? SprayReady) - toModel - Tools.bottlemover.SprayPose * k;
         Vector3 BodyFor(Vector3 seen, Vector3 euler) =>
             (seen - Vector3.Transform((holder + centre * m) * worldScale, Mathx.Euler(euler)) - frame.Transform.Position) / k;
         var benchTurn = new Vector3(0, 180, 0);
         return Item("spraybottle", "spraybottle", frame.Transform, BodyFor(bench, benchTurn), 180, bodyScale, Kit.SprayBottle(),
             centre, new Vector3(0.075f, 0.17f, 0.075f),
-            new UseAt(BodyFor(SprayHeld, SprayHeldTurn), SprayHeldTurn, bodyScale, ToolCamera("spraybottle")), new ModelHolder(holder, m));
+            // A bottle without a cap rises straight to its spraying pose.
+            uncapped ? new UseAt(Tools.bottlemover.RestPose, Tools.bottlemover.SprayTurn, bodyScale, CameraFor("spraybottle"))
+                : new UseAt(BodyFor(Seen("spraybottle", SprayHeld), SprayHeldTurn), SprayHeldTurn, bodyScale, CameraFor("spraybottle")), new ModelHolder(holder, m));
     }
 
     /// <summary>The drip that runs from a brush or wand into the slime while the tool paints: hidden until then.</summary>
@@ -253,7 +255,8 @@ public sealed partial class WorkshopBench
         PartedModel model, float width, float height, float? depth = null)
     {
         var local = group == LeftSide ? InLeft(world) : InRight(world);
-        var held = group == LeftSide ? InLeft(HeldBox) : InRight(HeldBox);
+        var seen = Seen(tag, HeldBox, secondStage: true);
+        var held = group == LeftSide ? InLeft(seen) : InRight(seen);
         float d = depth ?? width;
         return Item(name, tag, group, local, 0, scale, model, new Vector3(0, height / 2, 0), new Vector3(width, height + 0.01f, d),
             new UseAt(held, BoxTilt, useScale));

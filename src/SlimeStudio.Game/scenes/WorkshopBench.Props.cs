@@ -20,6 +20,8 @@ public sealed partial class WorkshopBench
     /// </summary>
     private static readonly Vector3 NeedleTipOverHit = new(0, 0.02f, 0);
     private static readonly Vector3 NeedleTilt = new(0, 0, 25);
+    /// <summary>The dual-slime needle's rest and arrival, in the camera's own space.</summary>
+    private static readonly Vector3 DualNeedleRest = new(0.15f, -0.25f, 0.55f), DualNeedleIn = new(0.03f, -0.05f, 0.4f);
 
     private void BuildNeedle()
     {
@@ -35,10 +37,19 @@ public sealed partial class WorkshopBench
         b.Transform(m, Matrix4x4.CreateTranslation(0, 0.17f, 0));
         var shown = GameObject.Create("needle model", needle.Transform);
         ModelSpawner.Dress(shown, b.ToMesh("needle"), Items);
-        var hang = NeedleTipOverHit - Tools.needlecontroller.HitOffset;
+        bool unicorn = Theme.Tools == BenchTools.Unicorn;
+        var hang = NeedleTipOverHit - (unicorn ? Tools.needlecontroller.HitOffset : Tools.Mermaid_needleController.HitOffset);
         shown.Transform.LocalPosition = Vector3.Transform(hang, Quaternion.Inverse(Mathx.Euler(NeedleTilt)));
         needle.Transform.EulerAngles = NeedleTilt;
-        Rigs.KitRigs.Needle(needle, NeedleRest - hang, NeedleIn - hang);
+        if (Theme.Tools == BenchTools.DualSlime)
+        {
+            // The dual-slime bench works over two bowls far apart: the needle waits beside the camera's view, wherever it turns.
+            needle.Transform.SetParent(Controller.maincamera.Transform, false);
+            needle.Transform.LocalEulerAngles = NeedleTilt;
+            Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, DualNeedleRest - hang, DualNeedleIn - hang, Theme.Numbers.NeedleIn, Theme.Numbers.NeedleRest);
+        }
+        else if (unicorn) Rigs.KitRigs.Needle(needle, NeedleRest - hang, NeedleIn - hang);
+        else Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, NeedleRest - hang, NeedleIn - hang, Theme.Numbers.NeedleIn, Theme.Numbers.NeedleRest);
         Controller.needle = needle;
     }
 
@@ -52,7 +63,12 @@ public sealed partial class WorkshopBench
     /// The cutter for the lipsticks. The cutter snaps the knife to a fixed local pose after each cut, so the
     /// knife sits in a frame placed and scaled so that pose is just above the held lipstick's tip.
     /// </summary>
-    public GameObject Knife(Vector3 beside, GameObject? lipstick1, GameObject? lipstickback, GameObject? lipstick2, GameObject? lipstickback2)
+    public GameObject Knife(Vector3 beside, GameObject? lipstick1, GameObject? lipstickback, GameObject? lipstick2, GameObject? lipstickback2) =>
+        Knife<Tools.cutter>(beside, lipstick1, lipstickback, lipstick2, lipstickback2);
+
+    /// <summary>The knife with the theme's cutter.</summary>
+    public GameObject Knife<T>(Vector3 beside, GameObject? lipstick1, GameObject? lipstickback, GameObject? lipstick2, GameObject? lipstickback2)
+        where T : Tools.Kits.KnifeCutter, new()
     {
         const float k = 0.35f;
         var frame = new GameObject("knife frame");
@@ -68,7 +84,7 @@ public sealed partial class WorkshopBench
         ModelSpawner.Dress(knife, b.ToMesh("knife"), Items);
         knife.Transform.LocalScale = new Vector3(1 / k);
         var ready = Tools.cutter.KnifeReady;
-        Rigs.KitRigs.Knife(knife, Controller.maincamera, lipstick1, lipstickback, lipstick2, lipstickback2,
+        Rigs.KitRigs.Knife<T>(knife, Controller.maincamera, lipstick1, lipstickback, lipstick2, lipstickback2,
             park: ready + new Vector3(1.6f, 0.4f, 0), trackMin: ready + TrackLow / k, trackMax: ready + TrackHigh / k);
         Controller.knife = knife;
         return knife;
@@ -141,6 +157,14 @@ public sealed partial class WorkshopBench
         }
     }
 
+    /// <summary>The thirteen lines of the loading curtain of the mermaid, butterfly and dual-slime workshops, one every half second.</summary>
+    private static readonly string[] LoadingTexts =
+    [
+        "Mixing in more fun...", "Adding sparkles...", "Stirring the glitter...", "Warming the bowl...", "Finding more colours...",
+        "Polishing the gems...", "Fluffing the slime...", "Counting the stars...", "Shaking the bottles...", "Opening the boxes...",
+        "Sprinkling some magic...", "Almost ready...", "Here we go!",
+    ];
+
     // ---- UI: home, settings, the title banner, the loading curtain, the activity panel, the ad countdown ----
 
     private void BuildUi(string title)
@@ -160,7 +184,9 @@ public sealed partial class WorkshopBench
         var loading = UiKit.Group(loadLayer.Transform, "loadingpanel");
         UiKit.Cover(loading.Transform, "Curtain", PieceModels.Lighten(Palette.Accent(0), 0.55f));
         UiKit.Icon(loading.Transform, "star", 260, Palette.Accent(2), new Vector2(0, 260));
-        UiKit.Label(loading.Transform, "Message", "Mixing in more fun...", 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40));
+        var texts = Theme.Tools == BenchTools.Unicorn ? [UiKit.Label(loading.Transform, "Message", "Mixing in more fun...", 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40))]
+            : LoadingTexts.Select((t, i) => UiKit.Label(loading.Transform, $"Message{i}", t, 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40))).ToArray();
+        for (int i = 1; i < texts.Length; i++) texts[i].GameObject.SetActive(false);
         var track = UiKit.Panel(loading.Transform, "Bar", new Vector2(0.5f), new Vector2(760, 70), new Vector2(0, -120), Color.White, 0.5f);
         var fill = GameObject.Create("fillbar", track.Transform);
         UiKit.Rect(fill).FillParent(10);
@@ -170,10 +196,22 @@ public sealed partial class WorkshopBench
         img.Type = ImageType.Filled;
         img.FillMethod = FillMethod.Horizontal;
         img.FillAmount = 0;
-        var loader = loading.AddComponent<ingameloader>();
-        loader.loadingpanel = loading;
-        loader.fillbar = fill;
-        loader.maincamera = c.maincamera;
+        if (Theme.Tools == BenchTools.Unicorn)
+        {
+            var loader = loading.AddComponent<ingameloader>();
+            loader.loadingpanel = loading;
+            loader.fillbar = fill;
+            loader.maincamera = c.maincamera;
+        }
+        else
+        {
+            // The other workshops' curtain shows no advertisement and tells a little story while it fills.
+            var loader = loading.AddComponent<MermaidInGameLoader>();
+            loader.loadingpanel = loading;
+            loader.fillbar = fill;
+            loader.maincamera = c.maincamera;
+            loader.loadingtexts = texts.Select(t => t.GameObject).ToArray();
+        }
         loading.SetActive(false);
         c.loadingpanel = loading;
 

@@ -33,24 +33,27 @@ public sealed partial class WorkshopBench
     private readonly Runtime _rt;
     public ThemeModelKit Kit { get; }
     public ThemePalette Palette { get; }
-    public test Controller { get; }
+    public WorkshopController Controller { get; }
+    public BenchTheme Theme { get; }
     public Material Items { get; }
     public Transform LeftSide { get; }
     public Transform RightSide { get; }
 
     private readonly List<GameObject> _models = new();
 
-    public WorkshopBench(Runtime rt, SlimeTheme theme, string title)
+    public WorkshopBench(Runtime rt, SlimeTheme theme, string title, BenchTheme? workshop = null)
     {
         _rt = rt;
+        Theme = workshop ?? BenchTheme.Unicorn;
         Kit = ThemeModelKit.For(theme);
         Palette = Kit.Palette;
         Items = new Material("items") { UseVertexColors = true, Gloss = 0.55f, Rim = 0.15f };
 
-        var cam = SceneKit.MainCamera(Palette.Background, WorkshopTheme.UnicornRainbow.Overview.Position,
-            new Vector3(WorkshopTheme.UnicornRainbow.Overview.Tilt, 0, 0), 60);
+        var overview = Theme.Numbers.Overview;
+        var cam = SceneKit.MainCamera(Palette.Background, overview.Position, new Vector3(overview.Tilt, 0, 0), 60);
         var camGo = cam.GameObject;
-        Controller = camGo.AddComponent<test>();
+        PlaceCamera(camGo, overview);
+        Controller = Theme.Make(camGo);
         Controller.maincamera = camGo;
         var fitter = camGo.AddComponent<CameraAspectRatioScaler>();
         fitter.ReferenceResolution = new Vector2(1080, 1920);
@@ -116,27 +119,7 @@ public sealed partial class WorkshopBench
 
     private void BuildBowl()
     {
-        var bowl = ModelSpawner.Dress(new GameObject("Bowl"), Kit.Bowl(), Items);
-        bowl.Transform.Position = BowlCentre;
-        bowl.Transform.LocalScale = new Vector3(BowlScale);
-        var wall = bowl.AddComponent<LatheCollider>();
-        wall.Profile = SlimeModels.BowlOutline();
-        wall.Thickness = SlimeModels.BowlWall;
-
-        var slime = ModelSpawner.Dress(new GameObject("slime1") { Tag = "slime1" }, Kit.Slime(),
-            new Material("slime") { Color = Palette.SlimeBase, Gloss = 0.95f, Rim = 0.5f });
-        // The press deformer measures its falloff in the slime's own scaled units: a large local scale under a
-        // small frame gives a finger-sized dent at the slime's true size.
-        var frame = new GameObject("slime frame");
-        frame.Transform.Position = BowlCentre;
-        frame.Transform.LocalScale = new Vector3(BowlScale / SlimeDentScale);
-        slime.Transform.SetParent(frame.Transform, false);
-        slime.Transform.LocalScale = new Vector3(SlimeDentScale);
-        // Its dome is convex: a hull of a hundred points stands in for its thousands of triangles.
-        var surface = slime.AddComponent<MeshCollider>();
-        surface.Convex = true;
-        surface.Mesh = SlimeModels.SlimeHull();
-        slime.AddComponent<MeshDeformer>().Enabled = false;
+        var slime = BowlOfSlime(FirstBowl, FirstBowlScale, "slime1", FirstSlimeColour);
         Controller.slime = slime;
         Controller.slimechild = GameObject.Create("slimechild", slime.Transform);
         Controller.splines = BuildSplines(slime.Transform);
@@ -149,6 +132,34 @@ public sealed partial class WorkshopBench
             else if (i == 2) Controller.scenemanager2 = holder;
             else Controller.scenemanager3 = holder;
         }
+        if (Theme.Tools == BenchTools.DualSlime) BuildSecondBowl();
+    }
+
+    /// <summary>A bowl on the bench with its slime (named and tagged <paramref name="name"/>), which dents under the finger once switched on.</summary>
+    private GameObject BowlOfSlime(Vector3 centre, float scale, string name, Color colour)
+    {
+        var bowl = ModelSpawner.Dress(new GameObject(name == "slime1" ? "Bowl" : "Bowl " + name), Kit.Bowl(), Items);
+        bowl.Transform.Position = centre;
+        bowl.Transform.LocalScale = new Vector3(scale);
+        var wall = bowl.AddComponent<LatheCollider>();
+        wall.Profile = SlimeModels.BowlOutline();
+        wall.Thickness = SlimeModels.BowlWall;
+
+        var slime = ModelSpawner.Dress(new GameObject(name) { Tag = name }, Kit.Slime(),
+            new Material("slime") { Color = colour, Gloss = 0.95f, Rim = 0.5f });
+        // The press deformer measures its falloff in the slime's own scaled units: a large local scale under a
+        // small frame gives a finger-sized dent at the slime's true size.
+        var frame = new GameObject("slime frame");
+        frame.Transform.Position = centre;
+        frame.Transform.LocalScale = new Vector3(scale / SlimeDentScale);
+        slime.Transform.SetParent(frame.Transform, false);
+        slime.Transform.LocalScale = new Vector3(SlimeDentScale);
+        // Its dome is convex: a hull of a hundred points stands in for its thousands of triangles.
+        var surface = slime.AddComponent<MeshCollider>();
+        surface.Convex = true;
+        surface.Mesh = SlimeModels.SlimeHull();
+        slime.AddComponent<MeshDeformer>().Enabled = false;
+        return slime;
     }
 
     /// <summary>Decoration strands lying on the slime, in the slime's own frame.</summary>

@@ -21,7 +21,7 @@ public abstract class LoadingBarPanel : Behaviour
 
     protected override void Start() => StartLoading();
 
-    public void StartLoading()
+    public virtual void StartLoading()
     {
         _bar = fillbar != null ? fillbar.GetComponent<Image>() : null;
         loadValue = _bar?.FillAmount ?? 0f;

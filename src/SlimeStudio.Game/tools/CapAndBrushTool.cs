@@ -1,3 +1,4 @@
+using System.Numerics;
 using SlimeStudio.Engine;
 
 namespace SlimeStudio.Game.Tools;
@@ -16,7 +17,9 @@ public abstract class CapAndBrushTool : DispenserTool
 
     protected abstract CapToolConstants Constants { get; }
 
-    public override IReadOnlyList<System.Numerics.Vector3> RestPoses => [Constants.RestPose];
+    public override string SlimeTag => Constants.SlimeTag;
+
+    public override IReadOnlyList<Vector3> RestPoses => [Constants.RestPose];
 
     /// <summary>The class's recaller forwarder.</summary>
     protected abstract void Recall();
@@ -40,7 +43,7 @@ public abstract class CapAndBrushTool : DispenserTool
     {
         if (Input.GetMouseButtonUp(0))
         {
-            BackTo(k.RestPose, 0.5f);
+            BackTo(k.RestPose, k.RestSeconds);
             StopSound();
             if (!isactive) Recall();
         }
@@ -53,23 +56,7 @@ public abstract class CapAndBrushTool : DispenserTool
         if (Timervalue <= 0) isactive = false;
     }
 
-    private void Open(CapToolConstants k)
-    {
-        if (Input.GetMouseButton(0))
-        {
-            // The finger's last move, for a tenth of a second: a frame with no mouse report between two
-            // moving ones neither holds the cap nor restarts its sound.
-            float dx = Input.RecentMotion.X;
-            bool turning = k.EitherDirection ? dx != 0 : dx > 0;
-            SetSpeed(turning ? 0.5f : 0f);
-            if (k.CapSound)
-            {
-                if (turning) Drag(static s => s.CapOpening);
-                else StopSound();
-            }
-        }
-        if (Input.GetMouseButtonUp(0)) SetSpeed(0);
-    }
+    private void Open(CapToolConstants k) => Twist(animator, k.EitherDirection, k.CapSound);
 
     private void SetSpeed(float speed) { if (animator != null) animator.Speed = speed; }
 
@@ -85,7 +72,20 @@ public abstract class CapAndBrushTool : DispenserTool
     {
         if (animator != null) animator.Enabled = false;
         isCapRemoved = true;
-        BackTo(Constants.RestPose, 0.5f);
-        Controller?.cameracaller();
+        var k = Constants;
+        BackTo(k.RestPose, k.RestSeconds);
+        if (k.BrushScale is float scale) Dragged?.Transform.ScaleTo(scale, 0.5f);
+        if (k.BottleAside is Vector3 aside && Bottle is { } bottle)
+        {
+            // The bottle steps aside without the brush it has let go of.
+            var holder = Dragged?.Transform.Parent;
+            if (holder != null && holder != bottle.Transform && holder.IsChildOf(bottle.Transform))
+                holder.SetParent(bottle.Transform.Parent, worldPositionStays: true);
+            bottle.Transform.LocalMoveTo(aside, 1f);
+        }
+        TurnCamera(k.Camera);
     }
+
+    /// <summary>The bottle that some tools move aside when the cap is off (the controller's own object).</summary>
+    protected virtual GameObject? Bottle => null;
 }

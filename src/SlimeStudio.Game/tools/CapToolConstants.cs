@@ -10,6 +10,7 @@ namespace SlimeStudio.Game.Tools;
 /// <param name="UiCheck">Ignores whole frames while the pointer is over a control.</param>
 /// <param name="EitherDirection">The clip advances on any sideways drag, not only to the right.</param>
 /// <param name="CapSound">Plays and stops the cap sound while opening.</param>
+/// <param name="Camera">The working pose asked for when the cap comes off.</param>
 public sealed record CapToolConstants(
     string OpeningClip,
     string SlimeTag,
@@ -17,4 +18,13 @@ public sealed record CapToolConstants(
     Vector3 RestPose,
     bool UiCheck = true,
     bool EitherDirection = false,
-    bool CapSound = true);
+    bool CapSound = true,
+    CameraTurn Camera = CameraTurn.Work)
+{
+    /// <summary>Seconds of the move back to rest (0: a snap).</summary>
+    public float RestSeconds { get; init; } = 0.5f;
+    /// <summary>The brush's uniform scale once the cap is off, where the tool changes it.</summary>
+    public float? BrushScale { get; init; }
+    /// <summary>Where the controller's bottle moves aside (local, over 1 s) once the cap is off, where it does.</summary>
+    public Vector3? BottleAside { get; init; }
+}

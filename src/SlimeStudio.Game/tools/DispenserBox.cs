@@ -17,4 +17,13 @@ public readonly record struct DispenserBox(float XMin, float XMax, float Dx, flo
     public static readonly DispenserBox LowBrush = new(-1.92f, -0.839f, 0, 0.2f, 3.5f, 4.05f, 0.05f);
     public static readonly DispenserBox Tube = new(-1.92f, -0.839f, 0, 0.4f, 3.5f, 4.05f, 0);
     public static readonly DispenserBox Bottle = new(-1.92f, -0.839f, 0.8f, 0.5f, 3.18f, 4.0f, 0.2f);
+    /// <summary>The mermaid and butterfly pink polish hangs its brush higher, their violet one a little less.</summary>
+    public static readonly DispenserBox HighBrush = new(-1.92f, -0.839f, 0, 0.4f, 3.5f, 4.05f, 0.05f);
+    public static readonly DispenserBox MidBrush = new(-1.92f, -0.839f, 0, 0.3f, 3.5f, 4.05f, 0.05f);
+    public static readonly DispenserBox ButterflyBottle = new(-1.92f, -0.839f, 0.5f, 0.5f, 3.18f, 4.0f, 0.15f);
+    /// <summary>The dual-slime boxes span both bowls.</summary>
+    public static readonly DispenserBox DualBrush = new(-3.92f, 1.839f, 0, 0.2f, 2.18f, 5.0f, 0.05f);
+    public static readonly DispenserBox DualLowBrush = new(-3.92f, 1.839f, 0, 0.1f, 2.18f, 5.0f, 0.05f);
+    public static readonly DispenserBox DualTube = new(-4.92f, 2.839f, 0, 0.2f, 3.18f, 6.0f, 0);
+    public static readonly DispenserBox DualBottle = new(-2.92f, 0.839f, 0.5f, 0.5f, 1.38f, 4.3f, 0.15f);
 }

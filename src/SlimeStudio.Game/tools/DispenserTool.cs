@@ -15,13 +15,49 @@ public abstract class DispenserTool : Behaviour
     public GameObject? camera;
     public bool isactive = true;
 
+    /// <summary>The tag of the slime this tool pours onto.</summary>
+    public virtual string SlimeTag => "slime1";
+
     /// <summary>The object that follows the finger over the slime (each class names its own field).</summary>
     public abstract GameObject? Dragged { get; }
 
     /// <summary>The local positions the dragged item is sent to when the finger lets go (the spray bottle has two).</summary>
     public abstract IReadOnlyList<Vector3> RestPoses { get; }
 
-    protected test? Controller => (camera ?? Camera.Main?.GameObject)?.GetComponent<test>();
+    protected WorkshopController? Controller => (camera ?? Camera.Main?.GameObject)?.GetComponent<WorkshopController>();
+
+    /// <summary>The tool's camera call on the controller when its cap comes off.</summary>
+    protected void TurnCamera(CameraTurn turn)
+    {
+        var c = Controller;
+        if (c == null) return;
+        switch (turn)
+        {
+            case CameraTurn.Work: c.cameracaller(); break;
+            case CameraTurn.Left: if (c is DualSlimeSceneController l) l.Leftcameracaller(); else c.cameracaller(); break;
+            case CameraTurn.Right: if (c is DualSlimeSceneController r) r.Rightcameracaller(); else c.cameracaller(); break;
+        }
+    }
+
+    /// <summary>The opening phase of a capped tool: the clip advances only while the held finger moves right (or either way).</summary>
+    protected void Twist(Animator? animator, bool eitherDirection, bool capSound)
+    {
+        var input = Input;
+        if (input.GetMouseButton(0))
+        {
+            // The finger's last move, for a tenth of a second: a frame with no mouse report between two
+            // moving ones neither holds the cap nor restarts its sound.
+            float dx = input.RecentMotion.X;
+            bool turning = eitherDirection ? dx != 0 : dx > 0;
+            if (animator != null) animator.Speed = turning ? 0.5f : 0f;
+            if (capSound)
+            {
+                if (turning) Drag(static s => s.CapOpening);
+                else StopSound();
+            }
+        }
+        if (input.GetMouseButtonUp(0) && animator != null) animator.Speed = 0;
+    }
 
     protected static SoundManager? Sound => SoundManager.instance;
 

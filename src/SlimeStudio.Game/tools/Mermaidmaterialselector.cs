@@ -4,7 +4,7 @@ using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Game.Tools;
 
-/// <summary>Dresses the slime in the mermaid material when the mermaid workshop's own hand-off says so.</summary>
+/// <summary>Dresses the slime in the mermaid slime's material when the mermaid hand-off names it; otherwise leaves it.</summary>
 public class Mermaidmaterialselector : SlimeDresser<MeshRenderer>
 {
     public GameObject? slime;

@@ -16,6 +16,8 @@ public abstract class SelfOpeningTubeTool : DispenserTool
 
     protected abstract TubeConstants Constants { get; }
 
+    public override string SlimeTag => Constants.SlimeTag;
+
     public override IReadOnlyList<System.Numerics.Vector3> RestPoses => [Constants.RestPose];
     protected abstract GameObject? SplineObject { get; }
 
@@ -27,9 +29,11 @@ public abstract class SelfOpeningTubeTool : DispenserTool
 
     protected override void Start() => animator?.Play(Constants.OpeningClip);
 
-    protected override void Update()
+    protected override void Update() => Pour(Constants);
+
+    /// <summary>Held over the slime the tube squeezes its strand; let go, it goes back to rest.</summary>
+    protected void Pour(TubeConstants k)
     {
-        var k = Constants;
         if (Input.GetMouseButtonUp(0))
         {
             Strand(false);
@@ -52,7 +56,7 @@ public abstract class SelfOpeningTubeTool : DispenserTool
     }
 
     /// <summary>The cap's own clip event; the clip plays on by itself, nothing waits for it.</summary>
-    public void CapRemoved() { }
+    public virtual void CapRemoved() { }
 
     /// <summary>Wait, close the cap, let the clip play, then hand the tube back.</summary>
     protected IEnumerator ShareSequence()
@@ -60,6 +64,13 @@ public abstract class SelfOpeningTubeTool : DispenserTool
         yield return new WaitForSecondsRealtime(3f);
         animator?.Play(Constants.ClosingClip);
         yield return new WaitForSeconds(1f);
+        Recall();
+    }
+
+    /// <summary>Wait, then hand the tube back (the capped tubes close no cap).</summary>
+    protected IEnumerator ShareSequenceWithoutClosing()
+    {
+        yield return new WaitForSecondsRealtime(3f);
         Recall();
     }
 

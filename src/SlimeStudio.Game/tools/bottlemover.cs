@@ -11,7 +11,7 @@ namespace SlimeStudio.Game.Tools;
 public sealed class bottlemover : DispenserTool
 {
     private const string OpeningClip = "UnicornSpraybottle";
-    private const string SlimeTag = "slime1";
+    private const string SlimeName = "slime1";
     public static readonly Vector3 SprayPose = new(1.7152f, 1f, 0.8003f);
     public static readonly Vector3 RestPose = new(1.85f, 1f, 0.8f);
     public static readonly Vector3 SprayTurn = new(41.701f, 267.675f, 358.452f);
@@ -48,7 +48,7 @@ public sealed class bottlemover : DispenserTool
             StopSound();
         }
         if (!Input.GetMouseButton(0)) return;
-        if (!TouchesSlime(SlimeTag, out var hit)) return;
+        if (!TouchesSlime(SlimeName, out var hit)) return;
         PlaceOver(hit, DispenserBox.Bottle);
         Drag(static s => s.spray);
         if (!isactive) return;

@@ -5,7 +5,7 @@ using SlimeStudio.Game.Workshop;
 namespace SlimeStudio.Game.Tools;
 
 /// <summary>Dresses a skinned slime in one of five materials by the chosen slime's number, with the mermaid's own hand-off as well.
-/// The butterfly workshop writes its number into <see cref="test"/>'s hand-off too, so 4 is seen there.</summary>
+/// and the butterfly's.</summary>
 public class materialgetterskinmesh : SlimeDresser<SkinnedMeshRenderer>
 {
     public GameObject? slimematerial;
@@ -19,7 +19,7 @@ public class materialgetterskinmesh : SlimeDresser<SkinnedMeshRenderer>
         if (n == 2) return At(1);
         if (n == 1) return At(0);
         if (n == 3 || Mermaidscenecontroller1.scenenumber == 3) return At(2);
-        if (n == 4) return At(3);
+        if (n == 4 || Butterflysceneconrtoller.scenenumber == 4) return At(3);
         if (n == 5) return At(4);
         return null;
     }

@@ -2,8 +2,8 @@ using SlimeStudio.Engine;
 
 namespace SlimeStudio.Game.Workshop;
 
-/// <summary>The workshop controller of the mermaid, butterfly and dual-slime workshops.</summary>
-public partial class Mermaidscenecontroller1 : Behaviour
+/// <summary>The workshop controller of the mermaid workshop; its hand-off pair is also set by the menu's play buttons 3 to 5.</summary>
+public partial class Mermaidscenecontroller1 : WorkshopController
 {
     private static readonly ClassWide<Material?> SceneMaterial = new((Material?)null);
     private static readonly ClassWide<int> SceneNumber = new(0);

@@ -10,15 +10,21 @@ public abstract partial class WorkshopController
     /// <summary>The finishing tap: pieces shrink away, splines sink, and the colour change is on its way.</summary>
     protected virtual void FinishSlime(GameObject tapped)
     {
-        var pieces = slimechild.Transform;
+        ShrinkInto(slimechild, splines);
+        StartCoroutine(colordelayer());
+        tapped.Tag = GameObject.Untagged;
+    }
+
+    /// <summary>Every piece in a slime shrinks to nothing over 12 s; its splines sink over 10 s and stop following it.</summary>
+    protected static void ShrinkInto(GameObject container, GameObject[] strands)
+    {
+        var pieces = container.Transform;
         for (int i = 0; i < pieces.ChildCount; i++) pieces.GetChild(i).ScaleTo(0f, 12f);
-        foreach (var s in splines)
+        foreach (var s in strands)
         {
             s.Transform.LocalMoveTo(new Vector3(0, -0.3f, 0), 10f);
             foreach (var c in s.Components) if (c is Behaviour b && b is not WorkshopController) b.Enabled = false;
         }
-        StartCoroutine(colordelayer());
-        tapped.Tag = GameObject.Untagged;
     }
 
     public virtual IEnumerator colordelayer()
@@ -27,21 +33,39 @@ public abstract partial class WorkshopController
         foreach (var s in splines) s.SetActive(false);
         var pieces = slimechild.Transform;
         for (int i = 0; i < pieces.ChildCount; i++) Destroy(pieces.GetChild(i).GameObject);
-        test.scenematerial = oncomplete;
+        WriteMaterial(oncomplete);
         var r = slime.GetComponent<Renderer>();
         if (r != null && oncomplete != null) r.Material = oncomplete;
         yield return new WaitForSecondsRealtime(2f);
         var deformer = slime.GetComponent<MeshDeformer>();
         if (deformer != null) deformer.Enabled = false;
+        ShowPanel();
+        if (unicornmanager != null) unicornmanager.SetActive(false);
+        int index = Runtime.Scenes.ActiveIndex;
+        if (Theme.LogsSceneIndex) Debug.Log(index);
+        Unlock(index);
+    }
+
+    protected void ShowPanel()
+    {
         backpanel?.SetActive(false);
         Panel?.SetActive(true);
         Services.PlaySingle(s => s.Activities);
-        if (unicornmanager != null) unicornmanager.SetActive(false);
-        int index = Runtime.Scenes.ActiveIndex;
-        Debug.Log(index);
-        int theme = index switch { 2 => 1, 3 => 2, 4 => 3, 5 => 4, _ => 0 };
-        if (theme == 0) yield break;
-        Runtime.Settings.SetInt($"scene{theme}", 1);
-        test.scenenumber = theme;
     }
+
+    /// <summary>Stores the theme's unlock key by the scene's build index and hands its number on; other indices store nothing.</summary>
+    protected void Unlock(int index)
+    {
+        int theme = UnlockNumber(index);
+        if (theme == 0) return;
+        Runtime.Settings.SetInt($"scene{theme}", 1);
+        WriteNumber(theme);
+    }
+
+    protected virtual int UnlockNumber(int index) => index switch { 2 => 1, 3 => 2, 4 => 3, 5 => 4, _ => 0 };
+
+    /// <summary>The slime hand-off's material: <see cref="test"/>'s, and the theme's own pair where it has one.</summary>
+    protected virtual void WriteMaterial(Material? m) => test.scenematerial = m;
+
+    protected virtual void WriteNumber(int n) => test.scenenumber = n;
 }

@@ -23,9 +23,6 @@ public abstract partial class WorkshopController
         Dispatch(tapped.Tag, hit.Collider);
     }
 
-    /// <summary>The theme's item and piece branches; any other tag does nothing.</summary>
-    protected abstract void Dispatch(string tag, Collider hit);
-
     public bool IsPointerOverUIObject() => Runtime.UI.RaycastTop(Input.PointerPosition) != null;
 
     // ---- 2. item activation helpers ----
@@ -44,13 +41,14 @@ public abstract partial class WorkshopController
     }
 
     /// <summary>The camera's direct pose for a tool: fitter off, local move and local tilt over 2 s.</summary>
-    protected void ToolCamera(GameObject? body)
+    protected void ToolCamera(GameObject? body, bool worldTurn = false)
     {
         var pose = body?.GetComponent<UsePose>()?.toolCamera;
         if (pose is not CameraPose p) { cameracaller(); return; }
         FitterOff();
         maincamera.Transform.LocalMoveTo(p.Position, 2f);
-        maincamera.Transform.LocalRotateTo(new Vector3(p.Tilt, 0, 0), 2f);
+        if (worldTurn) maincamera.Transform.RotateTo(new Vector3(p.Tilt, 0, 0), 2f);
+        else maincamera.Transform.LocalRotateTo(new Vector3(p.Tilt, 0, 0), 2f);
     }
 
     protected void CapOff(GameObject? cap)
@@ -126,20 +124,25 @@ public abstract partial class WorkshopController
             body.IsKinematic = false;
             body.AddRelativeForce(force, ForceMode.Impulse);
         }
+        var container = PieceContainer(piece.Tag);
         piece.Tag = GameObject.Untagged;
         // A piece in the slime is out of the finger's way: one that comes to rest on the pieces still in
         // the box must not hide them from the next tap.
         piece.Layer = PhysicsWorld.IgnoreRaycastLayer;
-        piece.Transform.SetParent(slimechild.Transform, worldPositionStays: true);
+        piece.Transform.SetParent(container.Transform, worldPositionStays: true);
         counter++;
         return counter == limit;
     }
 
+    /// <summary>Where a piece of this tag falls: the slime's container (the dual-slime bench has one per bowl).</summary>
+    protected virtual GameObject PieceContainer(string tag) => slimechild;
+
     // ---- 4. recaller steps ----
 
     /// <summary>The shared steps of every recaller: park, bench back, camera back, mixing check, hide, checkpoint.</summary>
-    protected void Recall(GameObject? parked, Vector3? park = null, bool needleReset = false, bool stageTool = false)
+    protected void Recall(GameObject? parked, Vector3? park = null, bool needleReset = false, bool stageTool = false, GameObject? hideLater = null)
     {
+        if (hideLater != null) StartCoroutine(delayer(hideLater));
         parked?.Transform.LocalMoveTo(park ?? WorkshopTheme.ParkPosition, 5f);
         StartCoroutine(AfterGameSeconds(2f, setcollideractive));
         camerarecaller();
@@ -169,14 +172,19 @@ public abstract partial class WorkshopController
 
     // ---- 5. camera ----
 
-    private void FitterOff() { var f = maincamera.GetComponent<CameraAspectRatioScaler>(); if (f != null) f.Enabled = false; }
+    protected void FitterOff() { var f = maincamera.GetComponent<CameraAspectRatioScaler>(); if (f != null) f.Enabled = false; }
     private void FitterOn() { var f = maincamera.GetComponent<CameraAspectRatioScaler>(); if (f != null) f.Enabled = true; }
 
     public void cameracaller()
     {
-        FitterOff();
         var t = Theme;
-        var pose = SecondScene ? (lipStickActivity ? t.WorkSecondLipstick : t.WorkSecond) : (BottleActivity ? t.WorkBottle : t.WorkFirst);
+        CameraTo(SecondScene ? (lipStickActivity ? t.WorkSecondLipstick : t.WorkSecond) : (BottleActivity ? t.WorkBottle : t.WorkFirst));
+    }
+
+    /// <summary>Fitter off, then the camera moves (local) and turns (world) to a working pose over 2 s.</summary>
+    protected void CameraTo(CameraPose pose)
+    {
+        FitterOff();
         maincamera.Transform.LocalMoveTo(pose.Position, 2f);
         maincamera.Transform.RotateTo(new Vector3(pose.Tilt, 0, 0), 2f);
     }
@@ -220,9 +228,9 @@ public abstract partial class WorkshopController
     public IEnumerator handrecaller()
     {
         yield return new WaitForSecondsRealtime(5f);
-        SwipeDownIndication?.SetActive(false);
+        if (Theme.ClearsSwipeDown) SwipeDownIndication?.SetActive(false);
         SwipeLeftIndication?.SetActive(false);
-        TapIndication?.SetActive(false);
+        if (Theme.ClearsTap) TapIndication?.SetActive(false);
         SlimeMixingIndication?.SetActive(false);
     }
 
@@ -241,7 +249,7 @@ public abstract partial class WorkshopController
         NeedleDrag(true);
     }
 
-    public void PopitKitNeedCaller()
+    public virtual void PopitKitNeedCaller()
     {
         needle?.GetComponent<Animator>()?.Play(Theme.NeedleIn);
         StartCoroutine(needlewaiting());
@@ -254,8 +262,7 @@ public abstract partial class WorkshopController
     /// <summary>The needle's drag component (the theme's class) on or off.</summary>
     protected void NeedleDrag(bool on) => Switch(needle, NeedleDragType, on);
 
-    /// <summary>The theme's needle drag component; absent until the needles are built.</summary>
-    protected virtual Type? NeedleDragType => null;
+    private Type NeedleDragType => Theme.Tools.NeedleDrag;
 
     protected void KnifeIn()
     {
@@ -272,8 +279,12 @@ public abstract partial class WorkshopController
         KnifeConstraint(true);
     }
 
-    /// <summary>The knife's position constraint on or off; the cutters bring it.</summary>
-    protected virtual void KnifeConstraint(bool on) { }
+    /// <summary>The knife's track constraint on or off: on, the player can drag it through the lipstick.</summary>
+    protected void KnifeConstraint(bool on)
+    {
+        var c = knife?.GetComponent<Tools.Touch.LocalPositionConstraint>();
+        if (c != null) c.Enabled = on;
+    }
 
     // ---- 10. mixing stage ----
 
@@ -289,15 +300,21 @@ public abstract partial class WorkshopController
         var t = Theme;
         maincamera.Transform.LocalMoveTo(t.Mixing.Position, 2f);
         maincamera.Transform.RotateTo(new Vector3(t.Mixing.Tilt, 0, 0), 2f);
-        var deformer = slime.GetComponent<MeshDeformer>();
-        if (deformer != null) deformer.Enabled = true;
+        MixingSlimes();
         var input = maincamera.GetComponent<MeshDeformerInput>();
         if (input != null) input.Enabled = true;
         var cam = maincamera.GetComponent<Camera>();
         if (cam != null) cam.FieldOfView = t.MixingFieldOfView;
-        slime.Tag = "slime";
         SlimeMixingIndication?.SetActive(true);
         StartCoroutine(handrecaller());
+    }
+
+    /// <summary>The slime dents under the finger and is tagged for the finishing tap (the dual-slime bench has two).</summary>
+    protected virtual void MixingSlimes()
+    {
+        var deformer = slime.GetComponent<MeshDeformer>();
+        if (deformer != null) deformer.Enabled = true;
+        slime.Tag = "slime";
     }
 
     // ---- 11. second stage ----

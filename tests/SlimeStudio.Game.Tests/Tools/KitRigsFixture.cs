@@ -16,10 +16,10 @@ internal sealed class KitRigsFixture : IDisposable
     public readonly GameDriver Driver = new();
     public readonly GameObject CameraObject;
     public readonly Camera Camera;
-    public readonly test Controller;
+    public readonly WorkshopController Controller;
     public readonly BoxCollider BenchItem;
 
-    public KitRigsFixture(Vector3 cameraPosition, Vector3 cameraEuler)
+    public KitRigsFixture(Vector3 cameraPosition, Vector3 cameraEuler, Func<GameObject, WorkshopController>? controller = null)
     {
         Driver.Load(0);
         var rt = Driver.Rt;
@@ -31,7 +31,7 @@ internal sealed class KitRigsFixture : IDisposable
         CameraObject.Transform.Position = cameraPosition;
         CameraObject.Transform.EulerAngles = cameraEuler;
         Camera = CameraObject.AddComponent<Camera>();
-        Controller = CameraObject.AddComponent<test>();
+        Controller = controller?.Invoke(CameraObject) ?? CameraObject.AddComponent<test>();
         Controller.maincamera = CameraObject;
         Controller.slime = new GameObject(rt, "slime");
         Controller.slimechild = new GameObject(rt, "slimechild");

@@ -32,18 +32,41 @@ public class materialselectorTests
     [InlineData(1, 3, 0)] // the first match wins
     [InlineData(0, 3, 2)] // the mermaid's own hand-off
     [InlineData(4, 0, 3)]
+    [InlineData(0, 4, 3)] // the butterfly's own hand-off
     [InlineData(5, 0, 4)]
-    public void The_skinned_slime_takes_the_first_matching_material(int number, int mermaid, int expected)
+    public void The_skinned_slime_takes_the_first_matching_material(int number, int own, int expected)
     {
         using var host = new HeadlessHost();
         test.scenenumber = number;
-        Mermaidscenecontroller1.scenenumber = mermaid;
+        Mermaidscenecontroller1.scenenumber = own == 3 ? 3 : 0;
+        Butterflysceneconrtoller.scenenumber = own == 4 ? 4 : 0;
         var original = new Material("original");
         var slime = new GameObject(host.Runtime, "slime");
         slime.AddComponent<SkinnedMeshRenderer>().Material = original;
         var mats = Five();
         KitRigs.MaterialGetterSkinMesh(new GameObject(host.Runtime, "selector"), slime, mats);
         Assert.Same(expected < 0 ? original : mats[expected], slime.GetComponent<SkinnedMeshRenderer>()!.Material);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)] // only the mermaid slime: another theme's number leaves it
+    [InlineData(0, false)]
+    public void The_mermaid_selector_dresses_the_slime_only_as_the_mermaid_slime(int mermaid, bool dressed)
+    {
+        using var host = new HeadlessHost();
+        Mermaidscenecontroller1.scenenumber = mermaid;
+        var original = new Material("original");
+        var slime = new GameObject(host.Runtime, "slime");
+        slime.AddComponent<MeshRenderer>().Material = original;
+        var mats = Five();
+        var host2 = new GameObject(host.Runtime, "selector");
+        host2.SetActive(false);
+        var s = host2.AddComponent<SlimeStudio.Game.Tools.Mermaidmaterialselector>();
+        s.slime = slime;
+        s.mat = mats;
+        host2.SetActive(true);
+        Assert.Same(dressed ? mats[2] : original, slime.GetComponent<MeshRenderer>()!.Material);
     }
 
     [Fact]

@@ -31,12 +31,26 @@ public class ToolsInViewTests
         FingerNeedle n when n.needle != null && n.needle.GetComponent<Animator>() is not { Enabled: true } => [("needle", n.needle)],
         // A kit is in use while it is held at its use pose (its recaller sends it off with its controller still on).
         PopitKit p when p.GetComponent<UsePose>() is { } u && Vector3.Distance(p.Transform.LocalPosition, u.position) < 0.01f => [(p.GetType().Name, p.GameObject)],
+        CirclePuzzleKitController or JellySqueezeController or PencilSharpenerController or LipstickCollectionController when HeldItem(b) is { } item => [(b.GetType().Name, item)],
+        LocalPositionConstraint k when k.GetComponent<LipstickCollectionCutter>() != null => [("collection cutter", k.GameObject)],
         _ => [],
     };
+
+    /// <summary>The item a kit's component belongs to (the nearest object above it with a use pose), while it is held at that pose.</summary>
+    private static GameObject? HeldItem(Behaviour b)
+    {
+        for (var t = b.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UsePose>() is { } u)
+                return Vector3.Distance(t.LocalPosition, u.position) < 0.01f ? t.GameObject : null;
+        return null;
+    }
 
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(16)]
     public void Every_tool_stays_on_screen_while_it_is_used(int scene)
     {
         var bot = new AutoplayBot(AutoplayGestures.All());
@@ -96,11 +110,20 @@ public class ToolsInViewTests
             offScreen.Select(o => $"{o.Key} {o.Value.Frames} of {checkedFrames[o.Key]} frames, first {o.Value.First}")));
         Assert.True(drops.Count == 0, string.Join("; ", drops));
         // Each kind was seen at work, so a tool that never came up cannot pass unseen.
-        string[] expected = scene == 2
-            ? ["capmover", "nailpolish3mover", "nailpolish4mover", "mascaramover", "bottlemover", "facewashmover", "facewash2mover", "facewash3mover", "knife", "needle"]
-            : ["capmover", "nailpolish3mover", "nailpolish4mover", "mascaramover", "bottlemover", "facewashmover", "facewash2mover", "facewash3mover",
-               "needle", "sqaurePopitKitController_rainbow", "lipstick1", "lipstick1 stick", "lipstick2", "lipstick2 stick"];
-        Assert.All(expected, e => Assert.True(checkedFrames.GetValueOrDefault(e) > 30, $"{e} was checked in {checkedFrames.GetValueOrDefault(e)} frames"));
+        string[] expected = scene switch
+        {
+            2 => ["capmover", "nailpolish3mover", "nailpolish4mover", "mascaramover", "bottlemover", "facewashmover", "facewash2mover", "facewash3mover", "knife", "needle"],
+            3 => ["capmover", "nailpolish3mover", "nailpolish4mover", "mascaramover", "bottlemover", "facewashmover", "facewash2mover", "facewash3mover",
+                  "needle", "sqaurePopitKitController_rainbow", "lipstick1", "lipstick1 stick", "lipstick2", "lipstick2 stick"],
+            4 => ["Mermaidcapmover1", "Mermaidnailpolish3mover1", "Mermaidnailpolish4mover1", "Mermaidmascaramover1", "Mermaidbottlemover1",
+                  "Mermaidfacewashmover1", "Mermaidfacewash2mover1", "knife", "needle", "CirclePopitKitController_mermaid", "CirclePuzzleKitController"],
+            5 => ["ButterflyCapMover", "ButterflyNailPolish3Mover", "ButterflyNailpolish4Mover", "Mermaidmascaramover1", "ButterflyBottleMover",
+                  "ButterflyFaceWash1Mover", "ButterflyFacewash3mover", "needle", "LipstickCollectionController", "collection cutter"],
+            _ => ["DualSlimeCapMover", "DualSlimeNailPolish3mover", "DualSlimeNailPolish4mover", "DualSlimeBottleMover", "DualSlimeFaceWash1Mover",
+                  "DualSlimeFaceWash2Mover", "DualSlimeFaceWash3Mover", "needle", "PencilSharpenerController", "JellySqueezeController"],
+        };
+        // (A few dozen frames: the mermaid knife cuts its three slices in one stroke, its pop-it kit pops in as many frames as it has bubbles.)
+        Assert.All(expected, e => Assert.True(checkedFrames.GetValueOrDefault(e) > 10, $"{e} was checked in {checkedFrames.GetValueOrDefault(e)} frames"));
     }
 
     /// <summary>
@@ -115,6 +138,7 @@ public class ToolsInViewTests
         {
             CapAndBrushTool c => c.isCapRemoved && c.animator is not { Enabled: true },
             bottlemover s => s.isCapRemoved && s.animator is not { Enabled: true },
+            CappedTubeTool c => c.isCapRemoved,
             _ => true,
         };
         if (!pouring) yield break;

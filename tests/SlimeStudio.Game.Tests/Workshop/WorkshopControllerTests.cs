@@ -6,10 +6,12 @@ namespace SlimeStudio.Game.Tests.Workshop;
 
 public class WorkshopControllerTests
 {
-    [Fact]
-    public void The_heart_box_timeline_from_tap_to_an_open_bench()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)] // the mermaid heart box has the same limit: its 21st gem counts too, and does nothing more
+    public void The_heart_box_timeline_from_tap_to_an_open_bench(int scene)
     {
-        using var f = new WorkshopFixture();
+        using var f = new WorkshopFixture(scene, controller: scene == 4 ? c => c.AddComponent<Mermaidscenecontroller1>() : null);
         var d = f.D;
         d.Tap("heartbox1");
         Assert.Equal(1, f.Ctl.modelcount);

@@ -8,12 +8,13 @@ namespace SlimeStudio.Game.Tests.Workshop;
 
 /// <summary>
 /// A small unicorn bench built by hand: the controller on the camera, a slime in a bowl, a heart box of
-/// gems, a square box, a nail polish and a knife lipstick, enough to play the controller's timelines.
+/// gems, a square box, a nail polish and a knife lipstick, enough to play the controller's timelines. Another
+/// theme's controller can stand in for the unicorn one.
 /// </summary>
 internal sealed class WorkshopFixture : IDisposable
 {
     public GameDriver D { get; }
-    public test Ctl { get; }
+    public WorkshopController Ctl { get; }
     public GameObject Camera { get; }
     public GameObject HeartBox { get; }
     public GameObject SquareBox { get; }
@@ -24,7 +25,7 @@ internal sealed class WorkshopFixture : IDisposable
 
     public static readonly Vector3 BowlCentre = new(-1.45f, 0, 3.75f);
 
-    public WorkshopFixture(int scene = 2, int gems = 22, int cubes = 23)
+    public WorkshopFixture(int scene = 2, int gems = 22, int cubes = 23, Func<GameObject, WorkshopController>? controller = null)
     {
         D = new GameDriver().Load(0);
         D.Load(scene); // the coming-soon content is replaced below by a hand-made bench
@@ -36,7 +37,7 @@ internal sealed class WorkshopFixture : IDisposable
         Camera.Transform.LocalPosition = new Vector3(-1.52f, 1.19f, 2.51f);
         Camera.Transform.EulerAngles = new Vector3(38.54f, 0, 0);
         Camera.AddComponent<CameraAspectRatioScaler>().Enabled = false;
-        Ctl = Camera.AddComponent<test>();
+        Ctl = controller?.Invoke(Camera) ?? Camera.AddComponent<test>();
         Ctl.maincamera = Camera;
 
         var slime = new GameObject(D.Rt, "slime1");
@@ -60,6 +61,8 @@ internal sealed class WorkshopFixture : IDisposable
         var na = needle.AddComponent<Animator>();
         na.AddState("needleanim", new AnimationClip("needleanim", 1f));
         na.AddState("needleanim0", new AnimationClip("needleanim0", 1f));
+        na.AddState("MERMAIN NEEDLE ANIM", new AnimationClip("MERMAIN NEEDLE ANIM", 1f));
+        na.AddState("MERMAIN NEEDLE ANIM0", new AnimationClip("MERMAIN NEEDLE ANIM0", 1f));
         Ctl.needle = needle;
         var knife = new GameObject(D.Rt, "knife");
         knife.AddComponent<Animator>().AddState("knifeAnimation", new AnimationClip("knifeAnimation", 1f));
@@ -99,7 +102,7 @@ internal sealed class WorkshopFixture : IDisposable
         D.RunFrames(2);
     }
 
-    private GameObject Item(string name, string tag, Vector3 at)
+    public GameObject Item(string name, string tag, Vector3 at)
     {
         var go = new GameObject(D.Rt, name) { Tag = tag };
         go.Transform.Position = at;
@@ -109,7 +112,7 @@ internal sealed class WorkshopFixture : IDisposable
         return go;
     }
 
-    private GameObject[] Pieces(GameObject box, string tag, int n)
+    public GameObject[] Pieces(GameObject box, string tag, int n)
     {
         var list = new GameObject[n];
         for (int i = 0; i < n; i++)

@@ -12,7 +12,7 @@ namespace SlimeStudio.Game.Scenes.Rigs;
 /// (off where the workshop controller switches them on), colliders and bodies, clips and touch kit.
 /// Content only: the behaviour lives in the components.
 /// </summary>
-public static class KitRigs
+public static partial class KitRigs
 {
     public const string Idle = "Idle";
     public const string KnifeIn = "knifeAnimation";
@@ -32,8 +32,8 @@ public static class KitRigs
     /// within <paramref name="grabRadius"/> pixels of the knife takes it), and the track constraint
     /// (off: the controller switches it on when the knife has arrived). Returns the cutter.
     /// </summary>
-    public static cutter Knife(GameObject knife, GameObject maincamera, GameObject? lipstick1, GameObject? lipstickback,
-        GameObject? lipstick2, GameObject? lipstickback2, Vector3 park, Vector3 trackMin, Vector3 trackMax, float grabRadius = 160f)
+    public static T Knife<T>(GameObject knife, GameObject maincamera, GameObject? lipstick1, GameObject? lipstickback,
+        GameObject? lipstick2, GameObject? lipstickback2, Vector3 park, Vector3 trackMin, Vector3 trackMax, float grabRadius = 160f) where T : KnifeCutter, new()
     {
         var ready = cutter.KnifeReady;
         knife.Transform.LocalPosition = park;
@@ -53,7 +53,7 @@ public static class KitRigs
         track.Max = trackMax;
         track.Enabled = false;
 
-        var c = knife.AddComponent<cutter>();
+        var c = knife.AddComponent<T>();
         c.knife = knife;
         c.maincamera = maincamera;
         c.lipstick1 = lipstick1;
@@ -62,6 +62,10 @@ public static class KitRigs
         c.lipstickback2 = lipstickback2;
         return c;
     }
+
+    public static cutter Knife(GameObject knife, GameObject maincamera, GameObject? lipstick1, GameObject? lipstickback,
+        GameObject? lipstick2, GameObject? lipstickback2, Vector3 park, Vector3 trackMin, Vector3 trackMax, float grabRadius = 160f) =>
+        Knife<cutter>(knife, maincamera, lipstick1, lipstickback, lipstick2, lipstickback2, park, trackMin, trackMax, grabRadius);
 
     /// <summary>The slices of a lipstick the knife cuts: a box collider each, a kinematic body without gravity, and the tag ("lip" or "lip2").</summary>
     public static void CuttablePieces(IEnumerable<GameObject> slices, string tag)
@@ -80,18 +84,22 @@ public static class KitRigs
     /// The needle has no collider, so the finger's ray passes it to the pieces below. Back at rest it sways on its
     /// stand; the animator writes that every frame, so a finger on the bench no longer drags the needle about.
     /// </summary>
-    public static needlecontroller Needle(GameObject needle, Vector3 rest, Vector3 arrival)
+    public static needlecontroller Needle(GameObject needle, Vector3 rest, Vector3 arrival) =>
+        Needle<needlecontroller>(needle, rest, arrival, NeedleIn, NeedleRest);
+
+    /// <summary>The needle with the theme's drag component and animator states.</summary>
+    public static T Needle<T>(GameObject needle, Vector3 rest, Vector3 arrival, string inState, string restState) where T : FingerNeedle, new()
     {
         needle.Transform.LocalPosition = rest;
         var animator = needle.GetComponent<Animator>() ?? needle.AddComponent<Animator>();
         animator.AddState(Idle, null);
-        animator.AddState(NeedleIn, new AnimationClip(NeedleIn, 2f).LocalPosition("", true, (0f, rest), (2f, arrival)));
-        animator.AddState(NeedleRest, new AnimationClip(NeedleRest, 1f).LocalPosition("", true, (0f, arrival), (1f, rest)));
+        animator.AddState(inState, new AnimationClip(inState, 2f).LocalPosition("", true, (0f, rest), (2f, arrival)));
+        animator.AddState(restState, new AnimationClip(restState, 1f).LocalPosition("", true, (0f, arrival), (1f, rest)));
         var sway = new Vector3(0, 0.004f, 0);
         animator.AddState(NeedleResting, new AnimationClip(NeedleResting, 2f, loop: true)
             .LocalPosition("", true, (0f, rest), (1f, rest + sway), (2f, rest)));
-        animator.AddExitTransition(NeedleRest, NeedleResting);
-        var n = needle.AddComponent<needlecontroller>();
+        animator.AddExitTransition(restState, NeedleResting);
+        var n = needle.AddComponent<T>();
         n.needle = needle;
         n.Enabled = false;
         return n;
@@ -146,7 +154,12 @@ public static class KitRigs
     /// added off (the workshop switches it on).
     /// </summary>
     public static sqaurePopitKitController_rainbow SquarePopitKit(GameObject kit, SkinnedMeshRenderer tray, int columns, int rows,
-        IReadOnlyList<GameObject> fractures, GameObject? fractureHolder, GameObject maincamera)
+        IReadOnlyList<GameObject> fractures, GameObject? fractureHolder, GameObject maincamera) =>
+        PopitTray<sqaurePopitKitController_rainbow>(kit, tray, columns, rows, fractures, fractureHolder, maincamera, "RainbowSquareKit");
+
+    /// <summary>A pop-it kit of either design, closing with <paramref name="closing"/>; see <see cref="SquarePopitKit"/>.</summary>
+    public static T PopitTray<T>(GameObject kit, SkinnedMeshRenderer tray, int columns, int rows,
+        IReadOnlyList<GameObject> fractures, GameObject? fractureHolder, GameObject maincamera, string closing) where T : PopitKit, new()
     {
         var cap = tray.GameObject;
         float cell = Content.KitModels.PopitCell, w = columns * cell, d = rows * cell;
@@ -171,7 +184,7 @@ public static class KitRigs
         }
 
         var animator = kit.GetComponent<Animator>() ?? kit.AddComponent<Animator>();
-        var clip = new AnimationClip("RainbowSquareKit", 1f);
+        var clip = new AnimationClip(closing, 1f);
         var trayScale = cap.Transform.LocalScale;
         clip.LocalScale(PathBelow(kit, cap), true, (0f, trayScale), (0.5f, trayScale * new Vector3(1, 0.2f, 1)))
             .Active(PathBelow(kit, cap), (0f, true), (0.5f, false));
@@ -183,9 +196,9 @@ public static class KitRigs
                 .LocalScale(PathBelow(kit, fractureHolder), true, (0.5f, holderScale * new Vector3(1, 0.2f, 1)), (1f, holderScale));
         }
         animator.AddState(Idle, null);
-        animator.AddState("RainbowSquareKit", clip);
+        animator.AddState(closing, clip);
 
-        var k = kit.AddComponent<sqaurePopitKitController_rainbow>();
+        var k = kit.AddComponent<T>();
         k.MainCam = maincamera;
         k.KitCap = cap;
         k.Animator = animator;

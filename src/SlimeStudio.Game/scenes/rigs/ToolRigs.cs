@@ -12,7 +12,7 @@ namespace SlimeStudio.Game.Scenes.Rigs;
 /// bridge, and the effects that leave paint or paste on the slime. Each tool class is also made known to
 /// the controller, which switches tools on and off by class.
 /// </summary>
-public static class ToolRigs
+public static partial class ToolRigs
 {
     // Seconds of clip at speed 1; opened by a drag at half speed, the automator takes over part-way.
     private const float CapClipLength = 1.2f;
@@ -120,10 +120,10 @@ public static class ToolRigs
     // ---- the shared rigs ----
 
     private static T CapTool<T>(GameObject item, GameObject cap, GameObject paintEffect, GameObject camera, Color paint, float seconds,
-        string clipName, string automator, string capEvent) where T : CapAndBrushTool, new()
+        string clipName, string automator, string capEvent, float lift = 1f) where T : CapAndBrushTool, new()
     {
         var animator = AnimatorOf(item);
-        var clip = TwistOff(clipName, PathBelow(item.Transform, cap.Transform), cap.Transform, hideAtEnd: false)
+        var clip = TwistOff(clipName, PathBelow(item.Transform, cap.Transform), cap.Transform, hideAtEnd: false, lift)
             .AddEvent(CapClipLength * AutomatorAt, automator)
             .AddEvent(CapClipLength, capEvent);
         animator.AddState(clip.Name, clip);
@@ -191,14 +191,14 @@ public static class ToolRigs
     }
 
     /// <summary>The cap turns twice and rises off its thread; a drag drives the first part, the automator the rest.</summary>
-    private static AnimationClip TwistOff(string name, string capPath, Transform cap, bool hideAtEnd)
+    private static AnimationClip TwistOff(string name, string capPath, Transform cap, bool hideAtEnd, float lift = 1f)
     {
         var rest = cap.LocalPosition;
         var euler = cap.LocalEulerAngles;
         float len = CapClipLength;
         var clip = new AnimationClip(name, len)
             .LocalEulerAngles(capPath, (0, euler), (len * AutomatorAt, euler + new Vector3(0, 720, 0)), (len, euler + new Vector3(0, 900, 0)))
-            .LocalPosition(capPath, (0, rest), (len * AutomatorAt, rest + new Vector3(0, 0.006f, 0)), (len, rest + new Vector3(0, 0.05f, 0)));
+            .LocalPosition(capPath, (0, rest), (len * AutomatorAt, rest + new Vector3(0, 0.006f, 0) * lift), (len, rest + new Vector3(0, 0.05f, 0) * lift));
         if (hideAtEnd) clip.Active(capPath, (0, true), (len, false));
         return clip;
     }

@@ -2,9 +2,9 @@ using SlimeStudio.Engine;
 
 namespace SlimeStudio.Game.Workshop;
 
-public partial class test
+public abstract partial class WorkshopController
 {
-    // Items of the unicorn and rainbow benches: bodies, caps and lids, parked objects.
+    // Items of the benches (each theme's scene sets those it has): bodies, caps and lids, parked objects.
     public GameObject? lipstick1, lipstick2;
     public GameObject? heartbox1, heartcap, heart;
     public GameObject? makeupkit33, makeupkit3cap;

@@ -1,0 +1,102 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Scenes.Rigs;
+using SlimeStudio.Game.Tools;
+using SlimeStudio.Game.Workshop;
+
+namespace SlimeStudio.Game.Scenes;
+
+/// <summary>
+/// Scene 5, the butterfly workshop: the bench in spring colours, with a collection of nine lipsticks whose caps
+/// are tapped off and whose sticks a cutter sweeps into the slime, a syringe in place of the third face wash,
+/// the mermaid mascara and a box of butterfly stars. Seven first-stage tools and eight second-stage items make its fifteen.
+/// </summary>
+public static class ButterflyWorkshopScene
+{
+    /// <summary>The collection's frame: small, so its fixed poses (the holder's turn, the cutter's arrival) are short moves.</summary>
+    private const float CollectionFrame = 0.1f, HolderLooks = 0.55f, BenchLooks = 0.45f;
+    /// <summary>Where the player sees the holder, before the collection's camera.</summary>
+    private static readonly Vector3 HolderSeen = new(-1.44f, 0.42f, 3.70f);
+    private static readonly Vector3 HolderUse = new(-0.316f, 1.246f, -3.987f);
+    private const float HolderUseScale = 0.399f;
+
+    public static void Build(Runtime rt)
+    {
+        var bench = new WorkshopBench(rt, SlimeTheme.Butterfly, "Butterfly Slime", BenchTheme.Butterfly);
+        var c = (Butterflysceneconrtoller)bench.Controller;
+        var pal = bench.Palette;
+
+        bench.Omit(c.facewash2);
+        c.facewash2 = null;
+        bench.Omit(c.makeupkit33);
+        bench.Omit(c.foundation11);
+        c.makeupkit33 = c.foundation11 = null;
+        // Sixteen crumbs fill this bench's second foundation.
+        c.foundation2cubes = bench.Repiece(c.foundation2cubes, c.foundation22!.Transform, "foundationcube2", i => bench.Kit.Crumb(i + 3),
+            WorkshopBench.Rings(0.034f, (3, 0.018f), (7, 0.05f), (9, 0.075f)), 1.0f, Vector3.Zero);
+
+        var box = bench.Box("Unicornbox1", "unicorn", bench.RightSide, WorkshopBench.ExtraSpot, 0.8f, 1.1f,
+            BoxModels.SquareBox(0.24f, pal.Accent(2), PieceModels.Lighten(pal.Accent(0), 0.3f)), 0.24f, 0.072f);
+        c.Unicornbox1 = box[""]; c.unicorncap = box["lid"]; c.unicorn = box[""];
+        c.unicornstars = bench.Pieces(box[""].Transform, "unicornboxstar", i => bench.Kit.Star(i),
+            WorkshopBench.Grid(4, 3, 0.15f, 0.12f, 0.03f, Vector2.Zero), 0.8f, new Vector3(90, 0, 0));
+
+        Collection(bench, c);
+        bench.Finish();
+    }
+
+    private static void Collection(WorkshopBench bench, Butterflysceneconrtoller c)
+    {
+        const float k = CollectionFrame;
+        var model = ThemeModels.LipstickCollection(bench.Palette.Accents, bench.Palette.Button);
+        float m = HolderLooks / (HolderUseScale * k);
+        var frame = GameObject.Create("LipsTickHolder frame", bench.LeftSide);
+        frame.Transform.LocalScale = new Vector3(k);
+        frame.Transform.LocalPosition = WorkshopBench.InLeft(HolderSeen) - HolderUse * k;
+        Vector3 InFrame(Vector3 world) => (WorkshopBench.InLeft(world) - frame.Transform.LocalPosition) / k;
+
+        var parts = bench.Item("LipsTickHolder", "Lipstick1", frame.Transform, InFrame(new Vector3(-1.95f, 0, 4.82f)), 0, BenchLooks / (k * m), model,
+            new Vector3(0, 0.03f, 0), new Vector3(0.36f, 0.1f, 0.08f),
+            new WorkshopBench.UseAt(HolderUse, Vector3.Zero, HolderUseScale, bench.CameraFor("Lipstick1")), new WorkshopBench.ModelHolder(Vector3.Zero, m));
+        var holder = parts[""];
+        c.LipsTickHolder = holder;
+
+        // The sticks rise by a fixed local height: they stand in a small frame of the holder, so that is a short rise.
+        const float rise = 0.05f;
+        var sticksFrame = GameObject.Create("sticks", parts["holder"].Transform);
+        sticksFrame.Transform.LocalScale = new Vector3(rise / LipstickCollectionController.StickRisenY);
+        var caps = new List<GameObject>();
+        var sticks = new List<GameObject>();
+        for (int i = 0; i < LipstickCollectionController.Caps; i++)
+        {
+            var stick = parts[$"stick{i}"];
+            stick.Transform.SetParent(sticksFrame.Transform, worldPositionStays: true);
+            sticks.Add(stick);
+            // The caps fly up by a fixed local height too: the same frame keeps that in view.
+            var cap = parts[$"cap{i}"];
+            cap.Transform.SetParent(sticksFrame.Transform, worldPositionStays: true);
+            caps.Add(cap);
+        }
+
+        var cutterFrame = GameObject.Create("Cutter frame", frame.Transform);
+        var cutter = GameObject.Create("Cutter", cutterFrame.Transform);
+        var b = new MeshBuilder { Color = Color.FromHex("#E3E8EE") };
+        b.RoundedBox(new Vector3(0.006f, 0.02f, 0.09f), 0.002f, 2);
+        var mark = b.Mark();
+        b.Color = bench.Palette.Button;
+        b.RoundedBox(new Vector3(0.014f, 0.03f, 0.05f), 0.007f, 3);
+        b.Transform(mark, Matrix4x4.CreateTranslation(0, 0.02f, -0.065f));
+        ModelSpawner.Dress(cutter, b.ToMesh("collection_cutter"), bench.Items);
+        // The cutter arrives beside the turned holder, above its row of sticks, blade across them.
+        var arrival = LipstickCollectionController.CutterArrival;
+        cutter.Transform.LocalScale = new Vector3(1 / k);
+        cutterFrame.Transform.LocalPosition = InFrame(HolderSeen + new Vector3(0.005f, 0.13f, 0)) - arrival;
+        cutter.Transform.LocalPosition = arrival + new Vector3(0, 0.5f / k, 0);
+        // Down through the whole row, but not as far as the slime.
+        // Its blade stays across the sticks: the track lets it move only up and down the row.
+        var low = new Vector3(0, -0.23f, 0) / k;
+        var high = new Vector3(0, 0.05f, 0) / k;
+        KitRigs.LipstickCollection(holder, caps, sticks, cutter, c.maincamera, arrival + low, arrival + high);
+    }
+}
