@@ -30,6 +30,15 @@ public class ShutdownTests
         }
     }
 
+    /// <summary>Whether this process ignores the signal (the SigIgn mask of /proc/self/status), as its children then do.</summary>
+    private static bool SignalIgnoredHere(int signal)
+    {
+        if (!File.Exists("/proc/self/status")) return false;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && ulong.TryParse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, null, out var mask)
+            && (mask & (1UL << (signal - 1))) != 0;
+    }
+
     private static void Signal(int pid, string signal)
     {
         using var kill = Process.Start("kill", ["-" + signal, pid.ToString()]);
@@ -44,6 +53,8 @@ public class ShutdownTests
     public void A_signal_right_after_a_settings_change_saves_it_and_completes_the_trace(string signal, bool window, int exitCode)
     {
         Skip.If(window && GameExecutable.XvfbRun() == null, "no xvfb-run");
+        // A test run started in the background inherits an ignored SIGINT, and so does the game: Unix keeps it so.
+        Skip.If(signal == "INT" && SignalIgnoredHere(2), "SIGINT is ignored in this test run (started as a background job)");
         var dir = Directory.CreateTempSubdirectory("slime-signal");
         try
         {
