@@ -69,23 +69,7 @@ public static partial class ToolRigs
     public static T UncappedBottle<T>(GameObject bottle, GameObject sprayEffect, GameObject camera, Color paint) where T : UncappedBottleTool, new()
     {
         var nozzle = FindBelow(bottle.Transform, "nozzle") ?? bottle.Transform;
-        sprayEffect.Transform.SetParent(nozzle, worldPositionStays: false);
-        sprayEffect.Transform.LocalPosition = new Vector3(0, 0.03f, 0.04f);
-        var mist = sprayEffect.GetComponent<ParticleSystem>() ?? sprayEffect.AddComponent<ParticleSystem>();
-        mist.RateOverTime = 0;
-        mist.StartLifetime = 0.4f;
-        mist.StartSpeed = 1.5f;
-        mist.StartSize = 0.03f;
-        mist.ShapeAngle = 12f;
-        mist.StartColor = paint.WithAlpha(0.6f);
-        mist.SimulationSpace = ParticleSimulationSpace.World;
-        sprayEffect.SetActive(false);
-
-        var spray = bottle.AddComponent<SprayPaint>();
-        spray.nozzle = sprayEffect.Transform;
-        spray.mist = mist;
-        spray.color = paint;
-        spray.Enabled = false;
+        Spray(bottle, nozzle, sprayEffect, paint);
 
         var tool = bottle.AddComponent<T>();
         tool.Enabled = false;

@@ -66,6 +66,19 @@ public static partial class ToolRigs
             .AddEvent(CapClipLength, "CapRemoved");
         animator.AddState(clip.Name, clip);
 
+        Spray(bottle, nozzle, sprayEffect, paint);
+
+        var tool = bottle.AddComponent<bottlemover>();
+        tool.Enabled = false;
+        tool.spraybottle = bottle;
+        tool.animator = animator;
+        tool.camera = camera;
+        return tool;
+    }
+
+    /// <summary>The mist at a bottle's nozzle and the spray that paints the slime, both off until the bottle is used.</summary>
+    private static void Spray(GameObject bottle, Transform nozzle, GameObject sprayEffect, Color paint)
+    {
         sprayEffect.Transform.SetParent(nozzle, worldPositionStays: false);
         sprayEffect.Transform.LocalPosition = new Vector3(0, 0.03f, 0.04f);
         var mist = sprayEffect.GetComponent<ParticleSystem>() ?? sprayEffect.AddComponent<ParticleSystem>();
@@ -83,13 +96,6 @@ public static partial class ToolRigs
         spray.mist = mist;
         spray.color = paint;
         spray.Enabled = false;
-
-        var tool = bottle.AddComponent<bottlemover>();
-        tool.Enabled = false;
-        tool.spraybottle = bottle;
-        tool.animator = animator;
-        tool.camera = camera;
-        return tool;
     }
 
     /// <summary>Face-wash tube 1: <paramref name="tube"/> has the parts "tube" (with "paste") and "cap"; the strand builder goes on <paramref name="splineHolder"/>.</summary>
