@@ -45,13 +45,22 @@ public class StandInAdScreen : Behaviour
     protected override void Update()
     {
         if (_pending.Count == 0) return;
-        double now = Time.RealTimeAsDouble;
-        var due = _pending.Where(p => p.Due <= now + 1e-9).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
-        if (due.Count == 0) return;
-        _pending.RemoveAll(p => p.Due <= now + 1e-9);
-        foreach (var p in due)
+        double now = Time.RealTimeAsDouble + 1e-9;
+        // Only what was queued before this frame runs now; a callback that queues another waits a frame.
+        long queuedBefore = _order;
+        while (true)
         {
-            try { p.Run(); }
+            int pick = -1;
+            for (int i = 0; i < _pending.Count; i++)
+            {
+                var p = _pending[i];
+                if (p.Due > now || p.Order >= queuedBefore) continue;
+                if (pick < 0 || p.Due < _pending[pick].Due || (p.Due == _pending[pick].Due && p.Order < _pending[pick].Order)) pick = i;
+            }
+            if (pick < 0) return;
+            var run = _pending[pick].Run;
+            _pending.RemoveAt(pick);
+            try { run(); }
             catch (Exception e) { Debug.Exception(e, this); }
         }
     }
