@@ -46,8 +46,12 @@ internal sealed class GameSession : IDisposable
             Trace = new TraceWriter(Runtime, traceOut);
             haptics.Tapped += Trace.Haptic;
         }
+        // Every line now reaches the log file; the in-memory copy (kept for the early lines) need not hold thousands.
+        Runtime.Log.Memory.Capacity = MemoryLogLines;
         GameBoot.Install(Runtime);
     }
+
+    private const int MemoryLogLines = 200;
 
     public Runtime Runtime { get; }
     public string DataPath { get; }
