@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Activities.SlimeList;
 using SlimeStudio.Game.Automation;
 
 namespace SlimeStudio.Game.Activities.SlimeSimulator;
@@ -41,6 +42,9 @@ public sealed class SimulatorAutoplay : Behaviour, ISceneAutoplay
     ];
 
     public const float End = 23f;
+    // Past this many slimes in the list the bot says "Not yet", as a child would tire of adding: long runs
+    // (the soak) must not grow the stored list, and the list screen with it, without end.
+    public const int ListLongEnough = 30;
     private const float TapHold = 0.12f, TapGap = 0.06f;
 
     private int _step = -1;
@@ -54,7 +58,7 @@ public sealed class SimulatorAutoplay : Behaviour, ISceneAutoplay
         if (step != _step)
         {
             _step = step;
-            if (step >= 0 && Steps[step].Kind == Kind.Tap) _target = PointerTargets.Find(rt, Steps[step].Name) ?? new Vector2(-1, -1);
+            if (step >= 0 && Steps[step].Kind == Kind.Tap) _target = PointerTargets.Find(rt, Control(Steps[step].Name)) ?? new Vector2(-1, -1);
         }
         fingers.LeftButton = false;
         if (step < 0) return false;
@@ -77,4 +81,7 @@ public sealed class SimulatorAutoplay : Behaviour, ISceneAutoplay
         }
         return t >= End;
     }
+
+    private static string Control(string name) =>
+        name == "CreateCompleteYes" && (Global.m_slimeData.m_slimeList?.Count ?? 0) >= ListLongEnough ? "CreateCompleteNo" : name;
 }
