@@ -32,6 +32,20 @@ public sealed partial class Runtime : IDisposable
     private readonly List<RuntimeSystem> _systems = new();
     private readonly LogFileSink? _logFile;
     internal readonly Dictionary<object, object?> ClassWideValues = new();
+    private readonly List<object> _deadClassWide = new();
+
+    /// <summary>
+    /// Class-wide references to objects of the scene just unloaded are let go: they already read as null, and
+    /// held they would keep that whole scene in memory until the class's next instance replaced them.
+    /// </summary>
+    internal void ForgetDestroyedClassWide()
+    {
+        _deadClassWide.Clear();
+        foreach (var (key, value) in ClassWideValues)
+            if (value is EngineObject { IsDestroyed: true }) _deadClassWide.Add(key);
+        foreach (var key in _deadClassWide) ClassWideValues[key] = null;
+        _deadClassWide.Clear();
+    }
 
     /// <summary>At most this many fixed steps per frame; a long stall drops the rest.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;

@@ -101,6 +101,7 @@ public sealed class SceneManager
     private void Switch(SceneCatalogue.SceneEntry entry)
     {
         _rt.Objects.UnloadSceneObjects();
+        _rt.ForgetDestroyedClassWide();
         ActiveIndex = entry.Index;
         ActiveName = entry.Name;
         try { entry.Build(_rt); }

@@ -164,4 +164,36 @@ public class SceneManagerTests
         Assert.Equal(9, host.Runtime.Scenes.ActiveIndex);
         Assert.Contains(host.Runtime.Log.Memory.Texts, t => t.Contains("bad builder"));
     }
+
+    private static readonly ClassWide<GameObject?> Current = new((GameObject?)null);
+    private static readonly ClassWide<GameObject?> Survivor = new((GameObject?)null);
+
+    [Fact]
+    public void A_class_wide_reference_into_the_old_scene_is_let_go_and_a_kept_alive_one_stays()
+    {
+        using var host = Host();
+        host.Runtime.Scenes.LoadScene(1);
+        host.RunFrame();
+        var weak = Remember(host.Runtime);
+        var kept = new GameObject(host.Runtime, "kept");
+        Behaviour.DontDestroyOnLoad(kept);
+        Survivor.Value = kept;
+
+        host.Runtime.Scenes.LoadScene(7);
+        host.RunFrame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Null(Current.Value);
+        Assert.False(weak.TryGetTarget(out _), "the unloaded scene's object is still held");
+        Assert.Same(kept, Survivor.Value);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<GameObject> Remember(Runtime rt)
+    {
+        var go = GameObject.Find("MainMenu.thing")!;
+        Current.Value = go;
+        return new WeakReference<GameObject>(go);
+    }
 }
