@@ -48,6 +48,7 @@ public sealed class AutoplayBot : IInputSource
     private ISceneAutoplay? _activity;
     private Behaviour? _activityBehaviour;
     private int _activityScene = int.MinValue;
+    private int _activitySearchedAt = -1;
     private double _activityStart = -1;
 
     public bool Completed { get; private set; }
@@ -68,10 +69,16 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Plays the scene's own autoplay when it has one; false when the scene is a workshop.</summary>
     private bool PlayActivity(Runtime rt, RawInput into)
     {
+        // A scene with no autoplay of its own (a workshop) is searched again only once behaviours were added.
         if (_activityBehaviour == null || _activityBehaviour.IsDestroyed || _activityScene != rt.Scenes.ActiveIndex)
         {
-            _activityScene = rt.Scenes.ActiveIndex;
-            (_activity, _activityBehaviour) = FindActivity(rt);
+            int added = rt.Objects.BehavioursAdded;
+            if (_activityBehaviour != null || _activityScene != rt.Scenes.ActiveIndex || added != _activitySearchedAt)
+            {
+                _activityScene = rt.Scenes.ActiveIndex;
+                _activitySearchedAt = added;
+                (_activity, _activityBehaviour) = FindActivity(rt);
+            }
         }
         if (_activity == null) return false;
         double now = rt.Time.TimeAsDouble;
@@ -213,7 +220,7 @@ public sealed class AutoplayBot : IInputSource
         float bestDist = float.MaxValue;
         foreach (var go in rt.Objects.Objects)
         {
-            if (!PieceTags.Contains(go.Tag) || !go.ActiveInHierarchy) continue;
+            if (!go.ActiveInHierarchy || !PieceTags.Contains(go.Tag)) continue;
             var col = go.GetComponent<Collider>();
             if (col == null || !col.Enabled) continue;
             var p = PointerTargets.WorldPoint(rt, col.Bounds.Center);
