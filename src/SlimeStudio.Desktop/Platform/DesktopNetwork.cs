@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.NetworkInformation;
 using SlimeStudio.Game.Connectivity;
 
@@ -11,17 +12,28 @@ internal sealed class DesktopNetwork : INetworkReachability, IPinger
 {
     public const string SimulateOfflineFile = "simulate-offline";
 
-    private readonly string _dataPath;
+    /// <summary>Wall-clock seconds a reading of the interfaces stands: a headless run asks far more often than a second.</summary>
+    public const double InterfacesReadSeconds = 1.0;
 
-    public DesktopNetwork(string dataPath) => _dataPath = dataPath;
+    private readonly string _offlineFile;
+    private bool _available;
+    private long _readAt;
+    private bool _read;
+
+    public DesktopNetwork(string dataPath) => _offlineFile = Path.Combine(dataPath, SimulateOfflineFile);
 
     public bool HasNetworkPath
     {
         get
         {
-            if (File.Exists(Path.Combine(_dataPath, SimulateOfflineFile))) return false;
-            try { return NetworkInterface.GetIsNetworkAvailable(); }
-            catch (NetworkInformationException) { return false; }
+            if (File.Exists(_offlineFile)) return false;
+            // Reading the interfaces walks and parses files of the system for each of them.
+            if (_read && Stopwatch.GetElapsedTime(_readAt).TotalSeconds < InterfacesReadSeconds) return _available;
+            try { _available = NetworkInterface.GetIsNetworkAvailable(); }
+            catch (NetworkInformationException) { _available = false; }
+            _readAt = Stopwatch.GetTimestamp();
+            _read = true;
+            return _available;
         }
     }
 
