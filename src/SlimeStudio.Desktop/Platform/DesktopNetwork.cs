@@ -12,13 +12,12 @@ internal sealed class DesktopNetwork : INetworkReachability, IPinger
 {
     public const string SimulateOfflineFile = "simulate-offline";
 
-    /// <summary>Wall-clock seconds a reading of the interfaces stands: a headless run asks far more often than a second.</summary>
+    /// <summary>Wall-clock seconds a reading that found a network stands: a headless run asks far more often than that.</summary>
     public const double InterfacesReadSeconds = 1.0;
 
     private readonly string _offlineFile;
     private bool _available;
     private long _readAt;
-    private bool _read;
 
     public DesktopNetwork(string dataPath) => _offlineFile = Path.Combine(dataPath, SimulateOfflineFile);
 
@@ -27,12 +26,12 @@ internal sealed class DesktopNetwork : INetworkReachability, IPinger
         get
         {
             if (File.Exists(_offlineFile)) return false;
-            // Reading the interfaces walks and parses files of the system for each of them.
-            if (_read && Stopwatch.GetElapsedTime(_readAt).TotalSeconds < InterfacesReadSeconds) return _available;
+            // Reading the interfaces walks and parses files of the system for each of them. A network seen a
+            // moment ago is taken as still there; no network is looked for afresh each time (try-again).
+            if (_available && Stopwatch.GetElapsedTime(_readAt).TotalSeconds < InterfacesReadSeconds) return true;
             try { _available = NetworkInterface.GetIsNetworkAvailable(); }
             catch (NetworkInformationException) { _available = false; }
             _readAt = Stopwatch.GetTimestamp();
-            _read = true;
             return _available;
         }
     }
