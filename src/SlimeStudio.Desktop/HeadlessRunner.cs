@@ -23,6 +23,8 @@ internal static class HeadlessRunner
         var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) : null;
         IInputSource input = bot ?? replay ?? (IInputSource)new ScriptedInput();
         var session = new GameSession(o, input, new NudgeHaptics());
+        // No device listens here: sounds run their course unmixed.
+        session.Runtime.Audio.Unheard = true;
         int code = ExitCodes.Internal;
         string reason = "error";
         try

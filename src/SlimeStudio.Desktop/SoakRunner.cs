@@ -32,6 +32,7 @@ internal static class SoakRunner
         var temp = o.DataDir == null ? Directory.CreateTempSubdirectory("slime-soak-") : null;
         var player = new SoakPlayer(() => new AutoplayBot(AutoplayGestures.All()), o.Seed ?? 1);
         var session = new GameSession(o, player, new NudgeHaptics(), temp?.FullName);
+        session.Runtime.Audio.Unheard = true;
         var rt = session.Runtime;
         rt.App.Platform = new NoLinks();
         player.Attach(rt);

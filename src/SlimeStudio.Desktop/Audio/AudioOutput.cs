@@ -19,9 +19,11 @@ internal sealed unsafe class AudioOutput : IDisposable
     {
         _rt = rt;
         rt.Audio.Muted = mute;
+        rt.Audio.Unheard = true;
         if (mute) return;
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return;
+        rt.Audio.Unheard = false;
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
         Raylib.PlayAudioStream(_stream);

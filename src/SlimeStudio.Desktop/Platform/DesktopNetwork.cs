@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.NetworkInformation;
 using SlimeStudio.Game.Connectivity;
 
@@ -11,17 +12,27 @@ internal sealed class DesktopNetwork : INetworkReachability, IPinger
 {
     public const string SimulateOfflineFile = "simulate-offline";
 
-    private readonly string _dataPath;
+    /// <summary>Wall-clock seconds a reading that found a network stands: a headless run asks far more often than that.</summary>
+    public const double InterfacesReadSeconds = 1.0;
 
-    public DesktopNetwork(string dataPath) => _dataPath = dataPath;
+    private readonly string _offlineFile;
+    private bool _available;
+    private long _readAt;
+
+    public DesktopNetwork(string dataPath) => _offlineFile = Path.Combine(dataPath, SimulateOfflineFile);
 
     public bool HasNetworkPath
     {
         get
         {
-            if (File.Exists(Path.Combine(_dataPath, SimulateOfflineFile))) return false;
-            try { return NetworkInterface.GetIsNetworkAvailable(); }
-            catch (NetworkInformationException) { return false; }
+            if (File.Exists(_offlineFile)) return false;
+            // Reading the interfaces walks and parses files of the system for each of them. A network seen a
+            // moment ago is taken as still there; no network is looked for afresh each time (try-again).
+            if (_available && Stopwatch.GetElapsedTime(_readAt).TotalSeconds < InterfacesReadSeconds) return true;
+            try { _available = NetworkInterface.GetIsNetworkAvailable(); }
+            catch (NetworkInformationException) { _available = false; }
+            _readAt = Stopwatch.GetTimestamp();
+            return _available;
         }
     }
 

@@ -43,6 +43,12 @@ public sealed class AudioMixer : RuntimeSystem
     /// <summary>Outputs silence while sources keep playing and time keeps running (--mute).</summary>
     public bool Muted { get; set; }
 
+    /// <summary>
+    /// Nothing drains the ring (no window, no device, muted): the sources only move on through their clips,
+    /// nothing is mixed and nothing is buffered. A sound still starts, plays and ends when it would.
+    /// </summary>
+    public bool Unheard { get; set; }
+
     /// <summary>Seconds of sound the ring holds before it overwrites the oldest; setting it empties the ring.</summary>
     public float BufferSeconds
     {
@@ -97,6 +103,11 @@ public sealed class AudioMixer : RuntimeSystem
         _pendingFrames += seconds * SampleRate;
         long frames = (long)_pendingFrames;
         _pendingFrames -= frames;
+        if (Unheard)
+        {
+            Advance(frames);
+            return;
+        }
 
         // After a long stall only the ring's worth is worth hearing; the rest just moves the sources on.
         long keep = _ring.Capacity / Channels;

@@ -21,6 +21,9 @@ public sealed class World
     public IReadOnlyList<GameObject> Roots => _roots;
     public int BehaviourCount => _behaviours.Count;
 
+    /// <summary>Behaviours added so far; a search for a kind of behaviour that found none need not look again until this changes.</summary>
+    public int BehavioursAdded { get; private set; }
+
     internal void Register(GameObject go)
     {
         go.SceneIndex = _rt.Scenes.ActiveIndex;
@@ -35,6 +38,7 @@ public sealed class World
     {
         if (c is not Behaviour b) return;
         _behaviours.Add(b);
+        BehavioursAdded++;
         if (!go.ActiveInHierarchy) return;
         Awake(b);
         if (b.Enabled && !b.IsDestroyed && go.ActiveInHierarchy) EnableBehaviour(b);

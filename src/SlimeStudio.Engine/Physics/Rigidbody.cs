@@ -176,11 +176,17 @@ public sealed class Rigidbody : Component
 
         if (_resting)
         {
-            // Carried by its parents: only the pose follows.
+            // Carried by its parents: only the pose follows. A change of scale alone (the finishing shrink)
+            // leaves the pose as it is, and moving a body, even to where it is, costs a broadphase update.
             if (t.Version != _seenVersion)
             {
-                body.Position = t.Position * PhysicsWorld.Units;
-                body.Orientation = t.Rotation;
+                var p = t.Position * PhysicsWorld.Units;
+                var q = t.Rotation;
+                if (Vector3.DistanceSquared(p, body.Position) > 1e-10f || MathF.Abs(Quaternion.Dot(q, body.Orientation)) < 1 - 1e-7f)
+                {
+                    body.Position = p;
+                    body.Orientation = q;
+                }
                 _seenVersion = t.Version;
             }
             return;

@@ -221,11 +221,13 @@ public sealed class Scheduler
             if (c.Owner.IsDestroyed) { c.Cancelled = true; continue; }
             if (_rt.Time.TimeAsDouble < c.Due - 1e-6) continue;
             if (c.Repeat > 0) c.Due += c.Repeat; else c.Cancelled = true;
-            var m = Resolve(c.Owner.GetType(), c.Method)!;
-            _rt.Objects.Guard(c.Owner, b => m.Invoke(b, null));
+            Call(c.Owner, Resolve(c.Owner.GetType(), c.Method)!);
         }
         _calls.RemoveAll(static c => c.Cancelled);
     }
+
+    // Apart from the loop: the closure is made only for a call that is due, not on every pass over the waiting ones.
+    private void Call(Behaviour owner, MethodInfo m) => _rt.Objects.Guard(owner, b => m.Invoke(b, null));
 
     /// <summary>A no-argument method of the type (or a base), public or not, looked up once.</summary>
     internal static MethodInfo? Resolve(Type t, string name)

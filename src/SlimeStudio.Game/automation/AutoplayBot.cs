@@ -48,6 +48,7 @@ public sealed class AutoplayBot : IInputSource
     private ISceneAutoplay? _activity;
     private Behaviour? _activityBehaviour;
     private int _activityScene = int.MinValue;
+    private int _activitySearchedAt = -1;
     private double _activityStart = -1;
 
     public bool Completed { get; private set; }
@@ -68,10 +69,16 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>Plays the scene's own autoplay when it has one; false when the scene is a workshop.</summary>
     private bool PlayActivity(Runtime rt, RawInput into)
     {
+        // A scene with no autoplay of its own (a workshop) is searched again only once behaviours were added.
         if (_activityBehaviour == null || _activityBehaviour.IsDestroyed || _activityScene != rt.Scenes.ActiveIndex)
         {
-            _activityScene = rt.Scenes.ActiveIndex;
-            (_activity, _activityBehaviour) = FindActivity(rt);
+            int added = rt.Objects.BehavioursAdded;
+            if (_activityBehaviour != null || _activityScene != rt.Scenes.ActiveIndex || added != _activitySearchedAt)
+            {
+                _activityScene = rt.Scenes.ActiveIndex;
+                _activitySearchedAt = added;
+                (_activity, _activityBehaviour) = FindActivity(rt);
+            }
         }
         if (_activity == null) return false;
         double now = rt.Time.TimeAsDouble;
@@ -211,9 +218,11 @@ public sealed class AutoplayBot : IInputSource
     {
         Vector2? best = null;
         float bestDist = float.MaxValue;
-        foreach (var go in rt.Objects.Objects)
+        var objects = rt.Objects.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (!PieceTags.Contains(go.Tag) || !go.ActiveInHierarchy) continue;
+            var go = objects[i];
+            if (!go.ActiveInHierarchy || !PieceTags.Contains(go.Tag)) continue;
             var col = go.GetComponent<Collider>();
             if (col == null || !col.Enabled) continue;
             var p = PointerTargets.WorldPoint(rt, col.Bounds.Center);
@@ -277,18 +286,21 @@ public sealed class AutoplayBot : IInputSource
         int mark = ctl.modelcount * 1000 + ctl.slimechild.Transform.ChildCount + (ctl.MixingStarted ? 500_000 : 0) + (SlimeToFinish(ctl) == null ? 0 : 100_000) * (ctl is DualSlimeSceneController ds ? ds.SlimeCounter + 1 : 1)
             + (ctl.slime.Tag == GameObject.Untagged && ctl.modelcount > 0 ? 900_000 : 0);
         if (mark != _progressMark) { _progressMark = mark; _lastProgress = now; return; }
-        if (now - _lastProgress > StuckAfterSeconds)
-        {
-            Stuck = true;
-            var busy = string.Join(", ", rt.Objects.Objects.Where(o => o.ActiveInHierarchy)
-                .SelectMany(o => o.Components.OfType<Behaviour>().Where(b => b.Enabled && _gestures.Any(g => g.Handles(b))).Select(b => $"{o.Name}:{b.GetType().Name}")));
-            var open = string.Join(", ", ctl.Models.Where(m => m.ActiveInHierarchy && m.GetComponent<BoxCollider>() is { Enabled: true }).Select(m => m.Name));
-            var counters = string.Join(", ", ctl.GetType().GetFields().Where(f => f.FieldType == typeof(int) && f.Name.ToLowerInvariant().Contains("counter"))
-                .Select(f => $"{f.Name}={f.GetValue(ctl)}"));
-            var used = string.Join(", ", ctl.Models.Where(m => m.ActiveInHierarchy && m.Tag == GameObject.Untagged).Select(m => m.Name));
-            StuckReason = $"no progress for {StuckAfterSeconds:0} s at {ctl.modelcount} items (tools at work: {busy}; bench items open: {open}; in use: {used}; {counters}; slime tag {ctl.slime.Tag})";
-            rt.Log.Error("autoplay: stuck, " + StuckReason);
-            Release();
-        }
+        if (now - _lastProgress > StuckAfterSeconds) GiveUp(rt, ctl);
+    }
+
+    /// <summary>Stuck: says what stood where, once (apart, so that the frames before allocate nothing).</summary>
+    private void GiveUp(Runtime rt, WorkshopController ctl)
+    {
+        Stuck = true;
+        var busy = string.Join(", ", rt.Objects.Objects.Where(o => o.ActiveInHierarchy)
+            .SelectMany(o => o.Components.OfType<Behaviour>().Where(b => b.Enabled && _gestures.Any(g => g.Handles(b))).Select(b => $"{o.Name}:{b.GetType().Name}")));
+        var open = string.Join(", ", ctl.Models.Where(m => m.ActiveInHierarchy && m.GetComponent<BoxCollider>() is { Enabled: true }).Select(m => m.Name));
+        var counters = string.Join(", ", ctl.GetType().GetFields().Where(f => f.FieldType == typeof(int) && f.Name.ToLowerInvariant().Contains("counter"))
+            .Select(f => $"{f.Name}={f.GetValue(ctl)}"));
+        var used = string.Join(", ", ctl.Models.Where(m => m.ActiveInHierarchy && m.Tag == GameObject.Untagged).Select(m => m.Name));
+        StuckReason = $"no progress for {StuckAfterSeconds:0} s at {ctl.modelcount} items (tools at work: {busy}; bench items open: {open}; in use: {used}; {counters}; slime tag {ctl.slime.Tag})";
+        rt.Log.Error("autoplay: stuck, " + StuckReason);
+        Release();
     }
 }

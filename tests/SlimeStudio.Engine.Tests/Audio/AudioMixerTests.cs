@@ -154,6 +154,29 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void An_unheard_mixer_buffers_nothing_and_sounds_end_when_they_would()
+    {
+        using var rig = new AudioRig();
+        rig.Mixer.Unheard = true;
+        var src = rig.Source();
+        src.Clip = AudioRig.Sine(440, 0.5f);
+        src.Play();
+        rig.Host.RunFrames(15);
+        Assert.True(src.IsPlaying);
+        Assert.InRange(src.Time, 0.24f, 0.26f);
+        Assert.Equal(0, rig.Mixer.Available);
+        rig.Host.RunFrames(16);
+        Assert.False(src.IsPlaying);
+        Assert.Equal(0, rig.Mixer.Available);
+
+        // Heard again: what plays from now on is mixed.
+        rig.Mixer.Unheard = false;
+        src.Play();
+        rig.Host.RunFrames(5);
+        Assert.True(AudioRig.Peak(rig.Drain()) > 0.4f);
+    }
+
+    [Fact]
     public void Loud_layers_bend_below_one_and_quiet_ones_pass_unchanged()
     {
         using var rig = new AudioRig();

@@ -89,6 +89,32 @@ public class ProxyAndRestTests
         Assert.True(falling.Transform.Position.Y > 0.08f, $"the falling gem lies on the other at {falling.Transform.Position}");
     }
 
+    [Fact]
+    public void A_resting_body_stays_at_rest_and_is_found_where_its_shrinking_parent_carries_it()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var holder = new GameObject("holder");
+        var gem = PhysicsScene.Gem("gem", new Vector3(0.4f, 0.1f, 0));
+        gem.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        var body = gem.GetComponent<Rigidbody>()!;
+        host.RunGameSeconds(2);
+        Assert.True(body.IsResting);
+        float x0 = gem.Transform.Position.X;
+
+        // The holder shrinks about its own origin, as the finished slime's pieces do: the gem comes closer.
+        for (int i = 1; i <= 30; i++)
+        {
+            holder.Transform.LocalScale = new Vector3(1 - 0.5f * i / 30);
+            host.RunFrame();
+        }
+        Assert.True(body.IsResting);
+        float x = gem.Transform.Position.X;
+        Assert.InRange(x, x0 * 0.5f - 0.01f, x0 * 0.5f + 0.01f);
+        var down = new Ray(new Vector3(x, 1, 0), -Vector3.UnitY);
+        Assert.True(host.Runtime.Physics.Raycast(down, out var hit) && hit.Collider.GameObject == gem, $"ray at {x} hit {hit.Collider?.Name}");
+    }
+
     [Theory]
     [InlineData("force")]
     [InlineData("velocity")]
