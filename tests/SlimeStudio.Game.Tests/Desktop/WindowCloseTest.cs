@@ -14,9 +14,12 @@ public class WindowCloseTest
     public void A_close_request_from_the_window_manager_quits_cleanly_and_saves()
     {
         Skip.If(!OperatingSystem.IsLinux() || GameExecutable.OnPath("Xvfb") == null, "no Xvfb");
-        int n = Enumerable.Range(90, 60).First(i => !File.Exists($"/tmp/.X11-unix/X{i}") && !File.Exists($"/tmp/.X{i}-lock"));
-        var display = $":{n}";
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", [display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]) { RedirectStandardError = true, UseShellExecute = false })!;
+        // Xvfb picks a free display itself (clearing locks that a killed server left) and tells us which.
+        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var display = ":" + int.Parse(xvfb.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number"));
         var dir = Directory.CreateTempSubdirectory("slime-close");
         try
         {
@@ -25,7 +28,6 @@ public class WindowCloseTest
             var trace = Path.Combine(dir.FullName, "trace.jsonl");
             var data = GameExecutable.ReturningPlayer(Path.Combine(dir.FullName, "data"));
             var clock = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{n}") && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
 
             using var game = GameExecutable.Start(["--scene", "1", "--replay", script, "--trace", trace, "--data-dir", data, "--mute"], underXvfb: false,
                 environment: new Dictionary<string, string?> { ["DISPLAY"] = display });
@@ -44,11 +46,15 @@ public class WindowCloseTest
         }
         finally
         {
-            xvfb.Kill();
+            // A terminated server removes its lock and socket; a killed one would leave them behind.
+            if (kill(xvfb.Id, SigTerm) != 0 || !xvfb.WaitForExit(10_000)) xvfb.Kill();
             xvfb.WaitForExit();
             dir.Delete(true);
         }
     }
+
+    private const int SigTerm = 15;
+    [DllImport("libc", SetLastError = true)] private static extern int kill(int pid, int sig);
 
     /// <summary>Just enough Xlib to ask a top-level window to close, as a window manager's close button does.</summary>
     private static class X11
