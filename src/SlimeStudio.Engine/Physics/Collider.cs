@@ -29,7 +29,7 @@ public abstract class Collider : Component
     private int _hostGeneration;
     private Vector3 _relPosition;
     private Quaternion _relRotation = Quaternion.Identity;
-    private bool _solidAttached, _triggerLive;
+    private bool _solidAttached, _triggerLive, _parked;
     private int _seenVersion = -1, _seenEpoch = -1;
     private Transform? _seenParent;
 
@@ -163,9 +163,14 @@ public abstract class Collider : Component
     {
         if (!IsLive)
         {
-            if (_solidAttached || _triggerLive) Detach();
+            if (_parked) return;
+            // A collider on a static body of its own is parked rather than taken apart: switched back on
+            // it is whole again at once, where rebuilding a mesh of triangles would cost whole frames.
+            if (_solidAttached && _ownBody != null) Park(pw);
+            else if (_solidAttached || _triggerLive) Detach();
             return;
         }
+        if (_parked) Unpark(pw);
 
         var t = Transform;
         int version = t.Version;
@@ -278,11 +283,32 @@ public abstract class Collider : Component
         _solidAttached = true;
     }
 
+    /// <summary>
+    /// Leaves the static body and its shapes where they are, out of every contact, ray and overlap until
+    /// the collider is live again.
+    /// </summary>
+    private void Park(PhysicsWorld pw)
+    {
+        pw.ForgetContacts(this);
+        pw.Park(_ownBody!);
+        _parked = true;
+    }
+
+    private void Unpark(PhysicsWorld pw)
+    {
+        _parked = false;
+        pw.Unpark();
+    }
+
+    /// <summary>Parked: out of the world's contacts, rays and overlaps, with its body and shapes kept for when it is switched on.</summary>
+    internal bool IsParked => _parked;
+
     /// <summary>Takes the collider out of the physics world (shapes, own body, trigger list, contacts).</summary>
     internal void Detach()
     {
         var pw = _physics;
         if (pw == null) return;
+        if (_parked) Unpark(pw);
         if (_solidAttached)
         {
             pw.ForgetContacts(this);
