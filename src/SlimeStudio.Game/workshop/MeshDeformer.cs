@@ -19,8 +19,12 @@ public class MeshDeformer : Behaviour
     /// it owes and the rest waits for the next, so a press dents and springs back alike at 20 or 144 fps.
     /// </summary>
     public const float Step = 1f / 120f;
-    /// <summary>Squared offset and speed (scaled units, per axis) below which an axis counts as at rest.</summary>
-    private const float Settled = 1e-14f;
+    /// <summary>
+    /// Squared offset and speed (scaled units, per axis) below which an axis is put at rest: a micrometre
+    /// from rest and slower than a tenth of a millimetre a second. Tighter, the last wobble never ends:
+    /// near rest each step's move is rounded to whole float steps of the position, which keeps it going.
+    /// </summary>
+    private const float SettledOffset = 1e-12f, SettledSpeed = 1e-8f;
 
     public float springForce = 20f;
     public float damping = 5f;
@@ -32,6 +36,8 @@ public class MeshDeformer : Behaviour
     private float uniformScale = 1f;
     private float _owed;
     private MeshNormals? _normals;
+    /// <summary>Every vertex sat at rest after the last spring step; and the mesh shows it.</summary>
+    private bool _atRest, _drawnAtRest;
     /// <summary>Per vertex: the push of the current press, worked out a vector of lanes at a time.</summary>
     private float[] _push = [];
 
@@ -73,9 +79,13 @@ public class MeshDeformer : Behaviour
             steps++;
             _owed -= Step;
         }
+        if (!ReferenceEquals(mesh.Vertices, displacedVertices)) { mesh.Vertices = displacedVertices; _drawnAtRest = false; }
+        // A slime left alone comes to rest exactly; from then on there is nothing to move or redraw
+        // until the next push.
+        if (_atRest && _drawnAtRest) return;
         if (steps > 0) Integrate(Step, steps);
-        if (!ReferenceEquals(mesh.Vertices, displacedVertices)) mesh.Vertices = displacedVertices;
         WriteNormals(mesh);
+        _drawnAtRest = _atRest;
     }
 
     /// <summary>
@@ -94,6 +104,7 @@ public class MeshDeformer : Behaviour
         var o = MemoryMarshal.Cast<Vector3, float>(originalVertices.AsSpan());
         var v = MemoryMarshal.Cast<Vector3, float>(vertexVelocities.AsSpan());
         int i = 0;
+        bool still = true;
         if (Vector.IsHardwareAccelerated && x.Length >= Vector<float>.Count)
         {
             var vx = MemoryMarshal.Cast<float, Vector<float>>(x);
@@ -103,40 +114,49 @@ public class MeshDeformer : Behaviour
             var vspring = new Vector<float>(spring);
             var vkeep = new Vector<float>(keep);
             var vmove = new Vector<float>(move);
-            var settled = new Vector<float>(Settled);
+            var settledOffset = new Vector<float>(SettledOffset);
+            var settledSpeed = new Vector<float>(SettledSpeed);
+            var moving = Vector<int>.Zero;
             for (int k = 0; k < vx.Length; k++)
             {
                 var xi = vx[k];
                 var oi = vo[k];
                 var vi = vv[k];
+                var rest = Vector<int>.Zero;
                 for (int s = 0; s < steps; s++)
                 {
                     var d = (xi - oi) * vscale;
                     vi = (vi - d * vspring) * vkeep;
                     // A spring left alone decays towards denormal floats, which are many times slower to
                     // compute with: an axis this close to rest and this slow is put at rest.
-                    var rest = Vector.LessThan(vi * vi, settled) & Vector.LessThan(d * d, settled);
+                    rest = Vector.LessThan(vi * vi, settledSpeed) & Vector.LessThan(d * d, settledOffset);
                     vi = Vector.ConditionalSelect(rest, Vector<float>.Zero, vi);
                     xi = Vector.ConditionalSelect(rest, oi, xi + vi * vmove);
                 }
+                moving |= ~rest;
                 vx[k] = xi;
                 vv[k] = vi;
             }
             i = vx.Length * Vector<float>.Count;
+            still = moving == Vector<int>.Zero;
         }
         for (; i < x.Length; i++)
         {
             float xi = x[i], oi = o[i], vi = v[i];
+            bool rest = false;
             for (int s = 0; s < steps; s++)
             {
                 float d = (xi - oi) * scale;
                 vi = (vi - d * spring) * keep;
-                if (vi * vi < Settled && d * d < Settled) { vi = 0; xi = oi; }
+                rest = vi * vi < SettledSpeed && d * d < SettledOffset;
+                if (rest) { vi = 0; xi = oi; }
                 else xi += vi * move;
             }
+            still &= rest;
             x[i] = xi;
             v[i] = vi;
         }
+        _atRest = still;
     }
 
     private void WriteNormals(Mesh mesh)
@@ -158,6 +178,7 @@ public class MeshDeformer : Behaviour
         if (deformingMesh == null) return;
         uniformScale = Transform.LocalScale.X;
         if (MathF.Abs(uniformScale) < MinScale) return;
+        _atRest = false;
         float dt = Time.DeltaTime;
         var local = Transform.InverseTransformPoint(point);
         // A scale with a zero axis has no inverse: there is no local point to push from.
