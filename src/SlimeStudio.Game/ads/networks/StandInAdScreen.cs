@@ -46,6 +46,10 @@ public class StandInAdScreen : Behaviour
     {
         if (_pending.Count == 0) return;
         double now = Time.RealTimeAsDouble;
+        // Most frames nothing is due yet: find that out without making lists.
+        bool any = false;
+        for (int i = 0; i < _pending.Count && !any; i++) any = _pending[i].Due <= now + 1e-9;
+        if (!any) return;
         var due = _pending.Where(p => p.Due <= now + 1e-9).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
         if (due.Count == 0) return;
         _pending.RemoveAll(p => p.Due <= now + 1e-9);
