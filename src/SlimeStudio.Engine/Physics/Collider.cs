@@ -211,8 +211,7 @@ public abstract class Collider : Component
             if (_ownBody != null)
             {
                 GetPose(out var p, out var q);
-                _ownBody.Position = p * PhysicsWorld.Units;
-                _ownBody.Orientation = q;
+                MoveOwnBody(_ownBody, p * PhysicsWorld.Units, q);
             }
             else if (_hostRigidbody != null && !ReferenceEquals(_hostRigidbody.Transform, t))
             {
@@ -231,6 +230,23 @@ public abstract class Collider : Component
 
         _ = t.LocalToWorld; // refresh, so later changes above bump our version
         _seenVersion = t.Version;
+    }
+
+    /// <summary>
+    /// Puts a static body at a new pose. Each of the body's pose setters refits its shapes in the tree;
+    /// a piece that turns as it moves (a crunch, a tween) has its rotation written first and is refitted once.
+    /// </summary>
+    private static void MoveOwnBody(RigidBody body, JVector position, JQuaternion rotation)
+    {
+        bool moves = body.Position != position;
+        bool turns = body.Orientation != rotation;
+        if (moves && turns)
+        {
+            body.Data.Orientation = rotation;
+            body.Position = position;
+        }
+        else if (moves) body.Position = position;
+        else if (turns) body.Orientation = rotation;
     }
 
     private void AttachTrigger(PhysicsWorld pw)
