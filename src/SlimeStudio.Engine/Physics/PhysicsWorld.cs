@@ -202,6 +202,7 @@ public sealed class PhysicsWorld : RuntimeSystem
 
     internal void Park(RigidBody body)
     {
+        if (_disposed) return;
         if (_parkedCount++ == 0) _world.BroadPhaseFilter = _parkedFilter;
         // The contacts it had end now; whatever leaned on it wakes and falls.
         _parkedContacts.Clear();
@@ -218,6 +219,7 @@ public sealed class PhysicsWorld : RuntimeSystem
 
     internal void Unpark()
     {
+        if (_disposed) return;
         if (_parkedCount > 0 && --_parkedCount == 0 && ReferenceEquals(_world.BroadPhaseFilter, _parkedFilter)) _world.BroadPhaseFilter = null;
     }
 
