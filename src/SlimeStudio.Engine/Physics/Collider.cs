@@ -29,7 +29,7 @@ public abstract class Collider : Component
     private int _hostGeneration;
     private Vector3 _relPosition;
     private Quaternion _relRotation = Quaternion.Identity;
-    private bool _solidAttached, _triggerLive;
+    private bool _solidAttached, _triggerLive, _parked;
     private int _seenVersion = -1, _seenEpoch = -1;
     private Transform? _seenParent;
 
@@ -163,9 +163,14 @@ public abstract class Collider : Component
     {
         if (!IsLive)
         {
-            if (_solidAttached || _triggerLive) Detach();
+            if (_parked) return;
+            // A collider on a static body of its own is parked rather than taken apart: switched back on
+            // it is whole again at once, where rebuilding a mesh of triangles would cost whole frames.
+            if (_solidAttached && _ownBody != null) Park(pw);
+            else if (_solidAttached || _triggerLive) Detach();
             return;
         }
+        if (_parked) Unpark(pw);
 
         var t = Transform;
         int version = t.Version;
@@ -206,8 +211,7 @@ public abstract class Collider : Component
             if (_ownBody != null)
             {
                 GetPose(out var p, out var q);
-                _ownBody.Position = p * PhysicsWorld.Units;
-                _ownBody.Orientation = q;
+                MoveOwnBody(_ownBody, p * PhysicsWorld.Units, q);
             }
             else if (_hostRigidbody != null && !ReferenceEquals(_hostRigidbody.Transform, t))
             {
@@ -226,6 +230,23 @@ public abstract class Collider : Component
 
         _ = t.LocalToWorld; // refresh, so later changes above bump our version
         _seenVersion = t.Version;
+    }
+
+    /// <summary>
+    /// Puts a static body at a new pose. Each of the body's pose setters refits its shapes in the tree;
+    /// a piece that turns as it moves (a crunch, a tween) has its rotation written first and is refitted once.
+    /// </summary>
+    private static void MoveOwnBody(RigidBody body, JVector position, JQuaternion rotation)
+    {
+        bool moves = body.Position != position;
+        bool turns = body.Orientation != rotation;
+        if (moves && turns)
+        {
+            body.Data.Orientation = rotation;
+            body.Position = position;
+        }
+        else if (moves) body.Position = position;
+        else if (turns) body.Orientation = rotation;
     }
 
     private void AttachTrigger(PhysicsWorld pw)
@@ -278,11 +299,32 @@ public abstract class Collider : Component
         _solidAttached = true;
     }
 
+    /// <summary>
+    /// Leaves the static body and its shapes where they are, out of every contact, ray and overlap until
+    /// the collider is live again.
+    /// </summary>
+    private void Park(PhysicsWorld pw)
+    {
+        pw.ForgetContacts(this);
+        pw.Park(_ownBody!);
+        _parked = true;
+    }
+
+    private void Unpark(PhysicsWorld pw)
+    {
+        _parked = false;
+        pw.Unpark();
+    }
+
+    /// <summary>Parked: out of the world's contacts, rays and overlaps, with its body and shapes kept for when it is switched on.</summary>
+    internal bool IsParked => _parked;
+
     /// <summary>Takes the collider out of the physics world (shapes, own body, trigger list, contacts).</summary>
     internal void Detach()
     {
         var pw = _physics;
         if (pw == null) return;
+        if (_parked) Unpark(pw);
         if (_solidAttached)
         {
             pw.ForgetContacts(this);

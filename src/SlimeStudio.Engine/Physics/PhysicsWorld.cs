@@ -81,11 +81,17 @@ public sealed class PhysicsWorld : RuntimeSystem
             // Sweeping costs; only a pair closing faster than a small piece's half size per substep needs it.
             CcdVelocityThreshold = CcdSpeed * Units,
         };
+        // Two static colliders never meet; paired up (a new static body counts as awake for its first
+        // step), the thousands of pairs between a heap of pieces and the mesh under it would be walked
+        // every step until pruned.
+        _world.DynamicTree.Filter = static (a, b) => JWorld.DefaultDynamicTreeFilter(a, b) && !(OnStaticCollider(a) && OnStaticCollider(b));
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
     }
+
+    private static bool OnStaticCollider(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.Tag: Collider };
 
     /// <summary>Objects on this layer are passed over by ray casts unless a mask asks for them.</summary>
     public const int IgnoreRaycastLayer = 2;
@@ -188,6 +194,43 @@ public sealed class PhysicsWorld : RuntimeSystem
 
     internal bool IsDisposed => _disposed;
 
+    // Static colliders switched off keep their body and shapes; while any is parked a pair filter keeps
+    // them out of the contacts (rays and overlaps already pass over colliders that are not live).
+    private int _parkedCount;
+    private readonly ParkedPairFilter _parkedFilter = new();
+    private readonly List<Arbiter> _parkedContacts = new();
+
+    internal void Park(RigidBody body)
+    {
+        if (_disposed) return;
+        if (_parkedCount++ == 0) _world.BroadPhaseFilter = _parkedFilter;
+        // The contacts it had end now; whatever leaned on it wakes and falls.
+        _parkedContacts.Clear();
+        foreach (var arbiter in body.Contacts) _parkedContacts.Add(arbiter);
+        for (int i = 0; i < _parkedContacts.Count; i++)
+        {
+            var arbiter = _parkedContacts[i];
+            var other = ReferenceEquals(arbiter.Body1, body) ? arbiter.Body2 : arbiter.Body1;
+            _world.Remove(arbiter);
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
+        _parkedContacts.Clear();
+    }
+
+    internal void Unpark()
+    {
+        if (_disposed) return;
+        if (_parkedCount > 0 && --_parkedCount == 0 && ReferenceEquals(_world.BroadPhaseFilter, _parkedFilter)) _world.BroadPhaseFilter = null;
+    }
+
+    private sealed class ParkedPairFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => !IsParked(a) && !IsParked(b);
+
+        private static bool IsParked(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape { RigidBody.Tag: Collider { IsParked: true } };
+    }
+
     internal void AddTrigger(Collider c) => _triggers.Add(c);
     internal void RemoveTrigger(Collider c) => _triggers.Remove(c);
 
@@ -211,6 +254,9 @@ public sealed class PhysicsWorld : RuntimeSystem
         body.Tag = owner;
         body.Friction = Friction;
         body.MotionType = MotionType.Static;
+        // Nothing moves a static body but its transform; awake, each of its shapes would be refitted
+        // every step for the sleep delay (a mesh collider is thousands of them).
+        body.DeactivationTime = TimeSpan.Zero;
         body.BeginCollide += _onBeginCollide;
         body.EndCollide += _onEndCollide;
         return body;

@@ -19,8 +19,12 @@ public class MeshDeformer : Behaviour
     /// it owes and the rest waits for the next, so a press dents and springs back alike at 20 or 144 fps.
     /// </summary>
     public const float Step = 1f / 120f;
-    /// <summary>Squared offset and speed (scaled units) below which a vertex counts as at rest.</summary>
-    private const float Settled = 1e-14f;
+    /// <summary>
+    /// Squared offset and speed (scaled units, per axis) below which an axis is put at rest: a micrometre
+    /// from rest and slower than a tenth of a millimetre a second. Tighter, the last wobble never ends:
+    /// near rest each step's move is rounded to whole float steps of the position, which keeps it going.
+    /// </summary>
+    private const float SettledOffset = 1e-12f, SettledSpeed = 1e-8f;
 
     public float springForce = 20f;
     public float damping = 5f;
@@ -32,6 +36,8 @@ public class MeshDeformer : Behaviour
     private float uniformScale = 1f;
     private float _owed;
     private MeshNormals? _normals;
+    /// <summary>Every vertex sat at rest after the last spring step; and the mesh shows it.</summary>
+    private bool _atRest, _drawnAtRest;
     /// <summary>Per vertex: the push of the current press, worked out a vector of lanes at a time.</summary>
     private float[] _push = [];
 
@@ -65,49 +71,92 @@ public class MeshDeformer : Behaviour
         if (MathF.Abs(uniformScale) < MinScale || !(dt > 0)) return;
 
         // Short fixed steps also keep the velocity loss (1 - damping dt) positive and the springs sound.
+        // The steps a frame owes go through the arrays in one pass, each value taken through them all.
         _owed += dt;
+        int steps = 0;
         while (_owed >= Step * 0.999f)
         {
-            Integrate(Step);
+            steps++;
             _owed -= Step;
         }
-        if (!ReferenceEquals(mesh.Vertices, displacedVertices)) mesh.Vertices = displacedVertices;
+        if (!ReferenceEquals(mesh.Vertices, displacedVertices)) { mesh.Vertices = displacedVertices; _drawnAtRest = false; }
+        // A slime left alone comes to rest exactly; from then on there is nothing to move or redraw
+        // until the next push.
+        if (_atRest && _drawnAtRest) return;
+        if (steps > 0) Integrate(Step, steps);
         WriteNormals(mesh);
+        _drawnAtRest = _atRest;
     }
 
-    private void Integrate(float dt)
+    /// <summary>
+    /// Moves every vertex <paramref name="steps"/> spring steps of <paramref name="dt"/>. The spring acts on
+    /// each axis alone, so the arrays are walked as flat floats, a vector of lanes at a time.
+    /// </summary>
+    private void Integrate(float dt, int steps)
     {
         float spring = springForce * dt;
         float keep = MathF.Max(0f, 1f - damping * dt);
         float scale = uniformScale;
         float move = dt / scale;
-        var displaced = displacedVertices;
-        var original = originalVertices;
-        var velocities = vertexVelocities;
-        int n = displaced.Length;
-        if (original.Length != n || velocities.Length != n) return;
-        // One pass over three arrays of the same length: walked by reference, without a bounds check each.
-        ref Vector3 pd = ref MemoryMarshal.GetArrayDataReference(displaced);
-        ref Vector3 po = ref MemoryMarshal.GetArrayDataReference(original);
-        ref Vector3 pv = ref MemoryMarshal.GetArrayDataReference(velocities);
-        for (int i = 0; i < n; i++)
+        int n = displacedVertices.Length;
+        if (originalVertices.Length != n || vertexVelocities.Length != n) return;
+        var x = MemoryMarshal.Cast<Vector3, float>(displacedVertices.AsSpan());
+        var o = MemoryMarshal.Cast<Vector3, float>(originalVertices.AsSpan());
+        var v = MemoryMarshal.Cast<Vector3, float>(vertexVelocities.AsSpan());
+        int i = 0;
+        bool still = true;
+        if (Vector.IsHardwareAccelerated && x.Length >= Vector<float>.Count)
         {
-            ref Vector3 di = ref Unsafe.Add(ref pd, i);
-            ref Vector3 vi = ref Unsafe.Add(ref pv, i);
-            var o = Unsafe.Add(ref po, i);
-            var d = (di - o) * scale;
-            var v = (vi - d * spring) * keep;
-            // A spring left alone decays towards denormal floats, which are many times slower to
-            // compute with: a vertex this close to rest and this slow is put at rest.
-            if (v.LengthSquared() < Settled && d.LengthSquared() < Settled)
+            var vx = MemoryMarshal.Cast<float, Vector<float>>(x);
+            var vo = MemoryMarshal.Cast<float, Vector<float>>(o);
+            var vv = MemoryMarshal.Cast<float, Vector<float>>(v);
+            var vscale = new Vector<float>(scale);
+            var vspring = new Vector<float>(spring);
+            var vkeep = new Vector<float>(keep);
+            var vmove = new Vector<float>(move);
+            var settledOffset = new Vector<float>(SettledOffset);
+            var settledSpeed = new Vector<float>(SettledSpeed);
+            var moving = Vector<int>.Zero;
+            for (int k = 0; k < vx.Length; k++)
             {
-                vi = Vector3.Zero;
-                di = o;
-                continue;
+                var xi = vx[k];
+                var oi = vo[k];
+                var vi = vv[k];
+                var rest = Vector<int>.Zero;
+                for (int s = 0; s < steps; s++)
+                {
+                    var d = (xi - oi) * vscale;
+                    vi = (vi - d * vspring) * vkeep;
+                    // A spring left alone decays towards denormal floats, which are many times slower to
+                    // compute with: an axis this close to rest and this slow is put at rest.
+                    rest = Vector.LessThan(vi * vi, settledSpeed) & Vector.LessThan(d * d, settledOffset);
+                    vi = Vector.ConditionalSelect(rest, Vector<float>.Zero, vi);
+                    xi = Vector.ConditionalSelect(rest, oi, xi + vi * vmove);
+                }
+                moving |= ~rest;
+                vx[k] = xi;
+                vv[k] = vi;
             }
-            vi = v;
-            di += v * move;
+            i = vx.Length * Vector<float>.Count;
+            still = moving == Vector<int>.Zero;
         }
+        for (; i < x.Length; i++)
+        {
+            float xi = x[i], oi = o[i], vi = v[i];
+            bool rest = false;
+            for (int s = 0; s < steps; s++)
+            {
+                float d = (xi - oi) * scale;
+                vi = (vi - d * spring) * keep;
+                rest = vi * vi < SettledSpeed && d * d < SettledOffset;
+                if (rest) { vi = 0; xi = oi; }
+                else xi += vi * move;
+            }
+            still &= rest;
+            x[i] = xi;
+            v[i] = vi;
+        }
+        _atRest = still;
     }
 
     private void WriteNormals(Mesh mesh)
@@ -129,6 +178,7 @@ public class MeshDeformer : Behaviour
         if (deformingMesh == null) return;
         uniformScale = Transform.LocalScale.X;
         if (MathF.Abs(uniformScale) < MinScale) return;
+        _atRest = false;
         float dt = Time.DeltaTime;
         var local = Transform.InverseTransformPoint(point);
         // A scale with a zero axis has no inverse: there is no local point to push from.

@@ -14,7 +14,8 @@ internal sealed class MeshNormals
     private readonly int[] _triangles;
     private readonly int[] _faceStart;   // vertex i's faces are _vertexFaces[_faceStart[i] .. _faceStart[i + 1]]
     private readonly int[] _vertexFaces;
-    private readonly Vector3[] _faces;
+    // Face normals padded to four lanes: each is then one load and one add where the vertices sum them.
+    private readonly Vector4[] _faces;
     private readonly float[] _lengths;
 
     public MeshNormals(int[] triangles, int vertexCount)
@@ -30,7 +31,7 @@ internal sealed class MeshNormals
         }
         _triangles = valid.ToArray();
         count = _triangles.Length / 3;
-        _faces = new Vector3[count];
+        _faces = new Vector4[count];
         _lengths = new float[vertexCount];
         _faceStart = new int[vertexCount + 1];
         foreach (var v in _triangles) _faceStart[v + 1]++;
@@ -48,14 +49,14 @@ internal sealed class MeshNormals
         if (vertices.Length != n || normals.Length != n) throw new ArgumentException("vertex count changed");
         ref Vector3 v = ref MemoryMarshal.GetArrayDataReference(vertices);
         ref int t = ref MemoryMarshal.GetArrayDataReference(_triangles);
-        ref Vector3 face = ref MemoryMarshal.GetArrayDataReference(_faces);
+        ref Vector4 face = ref MemoryMarshal.GetArrayDataReference(_faces);
         for (int f = 0; f < _faces.Length; f++)
         {
             // Same front face as the mesh's own normals: (b - a) x (c - a).
             Vector3 pa = Unsafe.Add(ref v, Unsafe.Add(ref t, 3 * f));
-            Unsafe.Add(ref face, f) = Vector3.Cross(
+            Unsafe.Add(ref face, f) = new Vector4(Vector3.Cross(
                 Unsafe.Add(ref v, Unsafe.Add(ref t, 3 * f + 1)) - pa,
-                Unsafe.Add(ref v, Unsafe.Add(ref t, 3 * f + 2)) - pa);
+                Unsafe.Add(ref v, Unsafe.Add(ref t, 3 * f + 2)) - pa), 0);
         }
 
         ref Vector3 nr = ref MemoryMarshal.GetArrayDataReference(normals);
@@ -64,10 +65,10 @@ internal sealed class MeshNormals
         ref float len = ref MemoryMarshal.GetArrayDataReference(_lengths);
         for (int i = 0; i < n; i++)
         {
-            var sum = Vector3.Zero;
+            var sum = Vector4.Zero;
             int end = Unsafe.Add(ref start, i + 1);
             for (int k = Unsafe.Add(ref start, i); k < end; k++) sum += Unsafe.Add(ref face, Unsafe.Add(ref around, k));
-            Unsafe.Add(ref nr, i) = sum;
+            Unsafe.Add(ref nr, i) = sum.AsVector3();
             Unsafe.Add(ref len, i) = sum.LengthSquared();
         }
 

@@ -62,6 +62,40 @@ public class ContactTests
         Assert.Equal(["enter lip", "exit lip", "enter lip"], probe.Calls);
     }
 
+    [Theory]
+    [InlineData("box", "collider disabled")]
+    [InlineData("box", "object inactive")]
+    [InlineData("mesh", "collider disabled")]
+    [InlineData("mesh", "object inactive")]
+    public void A_floor_switched_off_lets_what_lies_on_it_fall_and_switched_on_where_it_was_moved_holds_again(string kind, string how)
+    {
+        using var host = new HeadlessHost();
+        // Asleep in the simulation, not resting out of it: a resting piece stays put until touched.
+        host.Runtime.Physics.AllowResting = false;
+        var floor = new GameObject("floor");
+        if (kind == "box") floor.AddComponent<BoxCollider>().Size = new Vector3(4, 0.2f, 4);
+        else floor.AddComponent<MeshCollider>().Mesh = PhysicsScene.Grid(4, 8);
+        var lying = PhysicsScene.Gem("lying", new Vector3(0, 0.3f, 0));
+        host.RunGameSeconds(2);
+        Assert.InRange(lying.Transform.Position.Y, 0, 0.2f);
+
+        void Switch(bool on)
+        {
+            if (how == "collider disabled") floor.GetComponent<Collider>()!.Enabled = on;
+            else floor.SetActive(on);
+        }
+        Switch(false);
+        host.RunGameSeconds(1);
+        Assert.True(lying.Transform.Position.Y < -1, $"still at {lying.Transform.Position.Y}");
+
+        // Moved while off, it is where it was put once it is on again.
+        floor.Transform.Position = new Vector3(0, -20, 0);
+        Switch(true);
+        var dropped = PhysicsScene.Gem("dropped", new Vector3(1, -19.5f, 1));
+        host.RunGameSeconds(2);
+        Assert.InRange(dropped.Transform.Position.Y, -20, -19.8f);
+    }
+
     [Fact]
     public void Static_trigger_sees_a_falling_body_once()
     {

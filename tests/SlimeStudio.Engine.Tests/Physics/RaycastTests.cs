@@ -49,6 +49,25 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_bar_moved_and_turned_in_one_frame_is_hit_where_it_now_lies_only()
+    {
+        using var host = new HeadlessHost();
+        var bar = PhysicsScene.StaticBox("bar", Vector3.Zero, new Vector3(2, 0.1f, 0.1f));
+        host.RunFrame();
+        Assert.True(host.Runtime.Physics.Raycast(Down(0.8f, 0), out _));
+
+        bar.Transform.Position = new Vector3(0, 0, 1);
+        bar.Transform.EulerAngles = new Vector3(0, 90, 0);
+        host.RunFrame();
+        var physics = host.Runtime.Physics;
+        Assert.True(physics.Raycast(Down(0, 1.8f), out var hit));
+        Assert.Equal("bar", hit.Collider.GameObject.Name);
+        Assert.Equal(10 - 0.05f, hit.Distance, 3);
+        Assert.False(physics.Raycast(Down(0.8f, 0), out _), "where it was");
+        Assert.False(physics.Raycast(Down(0.8f, 1), out _), "moved but not turned");
+    }
+
+    [Fact]
     public void Hit_reports_point_normal_and_distance_of_the_nearest_surface()
     {
         using var host = new HeadlessHost();

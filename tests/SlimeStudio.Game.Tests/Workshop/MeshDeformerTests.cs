@@ -29,6 +29,32 @@ public class MeshDeformerTests
         Assert.True(bowl.LargestOffset() < 1e-3f, $"still {bowl.LargestOffset()} off rest");
     }
 
+    [Fact]
+    public void A_slime_at_rest_is_no_longer_redrawn_and_a_new_press_dents_it_again()
+    {
+        using var bowl = new SlimeBowlFixture(32);
+        var near = bowl.NearestVertex(new Vector3(0.1f, 0.29f, 0.05f));
+        bowl.Finger.Press(bowl.ScreenOver(0.1f, 0.05f));
+        bowl.Host.RunFrames(10);
+        bowl.Finger.Release();
+        bowl.Host.RunGameSeconds(8);
+        Assert.Equal(bowl.Rest, bowl.Vertices);
+        var normals = (Vector3[])bowl.Deformer.DeformingMesh!.Normals.Clone();
+
+        int version = bowl.Deformer.DeformingMesh.Version;
+        bowl.Host.RunFrames(30);
+        Assert.Equal(version, bowl.Deformer.DeformingMesh.Version);
+
+        bowl.Finger.Press(bowl.ScreenOver(0.1f, 0.05f));
+        bowl.Host.RunFrames(10);
+        Assert.True(bowl.Rest[near].Y - bowl.Vertices[near].Y > 0.01f, "pressed again, the slime dents again");
+        bowl.Finger.Release();
+        bowl.Host.RunGameSeconds(8);
+        Assert.Equal(bowl.Rest, bowl.Vertices);
+        // Back at rest it shows the shading of its rest shape, not of the last dent.
+        Assert.Equal(normals, bowl.Deformer.DeformingMesh.Normals);
+    }
+
     [Theory]
     [InlineData(1f / 20)]
     [InlineData(1f / 144)]
