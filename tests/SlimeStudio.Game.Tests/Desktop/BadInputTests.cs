@@ -101,7 +101,7 @@ public class BadInputTests : IClassFixture<BadInputTests.Files>
     [SkippableFact]
     public void A_window_bigger_than_the_screen_is_capped_to_it_with_one_line()
     {
-        Skip.If(GameExecutable.XvfbRun() == null, "no xvfb-run");
+        Skip.If(!GameExecutable.HasXvfb, "no Xvfb");
         var r = GameExecutable.Run(["--size", "99999x99999", "--frames", "3", "--mute", "--data-dir", Path.Combine(_files.Root, "data-big")], underXvfb: true);
         AssertOneLine(r, 0, "is bigger than the screen (1280x1024); the window is 1024x1024");
     }

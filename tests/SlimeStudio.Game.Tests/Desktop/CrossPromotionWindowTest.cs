@@ -9,7 +9,7 @@ public class CrossPromotionWindowTest
     [SkippableFact]
     public void The_game_fetches_the_data_file_and_pictures_over_http_and_caches_them()
     {
-        Skip.If(GameExecutable.XvfbRun() == null && Environment.GetEnvironmentVariable("DISPLAY") == null, "no xvfb-run and no display");
+        Skip.If(!GameExecutable.HasXvfb && Environment.GetEnvironmentVariable("DISPLAY") == null, "no Xvfb and no display");
         var dir = Directory.CreateTempSubdirectory("slime-xpromo-window");
         using var server = new LoopbackServer();
         try
@@ -24,7 +24,7 @@ public class CrossPromotionWindowTest
             server.Serve("/b0.png", Reply.Ok(CrossPromotionWorld.Png(CrossPromotionWorld.Colours[1], 108, 17)));
             var dataDir = Path.Combine(dir.FullName, "data");
 
-            var r = GameExecutable.Run(["--frames", "240", "--data-dir", dataDir, "--mute"], underXvfb: GameExecutable.XvfbRun() != null,
+            var r = GameExecutable.Run(["--frames", "240", "--data-dir", dataDir, "--mute"], underXvfb: GameExecutable.HasXvfb,
                 environment: new Dictionary<string, string?> { [CrossPromotionManager.LinkVariable] = Link("/data.json") });
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
 

@@ -26,6 +26,7 @@ internal static class GameExecutable
     }
 
     public static string? XvfbRun() => OnPath("xvfb-run");
+    public static bool HasXvfb => OnPath("Xvfb") != null;
 
     public static string? OnPath(string name)
     {
@@ -57,7 +58,7 @@ internal static class GameExecutable
     }
 
     /// <summary>A started game with its output being read.</summary>
-    public sealed class Running(Process process) : IDisposable
+    public sealed class Running(Process process, TestDisplay? display = null) : IDisposable
     {
         private readonly Task<string> _stdout = process.StandardOutput.ReadToEndAsync(), _stderr = process.StandardError.ReadToEndAsync();
         public Process Process { get; } = process;
@@ -76,6 +77,7 @@ internal static class GameExecutable
         {
             try { if (!Process.HasExited) Process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             Process.Dispose();
+            display?.Dispose();
         }
     }
 
@@ -88,8 +90,8 @@ internal static class GameExecutable
     }
 
     /// <summary>
-    /// Starts the game. With <paramref name="pidFile"/> the game's own process id is written there (under Xvfb the
-    /// started process is xvfb-run, not the game).
+    /// Starts the game, on a private Xvfb display when asked (unless the caller sets DISPLAY). With
+    /// <paramref name="pidFile"/> the game's own process id is written there (the started process may be a wrapper).
     /// </summary>
     public static Running Start(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null,
         string? asUser = null, string? pidFile = null)
@@ -100,13 +102,18 @@ internal static class GameExecutable
             if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v;
         }
         var command = new List<string>();
-        if (underXvfb) command.AddRange([XvfbRun()!, "-a", "-s", "-screen 0 1280x1024x24"]);
+        TestDisplay? display = null;
+        if (underXvfb && environment?.ContainsKey("DISPLAY") != true)
+        {
+            display = new TestDisplay();
+            psi.Environment["DISPLAY"] = display.Name;
+        }
         if (asUser != null) command.AddRange([OnPath("runuser")!, "-u", asUser, "--", "env", "HOME=" + Path.GetTempPath()]);
         if (pidFile != null) command.AddRange(["sh", "-c", "echo $$ > \"$0\"; exec \"$@\"", pidFile]);
         command.AddRange(["dotnet", Dll]);
         command.AddRange(args);
         psi.FileName = command[0];
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
-        return new Running(Process.Start(psi)!);
+        return new Running(Process.Start(psi)!, display);
     }
 }

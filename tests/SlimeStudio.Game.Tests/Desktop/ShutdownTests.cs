@@ -52,7 +52,7 @@ public class ShutdownTests
     [InlineData("INT", true, 130)]
     public void A_signal_right_after_a_settings_change_saves_it_and_completes_the_trace(string signal, bool window, int exitCode)
     {
-        Skip.If(window && GameExecutable.XvfbRun() == null, "no xvfb-run");
+        Skip.If(window && !GameExecutable.HasXvfb, "no Xvfb");
         // A test run started in the background inherits an ignored SIGINT, and so does the game: Unix keeps it so.
         Skip.If(signal == "INT" && SignalIgnoredHere(2), "SIGINT is ignored in this test run (started as a background job)");
         var dir = Directory.CreateTempSubdirectory("slime-signal");

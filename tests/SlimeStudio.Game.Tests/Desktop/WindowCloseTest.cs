@@ -13,13 +13,9 @@ public class WindowCloseTest
     [SkippableFact]
     public void A_close_request_from_the_window_manager_quits_cleanly_and_saves()
     {
-        Skip.If(!OperatingSystem.IsLinux() || GameExecutable.OnPath("Xvfb") == null, "no Xvfb");
-        // Xvfb picks a free display itself (clearing locks that a killed server left) and tells us which.
-        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
-            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
-        xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.BeginErrorReadLine();
-        var display = ":" + int.Parse(xvfb.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number"));
+        Skip.If(!OperatingSystem.IsLinux() || !GameExecutable.HasXvfb, "no Xvfb");
+        using var xvfb = new TestDisplay();
+        var display = xvfb.Name;
         var dir = Directory.CreateTempSubdirectory("slime-close");
         try
         {
@@ -46,15 +42,9 @@ public class WindowCloseTest
         }
         finally
         {
-            // A terminated server removes its lock and socket; a killed one would leave them behind.
-            if (kill(xvfb.Id, SigTerm) != 0 || !xvfb.WaitForExit(10_000)) xvfb.Kill();
-            xvfb.WaitForExit();
             dir.Delete(true);
         }
     }
-
-    private const int SigTerm = 15;
-    [DllImport("libc", SetLastError = true)] private static extern int kill(int pid, int sig);
 
     /// <summary>Just enough Xlib to ask a top-level window to close, as a window manager's close button does.</summary>
     private static class X11

@@ -8,13 +8,13 @@ public class WindowSmokeTest
     [SkippableFact]
     public void The_window_draws_a_picture_with_something_in_it()
     {
-        Skip.If(GameExecutable.XvfbRun() == null && Environment.GetEnvironmentVariable("DISPLAY") == null, "no xvfb-run and no display");
+        Skip.If(!GameExecutable.HasXvfb && Environment.GetEnvironmentVariable("DISPLAY") == null, "no Xvfb and no display");
         var dir = Directory.CreateTempSubdirectory("slime-smoke");
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
             var r = GameExecutable.Run(["--scene", "Showcase", "--frames", "20", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"), "--mute"],
-                underXvfb: GameExecutable.XvfbRun() != null);
+                underXvfb: GameExecutable.HasXvfb);
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
             Assert.True(File.Exists(shot), "no screenshot written");
 
