@@ -60,7 +60,7 @@ internal static class WindowHost
         try
         {
             session.Start(o.Scene);
-            (code, reason) = Loop(o, startup, session, haptics, audio, meshes, scene, ui, replay, bot, signals);
+            (code, reason) = Loop(o, startup, session, haptics, audio, meshes, textures, scene, ui, replay, bot, signals);
             return code;
         }
         finally
@@ -73,7 +73,7 @@ internal static class WindowHost
     }
 
     private static (int code, string reason) Loop(Options o, Stopwatch startup, GameSession session, NudgeHaptics haptics, AudioOutput audio,
-        MeshCache meshes, SceneRenderer scene, UiRenderer ui, ReplayInput? replay, AutoplayBot? bot, ShutdownSignals signals)
+        MeshCache meshes, TextureCache textures, SceneRenderer scene, UiRenderer ui, ReplayInput? replay, AutoplayBot? bot, ShutdownSignals signals)
     {
         var rt = session.Runtime;
 
@@ -119,6 +119,7 @@ internal static class WindowHost
             session.Gallery.Pump();
             audio.Pump();
             meshes.EndFrame();
+            textures.EndFrame();
             if (frame == 0)
             {
                 startupMs = startup.Elapsed.TotalMilliseconds;

@@ -7,10 +7,14 @@ namespace SlimeStudio.Desktop.Rendering;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, int> _lastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _unused = new();
     private byte[] _scratch = [];
+    private int _frame;
 
     public Texture2D Get(EngineTexture tex)
     {
+        _lastUsed[tex] = _frame;
         if (_entries.TryGetValue(tex, out var e) && e.version == tex.Version) return e.gpu;
         int n = tex.Width * tex.Height * 4;
         if (_scratch.Length < n) _scratch = new byte[n];
@@ -40,6 +44,25 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     private static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+
+    /// <summary>
+    /// Frees textures nobody drew for a few seconds (old scenes): held here, every texture a scene ever painted
+    /// would stay in memory, and on the GPU, for the rest of the run. One drawn again is uploaded again.
+    /// </summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % UnusedFrames != 0) return;
+        _unused.Clear();
+        foreach (var (tex, last) in _lastUsed) if (_frame - last > UnusedFrames) _unused.Add(tex);
+        foreach (var tex in _unused)
+        {
+            if (_entries.Remove(tex, out var e)) Raylib.UnloadTexture(e.gpu);
+            _lastUsed.Remove(tex);
+        }
+    }
+
+    private const int UnusedFrames = 300;
 
     public void Dispose()
     {
