@@ -1,17 +1,33 @@
-using System.Collections.Concurrent;
 using SlimeStudio.Engine;
 
 namespace SlimeStudio.Game.Content;
 
-/// <summary>Slime looks painted in code, once per process: glitter, a swirl, polka dots and rainbow stripes.</summary>
+/// <summary>
+/// Slime looks painted in code: glitter, a swirl, polka dots and rainbow stripes, in a theme's colours. Only the
+/// last theme's set is kept: a scene shows one theme, and sets for every theme ever shown would pile up.
+/// </summary>
 public static class SlimePatterns
 {
     public static readonly string[] Names = ["glitter", "swirl", "dots", "rainbow"];
     private const int Size = 128;
-    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Cache = new();
+    private static readonly object Gate = new();
+    private static SlimeTheme? _theme;
+    private static readonly Texture2D?[] Set = new Texture2D?[Names.Length];
 
-    public static Texture2D Get(string name, ThemePalette palette) =>
-        Cache.GetOrAdd(name + " " + palette.Theme, _ => new Lazy<Texture2D>(() => Paint(name, palette))).Value;
+    public static Texture2D Get(string name, ThemePalette palette)
+    {
+        int i = Array.IndexOf(Names, name);
+        lock (Gate)
+        {
+            if (_theme != palette.Theme)
+            {
+                Array.Clear(Set);
+                _theme = palette.Theme;
+            }
+            if (i < 0) return Paint(name, palette);
+            return Set[i] ??= Paint(name, palette);
+        }
+    }
 
     private static Texture2D Paint(string name, ThemePalette pal)
     {
