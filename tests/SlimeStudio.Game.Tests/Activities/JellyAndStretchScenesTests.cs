@@ -20,40 +20,44 @@ public class JellyAndStretchScenesTests
     public void An_activity_button_leads_to_its_scene_dressed_in_the_chosen_slime(string button, int scene)
     {
         var data = Path.Combine(Path.GetTempPath(), "slime-jelly-" + Guid.NewGuid().ToString("N"));
-        using var d = new GameDriver(data);
-        d.Settings.SetInt("scene3", 1);
-        // The stretch button is behind a rewarded lock until a video was watched once.
-        d.Settings.SetInt("SlimeStretchUnlocked", 1);
-        d.AtMenu();
-        d.Tap("playscene3");
-        d.Wait(0.5);
-        d.Tap(button);
-        d.RunFrames(3);
-
-        Assert.Equal(scene, d.Rt.Scenes.ActiveIndex);
-        Assert.Null(d.Find("ComingSoon"));
-        Assert.NotNull(d.Find("HomeBtn"));
-        Assert.NotNull(d.Find("SettingButton"));
-        var chosen = test.scenematerial!;
-        switch (scene)
+        // The driver saves the settings as it closes (making the folder again): it goes first, then the folder.
+        try
         {
-            case 8 or 9:
-                Assert.Same(chosen, d.Component<MeshRenderer>("slime").Material);
-                break;
-            case 13:
-                Assert.Same(chosen, d.Single<GuessCrunchSlime_Vunn>()!.materialToCompare);
-                Assert.True(d.Object("Hint3").ActiveSelf);
-                break;
-            case 14:
-                Assert.Equal("Mermaid slime", d.Component<MeshRenderer>("slime").Material!.Name);
-                break;
-            case 17:
-                var sm = d.Single<SMScene10Stretch>()!;
-                Assert.Same(sm.Scene[2].SlimeSprites[0], d.Component<SpriteRenderer>("MBMix1").Sprite);
-                break;
+            using var d = new GameDriver(data);
+            d.Settings.SetInt("scene3", 1);
+            // The stretch button is behind a rewarded lock until a video was watched once.
+            d.Settings.SetInt("SlimeStretchUnlocked", 1);
+            d.AtMenu();
+            d.Tap("playscene3");
+            d.Wait(0.5);
+            d.Tap(button);
+            d.RunFrames(3);
+
+            Assert.Equal(scene, d.Rt.Scenes.ActiveIndex);
+            Assert.Null(d.Find("ComingSoon"));
+            Assert.NotNull(d.Find("HomeBtn"));
+            Assert.NotNull(d.Find("SettingButton"));
+            var chosen = test.scenematerial!;
+            switch (scene)
+            {
+                case 8 or 9:
+                    Assert.Same(chosen, d.Component<MeshRenderer>("slime").Material);
+                    break;
+                case 13:
+                    Assert.Same(chosen, d.Single<GuessCrunchSlime_Vunn>()!.materialToCompare);
+                    Assert.True(d.Object("Hint3").ActiveSelf);
+                    break;
+                case 14:
+                    Assert.Equal("Mermaid slime", d.Component<MeshRenderer>("slime").Material!.Name);
+                    break;
+                case 17:
+                    var sm = d.Single<SMScene10Stretch>()!;
+                    Assert.Same(sm.Scene[2].SlimeSprites[0], d.Component<SpriteRenderer>("MBMix1").Sprite);
+                    break;
+            }
+            Assert.DoesNotContain(d.Rt.Log.Memory.Lines, e => e.Level == LogLevel.Error);
         }
-        Assert.DoesNotContain(d.Rt.Log.Memory.Lines, e => e.Level == LogLevel.Error);
-        try { Directory.Delete(data, true); } catch (IOException) { }
+        finally { try { Directory.Delete(data, true); } catch (IOException) { } }
     }
 
     [Theory]

@@ -9,7 +9,7 @@ public class SlimeListStoreTests
     [Fact]
     public void First_start_creates_and_stores_the_23_built_in_slimes()
     {
-        var dir = Directory.CreateTempSubdirectory("slime-list");
+        using var dir = new TempDir();
         using (var d = new GameDriver(dir.FullName))
         {
             Global.loadData();

@@ -1,3 +1,4 @@
+using SlimeStudio.Game.Tests.Driver;
 using SlimeStudio.Engine;
 using Xunit;
 
@@ -8,7 +9,8 @@ public class FolderGalleryTests
     [Fact]
     public void A_second_saved_picture_does_not_replace_the_first_and_both_read_back()
     {
-        var dir = Directory.CreateTempSubdirectory("slime-pictures").FullName;
+        using var temp = new TempDir();
+        string dir = temp;
         var gallery = new FolderGallery(dir);
         var red = new Texture2D(3, 2); red.Fill(Color.Red); red.Apply();
         var blue = new Texture2D(5, 4); blue.Fill(Color.Blue); blue.Apply();
@@ -26,7 +28,8 @@ public class FolderGalleryTests
     [Fact]
     public void A_big_picture_is_shrunk_to_its_largest_side_and_a_broken_one_reads_as_nothing()
     {
-        var dir = Directory.CreateTempSubdirectory("slime-pictures").FullName;
+        using var temp = new TempDir();
+        string dir = temp;
         var gallery = new FolderGallery(dir);
         var big = new Texture2D(1024, 256); big.Fill(Color.Green); big.Apply();
         var path = gallery.SaveImage(big, "ASMR", "../../escape")!;

@@ -62,7 +62,8 @@ public class SlimeSimulatorTests
     [Fact]
     public void A_made_slime_is_first_in_the_list_with_what_was_shown_and_is_still_there_after_a_restart()
     {
-        var dir = Directory.CreateTempSubdirectory("slime-sim").FullName;
+        using var temp = new TempDir();
+        string dir = temp;
         using (var d = Simulator(dir))
         {
             var create = OpenCreate(d);

@@ -112,8 +112,8 @@ public class TradingGameTests
     [Fact]
     public void First_run_values_are_stored_once_and_the_level_shows_its_decoration()
     {
-        var dir = Directory.CreateTempSubdirectory("slime-trading");
-        var d = new GameDriver(dir.FullName);
+        using var dir = new TempDir();
+        using var d = new GameDriver(dir.FullName);
         d.Load(15);
         var s = d.Settings;
         Assert.Equal(1, s.GetInt("count"));
