@@ -20,6 +20,8 @@ internal sealed class MergedMesh
     public int Version;
     /// <summary>The middle of its bounds, for drawing near things first.</summary>
     public Vector3 Centre;
+    /// <summary>Half the diagonal of its bounds: the sphere around <see cref="Centre"/> holds every vertex.</summary>
+    public float Radius;
 
     /// <summary>Makes room for at least this much; what was in the arrays is not kept.</summary>
     public void Reserve(int vertices, int indices)

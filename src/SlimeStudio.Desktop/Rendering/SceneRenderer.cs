@@ -16,6 +16,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache _meshes;
     private readonly StaticBatcher _batcher = new();
+    private readonly ViewCuller _culler = new();
     private readonly Action<MergedMesh, EngineMaterial> _addMerged;
     private readonly Action<MeshRenderer, Engine.Mesh, EngineMaterial, Matrix4x4> _addAlone;
     private readonly TextureCache _textures;
@@ -124,8 +125,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var cam = FindCamera(rt);
         if (cam == null) return false;
-        Collect(rt, cam);
         var rc = ToRaylib(cam, nudgeWorld);
+        _culler.Begin(cam, cam.Transform.Position + cam.Transform.Right * nudgeWorld.X + cam.Transform.Up * nudgeWorld.Y,
+            (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height));
+        Collect(rt, cam);
         SetLighting(rt, rc.Position);
 
         Raylib.BeginMode3D(rc);
@@ -160,6 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var mat = r.Material ?? DefaultMaterial;
                 var pose = go.Transform.LocalToWorld;
                 if (r is MeshRenderer mr && _batcher.TryMerge(mr, mesh, mat, in pose)) continue;
+                if (!_culler.Visible(mesh, in pose)) continue;
                 var item = new DrawItem { Mesh = mesh, Material = mat, Model = Coordinates.ModelMatrix(pose), Depth = Vector3.DistanceSquared(go.Transform.Position, camPos), Order = _opaqueCount + _transparentCount };
                 if (mat.Transparent || mat.Color.a < 0.999f) Push(ref _transparent, ref _transparentCount, item);
                 else Push(ref _opaque, ref _opaqueCount, item);
@@ -168,19 +172,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batcher.EndCollect(_addMerged, _addAlone);
     }
 
-    private void AddAlone(MeshRenderer r, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 pose) =>
+    private void AddAlone(MeshRenderer r, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 pose)
+    {
+        if (!_culler.Visible(mesh, in pose)) return;
         Push(ref _opaque, ref _opaqueCount, new DrawItem
         {
             Mesh = mesh, Material = material, Model = Coordinates.ModelMatrix(pose),
             Depth = Vector3.DistanceSquared(pose.Translation, _camPos), Order = _opaqueCount + _transparentCount,
         });
+    }
 
-    private void AddMerged(MergedMesh mesh, EngineMaterial material) =>
+    private void AddMerged(MergedMesh mesh, EngineMaterial material)
+    {
+        if (!_culler.Visible(mesh.Centre, mesh.Radius)) return;
         Push(ref _opaque, ref _opaqueCount, new DrawItem
         {
             Merged = mesh, Material = material, Model = MergedModel,
             Depth = Vector3.DistanceSquared(mesh.Centre, _camPos), Order = _opaqueCount + _transparentCount,
         });
+    }
 
     private static readonly Matrix4x4 MergedModel = Coordinates.ModelMatrix(Matrix4x4.Identity);
 

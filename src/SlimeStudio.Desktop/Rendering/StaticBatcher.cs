@@ -203,6 +203,7 @@ internal sealed class StaticBatcher
         into.VertexCount = vo;
         into.IndexCount = to_;
         into.Centre = vo > 0 ? (min + max) * 0.5f : default;
+        into.Radius = vo > 0 ? (max - min).Length() * 0.5f : 0;
         into.Version++;
     }
 
