@@ -49,12 +49,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[256];
     private int _opaqueCount, _transparentCount;
-    private static readonly IComparer<DrawItem> FarToNear = Comparer<DrawItem>.Create(static (a, b) =>
-        a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order));
+    // Comparisons, not comparers: sorting with a comparer makes a new delegate on every call.
+    private static readonly Comparison<DrawItem> FarToNear = static (a, b) =>
+        a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
     // Opaque surfaces near to far: what is hidden fails the depth test before it is shaded, and a software
     // renderer shades every pixel on the CPU. Ties keep the scene's order, so nothing flickers.
-    private static readonly IComparer<DrawItem> NearToFar = Comparer<DrawItem>.Create(static (a, b) =>
-        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+    private static readonly Comparison<DrawItem> NearToFar = static (a, b) =>
+        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
     private Vector3 _camPos;
 
     /// <summary>Extra hooks drawn inside the 3D pass (sprites, particles).</summary>
@@ -97,8 +98,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var main = Camera.Main;
         if (main != null && main.Enabled) return main;
-        foreach (var go in rt.Objects.Objects)
+        var objects = rt.Objects.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.ActiveInHierarchy) continue;
             var c = go.GetComponent<Camera>();
             if (c != null && c.Enabled) return c;
@@ -132,10 +135,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(rt, rc.Position);
 
         Raylib.BeginMode3D(rc);
-        Array.Sort(_opaque, 0, _opaqueCount, NearToFar);
+        _opaque.AsSpan(0, _opaqueCount).Sort(NearToFar);
         for (int i = 0; i < _opaqueCount; i++) DrawOne(in _opaque[i], opaque: true);
         Rlgl.EnableColorBlend();
-        Array.Sort(_transparent, 0, _transparentCount, FarToNear);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarToNear);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparentCount; i++) DrawOne(in _transparent[i], opaque: false);
         Rlgl.EnableDepthMask();
