@@ -4,8 +4,8 @@ using SlimeStudio.Engine;
 namespace SlimeStudio.Desktop.Rendering;
 
 /// <summary>
-/// One merged mesh of the static batcher, in world space. Its arrays are padded and kept: a rebuild refills them
-/// and only grows them (to twice the need) when the pile outgrows them, so a steady rebuild allocates nothing.
+/// One merged mesh of the static batcher, in world space. Its arrays are padded and reused: a rebuild refills them
+/// and only grows them (to twice the need) when they are too small, so a rebuild allocates nothing.
 /// The first <see cref="VertexCount"/> vertices and <see cref="IndexCount"/> indices are in use.
 /// </summary>
 internal sealed class MergedMesh
@@ -22,6 +22,12 @@ internal sealed class MergedMesh
     public Vector3 Centre;
     /// <summary>Half the diagonal of its bounds: the sphere around <see cref="Centre"/> holds every vertex.</summary>
     public float Radius;
+
+    /// <summary>Fills into the arrays of another (shared) one from now on.</summary>
+    public void ShareArrays(MergedMesh from)
+    {
+        Vertices = from.Vertices; Normals = from.Normals; Uv = from.Uv; Colors = from.Colors; Indices = from.Indices;
+    }
 
     /// <summary>Makes room for at least this much; what was in the arrays is not kept.</summary>
     public void Reserve(int vertices, int indices)

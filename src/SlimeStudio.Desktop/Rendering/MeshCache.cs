@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using EngineMesh = SlimeStudio.Engine.Mesh;
 
@@ -74,9 +75,11 @@ internal sealed unsafe class MeshCache : IDisposable
     private static void Allocate(MergedMesh src, MergedEntry e)
     {
         if (e.Version >= 0) Raylib.UnloadMesh(e.Gpu);
-        int verts = Math.Min(Math.Max(src.Vertices.Length, src.VertexCount), ushort.MaxValue);
-        int indices = Math.Max(src.Indices.Length, src.IndexCount);
+        // Room to grow to twice the need, so a pile that settles piece by piece seldom makes its buffers again.
+        int verts = Math.Min(Math.Max(256, (int)BitOperations.RoundUpToPowerOf2((uint)src.VertexCount)), ushort.MaxValue);
+        int indices = Math.Max(768, (int)BitOperations.RoundUpToPowerOf2((uint)src.IndexCount));
         indices -= indices % 3;
+        if (indices < src.IndexCount) indices += 3;
         var m = new Mesh { VertexCount = verts, TriangleCount = indices / 3 };
         m.Vertices = (float*)Raylib.MemAlloc((uint)(verts * 3 * sizeof(float)));
         m.TexCoords = (float*)Raylib.MemAlloc((uint)(verts * 2 * sizeof(float)));

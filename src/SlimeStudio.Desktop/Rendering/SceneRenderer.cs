@@ -39,7 +39,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private struct DrawItem
     {
         public Engine.Mesh? Mesh;
-        public MergedMesh? Merged;
+        // A merged mesh goes to the GPU as it is handed over, and is drawn from its GPU copy.
+        public bool Uploaded;
+        public Raylib_cs.Mesh Gpu;
         public EngineMaterial Material;
         public Matrix4x4 Model;
         public float Depth;
@@ -187,10 +189,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void AddMerged(MergedMesh mesh, EngineMaterial material)
     {
-        if (!_culler.Visible(mesh.Centre, mesh.Radius)) return;
+        // Upload first, seen or not: the arrays of a rebuilt mesh are refilled by the next batch.
+        if (!_meshes.TryGet(mesh, out var gpu) || !_culler.Visible(mesh.Centre, mesh.Radius)) return;
         Push(ref _opaque, ref _opaqueCount, new DrawItem
         {
-            Merged = mesh, Material = material, Model = MergedModel,
+            Uploaded = true, Gpu = gpu, Material = material, Model = MergedModel,
             Depth = Vector3.DistanceSquared(mesh.Centre, _camPos), Order = _opaqueCount + _transparentCount,
         });
     }
@@ -235,8 +238,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOne(in DrawItem item, bool opaque)
     {
-        Raylib_cs.Mesh gpu;
-        if (item.Merged != null ? !_meshes.TryGet(item.Merged, out gpu) : !_meshes.TryGet(item.Mesh!, out gpu)) return;
+        var gpu = item.Gpu;
+        if (!item.Uploaded && !_meshes.TryGet(item.Mesh!, out gpu)) return;
         var m = item.Material;
         int index = Shaders.VariantOf(m);
         var v = VariantFor(index);

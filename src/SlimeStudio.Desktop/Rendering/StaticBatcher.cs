@@ -44,6 +44,7 @@ internal sealed class StaticBatcher
     // rebuilt apart, so a piece that moves on the bench does not rebuild the pile.
     private readonly Dictionary<(EngineMaterial Material, Transform Root), Batch> _batches = new();
     private readonly List<MeshRenderer> _gone = new();
+    private readonly List<MergedMesh> _scratch = new();
     // Pieces come and go by the hundred: their records are kept for the next ones.
     private readonly Stack<Track> _spareTracks = new();
     private readonly List<(EngineMaterial, Transform)> _goneBatches = new();
@@ -87,7 +88,8 @@ internal sealed class StaticBatcher
     }
 
     /// <summary>
-    /// After collecting: rebuilds what changed and hands every merged mesh to <paramref name="draw"/>. A member
+    /// After collecting: rebuilds what changed and hands every merged mesh to <paramref name="draw"/>, which must
+    /// take what it needs of a rebuilt mesh's arrays at once (they are refilled for the next batch). A member
     /// that left forces a rebuild at once (it must not be drawn twice); newcomers wait for the next rebuild and
     /// go to <paramref name="drawAlone"/> until then, so a pile that settles one piece at a time does not
     /// rebuild every frame.
@@ -155,14 +157,32 @@ internal sealed class StaticBatcher
             }
             // The same mesh objects are refilled, so the GPU copies are replaced rather than piled up.
             if (b.Used == b.Meshes.Count) b.Meshes.Add(new MergedMesh());
-            Merge(b.Meshes[b.Used++], b.Members, start, end, verts, tris);
+            var into = b.Meshes[b.Used];
+            into.ShareArrays(Scratch(b.Used++, verts, tris));
+            Merge(into, b.Members, start, end, verts, tris);
             start = end;
         }
     }
 
+    /// <summary>
+    /// The arrays the n-th merged mesh of a batch is filled into. Every batch fills the same ones: a merged mesh is
+    /// uploaded as it is handed out, so its arrays are needed only until the next batch rebuilds. Made once at
+    /// the largest size a merged mesh may take, they never grow while a pile builds up.
+    /// </summary>
+    private MergedMesh Scratch(int n, int verts, int tris)
+    {
+        while (_scratch.Count <= n)
+        {
+            var s = new MergedMesh();
+            s.Reserve(MaxBatchVertices, MaxBatchVertices * 6);
+            _scratch.Add(s);
+        }
+        _scratch[n].Reserve(verts, tris);
+        return _scratch[n];
+    }
+
     private void Merge(MergedMesh into, List<MeshRenderer> members, int from, int to, int verts, int tris)
     {
-        into.Reserve(verts, tris);
         var v = into.Vertices; var n = into.Normals; var uv = into.Uv; var c = into.Colors; var t = into.Indices;
         int vo = 0, to_ = 0;
         var min = new Vector3(float.MaxValue);

@@ -20,6 +20,7 @@ public class StaticBatcherTests
         private readonly Action<MergedMesh, Material> _merged;
         private readonly Action<MeshRenderer, Mesh, Material, Matrix4x4> _alone;
         public int AloneCount;
+        private readonly Dictionary<MergedMesh, (int Version, List<Vector3> Firsts)> _copies = new();
 
         public Pile(int count)
         {
@@ -34,7 +35,18 @@ public class StaticBatcherTests
                 go.AddComponent<MeshFilter>().Mesh = mesh;
                 Pieces.Add((go.AddComponent<MeshRenderer>(), mesh));
             }
-            _merged = (m, _) => { for (int k = 0; k < m.VertexCount; k += 3) Drawn.Add(m.Vertices[k]); };
+            _merged = (m, _) =>
+            {
+                // As the GPU copy does: take the arrays when the mesh was rebuilt, and draw from the copy.
+                if (!_copies.TryGetValue(m, out var copy)) _copies[m] = copy = (-1, new List<Vector3>());
+                if (copy.Version != m.Version)
+                {
+                    copy.Firsts.Clear();
+                    for (int k = 0; k < m.VertexCount; k += 3) copy.Firsts.Add(m.Vertices[k]);
+                    _copies[m] = copy = (m.Version, copy.Firsts);
+                }
+                Drawn.AddRange(copy.Firsts);
+            };
             _alone = (_, mesh, _, pose) => { AloneCount++; Drawn.Add(Vector3.Transform(mesh.Vertices[0], pose)); };
         }
 
