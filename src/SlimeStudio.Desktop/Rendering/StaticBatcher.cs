@@ -40,11 +40,15 @@ internal sealed class StaticBatcher
     public const int AddEvery = 45;
 
     private readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    // One merged mesh per material and scene root: the pile in the slime, each bench item and the room are
-    // rebuilt apart, so a piece that moves on the bench does not rebuild the pile.
+    // One merged mesh per material and group (a child of a scene root, or a root of its own): the pile in the
+    // slime, each bench item and the room are rebuilt apart, so a piece that moves on the bench does not rebuild
+    // the pile; and one that is out of view (the unicorn that waits off screen to walk in) is left out whole.
     private readonly Dictionary<(EngineMaterial Material, Transform Root), Batch> _batches = new();
     private readonly List<MeshRenderer> _gone = new();
     private readonly List<MergedMesh> _scratch = new();
+
+    // The shared arrays are made with the batcher, at start-up, not in the middle of play.
+    public StaticBatcher() => Scratch(0, 0, 0);
     // Pieces come and go by the hundred: their records are kept for the next ones.
     private readonly Stack<Track> _spareTracks = new();
     private readonly List<(EngineMaterial, Transform)> _goneBatches = new();
@@ -80,11 +84,17 @@ internal sealed class StaticBatcher
             return false;
         }
         if (t.Still < StillFrames) { t.Still++; return false; }
-        var key = (material, r.Transform.Root);
+        var key = (material, Group(r.Transform));
         if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch();
         b.Members.Add(r);
         b.SeenFrame = _frame;
         return true;
+    }
+
+    private static Transform Group(Transform t)
+    {
+        while (t.Parent is { } p && p.Parent != null) t = p;
+        return t;
     }
 
     /// <summary>
