@@ -15,6 +15,8 @@ public class StaticBatcherTests
         public readonly StaticBatcher Batcher = new();
         public readonly List<(MeshRenderer Renderer, Mesh Mesh)> Pieces = new();
         public readonly HashSet<int> Gone = new();
+        // Moves are given as offsets to the pose the batcher is handed, so that moving a piece runs no engine code.
+        public readonly List<Vector3> Offset = new();
         public readonly Material Material = new("items") { Color = Color.White };
         public readonly List<Vector3> Drawn = new();
         private readonly Action<MergedMesh, Material> _merged;
@@ -34,6 +36,7 @@ public class StaticBatcherTests
                 var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2] };
                 go.AddComponent<MeshFilter>().Mesh = mesh;
                 Pieces.Add((go.AddComponent<MeshRenderer>(), mesh));
+                Offset.Add(Vector3.Zero);
             }
             _merged = (m, _) =>
             {
@@ -60,11 +63,13 @@ public class StaticBatcherTests
             {
                 if (Gone.Contains(i)) continue;
                 var (r, mesh) = Pieces[i];
-                var pose = r.Transform.LocalToWorld;
+                var pose = PoseOf(i);
                 if (!Batcher.TryMerge(r, mesh, Material, in pose)) { AloneCount++; Drawn.Add(Vector3.Transform(mesh.Vertices[0], pose)); }
             }
             Batcher.EndCollect(_merged, _alone);
         }
+
+        public Matrix4x4 PoseOf(int i) => Pieces[i].Renderer.Transform.LocalToWorld * Matrix4x4.CreateTranslation(Offset[i]);
 
         public void Frames(int n) { for (int i = 0; i < n; i++) Frame(); }
 
@@ -78,7 +83,7 @@ public class StaticBatcherTests
             {
                 if (Gone.Contains(i)) continue;
                 expected++;
-                Assert.True(TimesAt(Pieces[i].Renderer.Transform.TransformPoint(Pieces[i].Mesh.Vertices[0])) == 1, $"{when}: piece {i} not drawn exactly once");
+                Assert.True(TimesAt(Vector3.Transform(Pieces[i].Mesh.Vertices[0], PoseOf(i))) == 1, $"{when}: piece {i} not drawn exactly once");
             }
             Assert.True(Drawn.Count == expected, $"{when}: {Drawn.Count} shapes drawn for {expected} pieces");
         }
@@ -97,7 +102,7 @@ public class StaticBatcherTests
         pile.AssertEachOnce("settled");
         Assert.Equal(0, pile.AloneCount);
 
-        var (r, mesh) = pile.Pieces[3];
+        var mesh = pile.Pieces[3].Mesh;
         if (happening == "a new piece comes")
         {
             var go = new GameObject("newcomer");
@@ -105,6 +110,7 @@ public class StaticBatcherTests
             var m = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], Triangles = [0, 1, 2] };
             go.AddComponent<MeshFilter>().Mesh = m;
             pile.Pieces.Add((go.AddComponent<MeshRenderer>(), m));
+            pile.Offset.Add(Vector3.Zero);
         }
         if (happening is "leaves" or "comes back") pile.Gone.Add(3);
         if (happening == "its mesh changes")
@@ -115,7 +121,7 @@ public class StaticBatcherTests
         for (int f = 0; f < 3 * Settle; f++)
         {
             if (happening == "wakes and keeps moving" || (happening == "wakes and settles again" && f < 10))
-                r.Transform.Position += new Vector3(0, 0.05f, 0);
+                pile.Offset[3] += new Vector3(0, 0.05f, 0);
             if (happening == "comes back" && f == 10) pile.Gone.Remove(3);
             pile.Frame();
             pile.AssertEachOnce($"frame {f} after it {happening}");
@@ -127,10 +133,9 @@ public class StaticBatcherTests
     public void A_pile_that_wakes_and_settles_again_rebuilds_without_allocating()
     {
         var pile = new Pile(40);
-        var (r, _) = pile.Pieces[7];
         void Cycle()
         {
-            for (int f = 0; f < 5; f++) { r.Transform.Position += new Vector3(0, 0.05f, 0); pile.Frame(); }
+            for (int f = 0; f < 5; f++) { pile.Offset[7] += new Vector3(0, 0.05f, 0); pile.Frame(); }
             pile.Frames(Settle);
         }
         pile.Frames(Settle);
