@@ -40,9 +40,9 @@ internal sealed class StaticBatcher
     public const int AddEvery = 45;
 
     private readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    // One merged mesh per material and group (a child of a scene root, or a root of its own): the pile in the
-    // slime, each bench item and the room are rebuilt apart, so a piece that moves on the bench does not rebuild
-    // the pile; and one that is out of view (the unicorn that waits off screen to walk in) is left out whole.
+    // One merged mesh per material and parent (the pile in the slime, a tray's cubes, the parts of an item): they
+    // are rebuilt apart, so a piece that moves on the bench does not rebuild the pile; and a group out of view
+    // (the unicorn that waits off screen to walk in) is left out whole.
     private readonly Dictionary<(EngineMaterial Material, Transform Root), Batch> _batches = new();
     private readonly List<MeshRenderer> _gone = new();
     private readonly List<MergedMesh> _scratch = new();
@@ -91,11 +91,7 @@ internal sealed class StaticBatcher
         return true;
     }
 
-    private static Transform Group(Transform t)
-    {
-        while (t.Parent is { } p && p.Parent != null) t = p;
-        return t;
-    }
+    private static Transform Group(Transform t) => t.Parent ?? t;
 
     /// <summary>
     /// After collecting: rebuilds what changed and hands every merged mesh to <paramref name="draw"/>, which must
