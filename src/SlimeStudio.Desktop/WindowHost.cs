@@ -101,6 +101,7 @@ internal static class WindowHost
             long t0 = Stopwatch.GetTimestamp();
             rt.Update(dt);
             long t1 = Stopwatch.GetTimestamp();
+            long a1 = stats != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
 
             var nudge = haptics.Offset(rt.Time.UnscaledDeltaTime, 7f);
             Raylib.BeginDrawing();
@@ -114,6 +115,7 @@ internal static class WindowHost
             if (stats?.ShotDue(WorkshopPhase.Of(rt)) is string shot) SaveScreenshot(shot);
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
+            long drawBytes = stats != null ? GC.GetAllocatedBytesForCurrentThread() - a1 : 0;
 
             session.EndFrame();
             session.Gallery.Pump();
@@ -125,7 +127,7 @@ internal static class WindowHost
                 startupMs = startup.Elapsed.TotalMilliseconds;
                 if (bot != null && HeadlessRunner.NotAWorkshop(rt) is string why) return (ExitCodes.Usage, why);
             }
-            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, WorkshopPhase.Of(rt));
+            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, WorkshopPhase.Of(rt), drawBytes);
             frame++;
             if (last) { reason = "done"; break; }
         }

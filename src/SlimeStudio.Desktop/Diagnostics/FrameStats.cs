@@ -13,13 +13,14 @@ internal sealed class FrameStats
     {
         public readonly double[] Update = new double[Capacity], Draw = new double[Capacity];
         public int Count;
-        public long Bytes;
+        public long Bytes, DrawBytes;
         public double WallMs;
 
-        public void Add(double update, double draw, long bytes, double wallMs)
+        public void Add(double update, double draw, long bytes, long drawBytes, double wallMs)
         {
             if (Count < Capacity) { Update[Count] = update; Draw[Count] = draw; Count++; }
             Bytes += bytes;
+            DrawBytes += drawBytes;
             WallMs += wallMs;
         }
     }
@@ -33,8 +34,11 @@ internal sealed class FrameStats
     public int Warmup { get; init; } = 30;
     private int _seen;
 
-    /// <summary>One frame's figures; <paramref name="phase"/> is a <see cref="WorkshopPhase"/>.</summary>
-    public void Record(double updateMs, double drawMs, int phase = WorkshopPhase.None)
+    /// <summary>
+    /// One frame's figures; <paramref name="phase"/> is a <see cref="WorkshopPhase"/>, <paramref name="drawBytes"/>
+    /// what the drawing alone allocated (the rest of the frame's allocation is the game's).
+    /// </summary>
+    public void Record(double updateMs, double drawMs, int phase = WorkshopPhase.None, long drawBytes = 0)
     {
         long now = GC.GetAllocatedBytesForCurrentThread();
         long stamp = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -43,8 +47,8 @@ internal sealed class FrameStats
         _lastAlloc = now;
         _lastStamp = stamp;
         if (++_seen <= Warmup) return;
-        _all.Add(updateMs, drawMs, bytes, wall);
-        if (phase > WorkshopPhase.None && phase < _phases.Length) (_phases[phase] ??= new Series()).Add(updateMs, drawMs, bytes, wall);
+        _all.Add(updateMs, drawMs, bytes, drawBytes, wall);
+        if (phase > WorkshopPhase.None && phase < _phases.Length) (_phases[phase] ??= new Series()).Add(updateMs, drawMs, bytes, drawBytes, wall);
     }
 
     /// <summary>
@@ -80,7 +84,7 @@ internal sealed class FrameStats
             $"bench: start-up to first frame {startupMs:0.0} ms",
             $"bench: update ms median {Percentile(_all.Update, _all.Count, 0.5):0.000} p99 {Percentile(_all.Update, _all.Count, 0.99):0.000}",
             $"bench: draw ms median {Percentile(_all.Draw, _all.Count, 0.5):0.000} p99 {Percentile(_all.Draw, _all.Count, 0.99):0.000}",
-            $"bench: allocated bytes per frame {(_all.Count > 0 ? (double)_all.Bytes / _all.Count : 0):0}",
+            $"bench: allocated bytes per frame {(_all.Count > 0 ? (double)_all.Bytes / _all.Count : 0):0} (drawing {(_all.Count > 0 ? (double)_all.DrawBytes / _all.Count : 0):0})",
         };
         for (int p = 1; p < _phases.Length; p++)
         {
@@ -90,7 +94,7 @@ internal sealed class FrameStats
             lines.Add($"bench: phase {WorkshopPhase.Names[p]}: frames {s.Count} fps {pfps:0.0}" +
                       $" update median {Percentile(s.Update, s.Count, 0.5):0.000} p99 {Percentile(s.Update, s.Count, 0.99):0.000} ms" +
                       $" draw median {Percentile(s.Draw, s.Count, 0.5):0.000} p99 {Percentile(s.Draw, s.Count, 0.99):0.000} ms" +
-                      $" bytes per frame {(double)s.Bytes / s.Count:0}");
+                      $" bytes per frame {(double)s.Bytes / s.Count:0} (drawing {(double)s.DrawBytes / s.Count:0})");
         }
         return string.Join('\n', lines);
     }

@@ -34,8 +34,11 @@ internal sealed class BillboardRenderer : IDisposable
     public void Draw(Runtime rt, Camera3D cam)
     {
         Rlgl.DisableDepthMask();
-        foreach (var ps in rt.Animation.ParticleSystems)
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var systems = rt.Animation.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (ps.IsDestroyed || !ps.GameObject.ActiveInHierarchy) continue;
             var tex = ps.Sprite?.Texture != null ? _textures.Get(ps.Sprite.Texture) : _soft;
             var tint = ps.Material?.Color ?? Engine.Color.White;
@@ -47,8 +50,10 @@ internal sealed class BillboardRenderer : IDisposable
             }
         }
         Rlgl.EnableDepthMask();
-        foreach (var go in rt.Objects.Objects)
+        var objects = rt.Objects.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.ActiveInHierarchy) continue;
             var sr = go.GetComponent<SpriteRenderer>();
             if (sr == null || !sr.Enabled || sr.Sprite == null || sr.Color.a <= 0) continue;

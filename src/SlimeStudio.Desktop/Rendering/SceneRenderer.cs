@@ -16,26 +16,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache _meshes;
     private readonly StaticBatcher _batcher = new();
-    private readonly Action<Engine.Mesh, EngineMaterial> _addMerged;
+    private readonly ViewCuller _culler = new();
+    private readonly Action<MergedMesh, EngineMaterial> _addMerged;
     private readonly Action<MeshRenderer, Engine.Mesh, EngineMaterial, Matrix4x4> _addAlone;
     private readonly TextureCache _textures;
-    private readonly Shader _shader;
-    private Raylib_cs.Material _material;
     private readonly Texture2D _white;
-    private readonly int _locViewPos, _locLightDir, _locLightColor, _locAmbient, _locGloss, _locRim, _locVertexColor, _locUnlit;
+
+    /// <summary>One compiled set of the lit shader's features, made the first time a material needs it.</summary>
+    private sealed class Variant
+    {
+        public Shader Shader;
+        public Raylib_cs.Material Material;
+        public int LocViewPos, LocLightDir, LocLightColor, LocAmbient, LocGloss, LocRim;
+        public int LitFrame = -1;
+    }
+
+    private readonly Variant?[] _variants = new Variant?[Shaders.VariantCount];
+    private int _frame;
+    private Vector3 _viewPosGl, _lightDirGl, _lightColor;
+    private static readonly Vector3 Ambient = new(0.34f, 0.32f, 0.38f);
 
     private struct DrawItem
     {
-        public Engine.Mesh Mesh;
+        public Engine.Mesh? Mesh;
+        // A merged mesh goes to the GPU as it is handed over, and is drawn from its GPU copy.
+        public bool Uploaded;
+        public Raylib_cs.Mesh Gpu;
         public EngineMaterial Material;
         public Matrix4x4 Model;
         public float Depth;
+        public int Order;
     }
 
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[256];
     private int _opaqueCount, _transparentCount;
-    private static readonly IComparer<DrawItem> FarToNear = Comparer<DrawItem>.Create(static (a, b) => b.Depth.CompareTo(a.Depth));
+    // Comparisons, not comparers: sorting with a comparer makes a new delegate on every call.
+    private static readonly Comparison<DrawItem> FarToNear = static (a, b) =>
+        a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
+    // Opaque surfaces near to far: what is hidden fails the depth test before it is shaded, and a software
+    // renderer shades every pixel on the CPU. Ties keep the scene's order, so nothing flickers.
+    private static readonly Comparison<DrawItem> NearToFar = static (a, b) =>
+        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
+    private Vector3 _camPos;
 
     /// <summary>Extra hooks drawn inside the 3D pass (sprites, particles).</summary>
     public List<Action<Runtime, Camera3D>> Extras { get; } = new();
@@ -46,28 +69,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures = textures;
         _addMerged = AddMerged;
         _addAlone = AddAlone;
-        _shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
         var img = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
         _white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
-        _locGloss = Raylib.GetShaderLocation(_shader, "gloss");
-        _locRim = Raylib.GetShaderLocation(_shader, "rim");
-        _locVertexColor = Raylib.GetShaderLocation(_shader, "useVertexColor");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+    }
+
+    private Variant VariantFor(int index)
+    {
+        var v = _variants[index];
+        if (v != null) return v;
+        var shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.FragmentFor(index));
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        v = new Variant
+        {
+            Shader = shader,
+            Material = material,
+            LocViewPos = Raylib.GetShaderLocation(shader, "viewPos"),
+            LocLightDir = Raylib.GetShaderLocation(shader, "lightDir"),
+            LocLightColor = Raylib.GetShaderLocation(shader, "lightColor"),
+            LocAmbient = Raylib.GetShaderLocation(shader, "ambientColor"),
+            LocGloss = Raylib.GetShaderLocation(shader, "gloss"),
+            LocRim = Raylib.GetShaderLocation(shader, "rim"),
+        };
+        _variants[index] = v;
+        return v;
     }
 
     public static Camera? FindCamera(Runtime rt)
     {
         var main = Camera.Main;
         if (main != null && main.Enabled) return main;
-        foreach (var go in rt.Objects.Objects)
+        var objects = rt.Objects.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.ActiveInHierarchy) continue;
             var c = go.GetComponent<Camera>();
             if (c != null && c.Enabled) return c;
@@ -94,15 +130,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var cam = FindCamera(rt);
         if (cam == null) return false;
-        Collect(rt, cam);
         var rc = ToRaylib(cam, nudgeWorld);
+        _culler.Begin(cam, cam.Transform.Position + cam.Transform.Right * nudgeWorld.X + cam.Transform.Up * nudgeWorld.Y,
+            (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height));
+        Collect(rt, cam);
         SetLighting(rt, rc.Position);
 
         Raylib.BeginMode3D(rc);
-        for (int i = 0; i < _opaqueCount; i++) DrawOne(in _opaque[i]);
-        Array.Sort(_transparent, 0, _transparentCount, FarToNear);
+        _opaque.AsSpan(0, _opaqueCount).Sort(NearToFar);
+        for (int i = 0; i < _opaqueCount; i++) DrawOne(in _opaque[i], opaque: true);
+        Rlgl.EnableColorBlend();
+        _transparent.AsSpan(0, _transparentCount).Sort(FarToNear);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparentCount; i++) DrawOne(in _transparent[i]);
+        for (int i = 0; i < _transparentCount; i++) DrawOne(in _transparent[i], opaque: false);
         Rlgl.EnableDepthMask();
         foreach (var extra in Extras) extra(rt, rc);
         Raylib.EndMode3D();
@@ -113,7 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _opaqueCount = _transparentCount = 0;
         _batcher.BeginFrame();
-        var camPos = cam.Transform.Position;
+        var camPos = _camPos = cam.Transform.Position;
         var objects = rt.Objects.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -128,7 +168,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var mat = r.Material ?? DefaultMaterial;
                 var pose = go.Transform.LocalToWorld;
                 if (r is MeshRenderer mr && _batcher.TryMerge(mr, mesh, mat, in pose)) continue;
-                var item = new DrawItem { Mesh = mesh, Material = mat, Model = Coordinates.ModelMatrix(pose), Depth = Vector3.DistanceSquared(go.Transform.Position, camPos) };
+                if (!_culler.Visible(mesh, in pose)) continue;
+                var item = new DrawItem { Mesh = mesh, Material = mat, Model = Coordinates.ModelMatrix(pose), Depth = Vector3.DistanceSquared(go.Transform.Position, camPos), Order = _opaqueCount + _transparentCount };
                 if (mat.Transparent || mat.Color.a < 0.999f) Push(ref _transparent, ref _transparentCount, item);
                 else Push(ref _opaque, ref _opaqueCount, item);
             }
@@ -136,11 +177,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batcher.EndCollect(_addMerged, _addAlone);
     }
 
-    private void AddAlone(MeshRenderer r, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 pose) =>
-        Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = mesh, Material = material, Model = Coordinates.ModelMatrix(pose) });
+    private void AddAlone(MeshRenderer r, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 pose)
+    {
+        if (!_culler.Visible(mesh, in pose)) return;
+        Push(ref _opaque, ref _opaqueCount, new DrawItem
+        {
+            Mesh = mesh, Material = material, Model = Coordinates.ModelMatrix(pose),
+            Depth = Vector3.DistanceSquared(pose.Translation, _camPos), Order = _opaqueCount + _transparentCount,
+        });
+    }
 
-    private void AddMerged(Engine.Mesh mesh, EngineMaterial material) =>
-        Push(ref _opaque, ref _opaqueCount, new DrawItem { Mesh = mesh, Material = material, Model = MergedModel });
+    private void AddMerged(MergedMesh mesh, EngineMaterial material)
+    {
+        // Upload first, seen or not: the arrays of a rebuilt mesh are refilled by the next batch.
+        if (!_meshes.TryGet(mesh, out var gpu) || !_culler.Visible(mesh.Centre, mesh.Radius)) return;
+        Push(ref _opaque, ref _opaqueCount, new DrawItem
+        {
+            Uploaded = true, Gpu = gpu, Material = material, Model = MergedModel,
+            Depth = Vector3.DistanceSquared(mesh.Centre, _camPos), Order = _opaqueCount + _transparentCount,
+        });
+    }
 
     private static readonly Matrix4x4 MergedModel = Coordinates.ModelMatrix(Matrix4x4.Identity);
 
@@ -161,10 +217,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetLighting(Runtime rt, Vector3 viewPosGl)
     {
+        _frame++;
         Vector3 dir = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.5f)); // default: from above, behind the camera
         var col = new Vector3(1f, 0.97f, 0.92f);
-        foreach (var go in rt.Objects.Objects)
+        var objects = rt.Objects.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.ActiveInHierarchy) continue;
             var l = go.GetComponent<Light>();
             if (l == null || !l.Enabled || l.Kind != LightKind.Directional) continue;
@@ -172,25 +231,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
             col = new Vector3(l.Color.r, l.Color.g, l.Color.b) * l.Intensity;
             break;
         }
-        var dirGl = Coordinates.ToGl(dir);
-        var ambient = new Vector3(0.34f, 0.32f, 0.38f);
-        Raylib.SetShaderValue(_shader, _locViewPos, viewPosGl, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightDir, dirGl, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightColor, col, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, ambient, ShaderUniformDataType.Vec3);
+        _viewPosGl = viewPosGl;
+        _lightDirGl = Coordinates.ToGl(dir);
+        _lightColor = col;
     }
 
-    private void DrawOne(in DrawItem item)
+    private void DrawOne(in DrawItem item, bool opaque)
     {
-        if (!_meshes.TryGet(item.Mesh, out var gpu)) return;
+        var gpu = item.Gpu;
+        if (!item.Uploaded && !_meshes.TryGet(item.Mesh!, out gpu)) return;
         var m = item.Material;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? _textures.Get(m.MainTexture) : _white;
-        Raylib.SetShaderValue(_shader, _locGloss, m.Gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locRim, m.Rim, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locVertexColor, m.UseVertexColors ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(gpu, _material, item.Model);
+        int index = Shaders.VariantOf(m);
+        var v = VariantFor(index);
+        if (v.LitFrame != _frame)
+        {
+            // The light is set once a frame in each shader that draws.
+            v.LitFrame = _frame;
+            Raylib.SetShaderValue(v.Shader, v.LocViewPos, _viewPosGl, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.LocLightDir, _lightDirGl, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.LocLightColor, _lightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(v.Shader, v.LocAmbient, Ambient, ShaderUniformDataType.Vec3);
+        }
+        v.Material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
+        v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? _textures.Get(m.MainTexture) : _white;
+        if ((index & Shaders.Unlit) == 0)
+        {
+            Raylib.SetShaderValue(v.Shader, v.LocGloss, m.Gloss, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(v.Shader, v.LocRim, m.Rim, ShaderUniformDataType.Float);
+        }
+        // An opaque untextured surface covers what is behind it: blending would only cost a read of every pixel.
+        // A texture may hold see-through parts, so textured surfaces still blend.
+        if (opaque)
+        {
+            if ((index & Shaders.Textured) == 0) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
+        }
+        Raylib.DrawMesh(gpu, v.Material, item.Model);
     }
 
     public static Raylib_cs.Color ToRl(Color c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
@@ -198,7 +274,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_shader);
+        foreach (var v in _variants) if (v != null) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadTexture(_white);
     }
 }

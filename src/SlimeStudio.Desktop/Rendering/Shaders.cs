@@ -26,8 +26,11 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// The fragment shader, with each feature switched on by a define: a software renderer runs both sides of
+    /// a branch for every pixel, so a surface pays only for the features it uses when each set is compiled apart.
+    /// </summary>
     public const string LitFragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -40,15 +43,20 @@ internal static class Shaders
         uniform vec3 ambientColor;
         uniform float gloss;         // 0 matte .. 1 glassy
         uniform float rim;           // jelly rim light
-        uniform float useVertexColor;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 tex = texture(texture0, fragTexCoord);
-            vec4 base = tex * colDiffuse;
-            if (useVertexColor > 0.5) base *= fragColor;
-            if (unlit > 0.5) { finalColor = base; return; }
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #else
+            vec4 base = colDiffuse;
+        #endif
+        #ifdef VERTEX_COLOR
+            base *= fragColor;
+        #endif
+        #ifdef UNLIT
+            finalColor = base;
+        #else
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPosition);
             if (dot(n, v) < 0.0) n = -n;
@@ -58,24 +66,47 @@ internal static class Shaders
             vec3 h = normalize(l + v);
             float shininess = mix(8.0, 160.0, gloss);
             float specular = pow(max(dot(n, h), 0.0), shininess) * mix(0.08, 0.9, gloss);
-            // The wet extras cost a power each per pixel, and a software renderer pays for every one: matte
-            // surfaces (the bench, the walls, most of the screen), where they would add a few hundredths, skip them.
-            float specular2 = 0.0;
-            float sheen = 0.0;
-            if (gloss >= 0.25)
-            {
-                // a second, softer highlight from the camera side keeps slime wet-looking
-                specular2 = pow(max(dot(n, normalize(v + vec3(0.3, 0.6, 0.0))), 0.0), shininess * 0.5) * gloss * 0.2;
-                // a bright window reflected in glossy surfaces: the wet sheen of slime
-                vec3 refl = reflect(-v, n);
-                sheen = pow(max(dot(refl, normalize(vec3(0.2, 0.62, 0.76))), 0.0), 90.0) * gloss * gloss * 0.85;
-            }
-            float fres = rim > 0.0 ? pow(1.0 - max(dot(n, v), 0.0), 2.5) * rim : 0.0;
+            vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.78) + lightColor * specular;
+            float alpha = base.a + specular * 0.3;
+        #ifdef GLOSSY
+            // a second, softer highlight from the camera side keeps slime wet-looking
+            lit += lightColor * (pow(max(dot(n, normalize(v + vec3(0.3, 0.6, 0.0))), 0.0), shininess * 0.5) * gloss * 0.2);
+            // a bright window reflected in glossy surfaces: the wet sheen of slime
+            vec3 refl = reflect(-v, n);
+            lit += vec3(pow(max(dot(refl, normalize(vec3(0.2, 0.62, 0.76))), 0.0), 90.0) * gloss * gloss * 0.85);
+        #endif
+        #ifdef RIM
+            float fres = pow(1.0 - max(dot(n, v), 0.0), 2.5) * rim;
             // the rim glows in the surface's own colour, lightened: jelly, not chalk
-            vec3 rimColor = mix(base.rgb, vec3(1.0), 0.45) * fres;
-            vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.78) + lightColor * (specular + specular2) + rimColor + vec3(sheen);
-            float alpha = clamp(base.a + fres * 0.5 + specular * 0.3, 0.0, 1.0);
-            finalColor = vec4(lit, alpha);
+            lit += mix(base.rgb, vec3(1.0), 0.45) * fres;
+            alpha += fres * 0.5;
+        #endif
+            finalColor = vec4(lit, clamp(alpha, 0.0, 1.0));
+        #endif
         }
         """;
+
+    public const int Textured = 1, VertexColor = 2, Unlit = 4, Glossy = 8, Rim = 16, VariantCount = 32;
+
+    /// <summary>The features a material needs; an unlit surface needs no lighting features.</summary>
+    public static int VariantOf(SlimeStudio.Engine.Material m)
+    {
+        int v = (m.MainTexture != null ? Textured : 0) | (m.UseVertexColors ? VertexColor : 0);
+        if (m.Unlit) return v | Unlit;
+        // Below this the wet extras would add a few hundredths: matte surfaces (the bench, the walls) skip them.
+        if (m.Gloss >= 0.25f) v |= Glossy;
+        if (m.Rim > 0f) v |= Rim;
+        return v;
+    }
+
+    public static string FragmentFor(int variant)
+    {
+        var head = "#version 330\n";
+        if ((variant & Textured) != 0) head += "#define TEXTURED\n";
+        if ((variant & VertexColor) != 0) head += "#define VERTEX_COLOR\n";
+        if ((variant & Unlit) != 0) head += "#define UNLIT\n";
+        if ((variant & Glossy) != 0) head += "#define GLOSSY\n";
+        if ((variant & Rim) != 0) head += "#define RIM\n";
+        return head + LitFragment;
+    }
 }

@@ -31,7 +31,7 @@ internal sealed class StaticBatcher
     {
         public readonly List<MeshRenderer> Members = new(), Built = new();
         public readonly HashSet<MeshRenderer> BuiltSet = new(ReferenceEqualityComparer.Instance);
-        public readonly List<EngineMesh> Meshes = new();
+        public readonly List<MergedMesh> Meshes = new();
         public int Used;          // meshes of Meshes in use; the others wait to be reused
         public int SeenFrame, BuiltFrame;
     }
@@ -40,10 +40,17 @@ internal sealed class StaticBatcher
     public const int AddEvery = 45;
 
     private readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    // One merged mesh per material and scene root: the pile in the slime, each bench item and the room are
-    // rebuilt apart, so a piece that moves on the bench does not rebuild the pile.
+    // One merged mesh per material and parent (the pile in the slime, a tray's cubes, the parts of an item): they
+    // are rebuilt apart, so a piece that moves on the bench does not rebuild the pile; and a group out of view
+    // (the unicorn that waits off screen to walk in) is left out whole.
     private readonly Dictionary<(EngineMaterial Material, Transform Root), Batch> _batches = new();
     private readonly List<MeshRenderer> _gone = new();
+    private readonly List<MergedMesh> _scratch = new();
+
+    // The shared arrays are made with the batcher, at start-up, not in the middle of play.
+    public StaticBatcher() => Scratch(0, 0, 0);
+    // Pieces come and go by the hundred: their records are kept for the next ones.
+    private readonly Stack<Track> _spareTracks = new();
     private readonly List<(EngineMaterial, Transform)> _goneBatches = new();
     private int _frame;
 
@@ -62,7 +69,10 @@ internal sealed class StaticBatcher
         if (mesh.VertexCount > MaxMemberVertices || material.Transparent || material.Color.a < 0.999f) return false;
         if (!_tracks.TryGetValue(r, out var t))
         {
-            t = new Track { Pose = pose, MeshVersion = mesh.Version };
+            t = _spareTracks.Count > 0 ? _spareTracks.Pop() : new Track();
+            t.Pose = pose;
+            t.MeshVersion = mesh.Version;
+            t.Still = 0;
             _tracks[r] = t;
         }
         t.SeenFrame = _frame;
@@ -74,20 +84,23 @@ internal sealed class StaticBatcher
             return false;
         }
         if (t.Still < StillFrames) { t.Still++; return false; }
-        var key = (material, r.Transform.Root);
+        var key = (material, Group(r.Transform));
         if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch();
         b.Members.Add(r);
         b.SeenFrame = _frame;
         return true;
     }
 
+    private static Transform Group(Transform t) => t.Parent ?? t;
+
     /// <summary>
-    /// After collecting: rebuilds what changed and hands every merged mesh to <paramref name="draw"/>. A member
+    /// After collecting: rebuilds what changed and hands every merged mesh to <paramref name="draw"/>, which must
+    /// take what it needs of a rebuilt mesh's arrays at once (they are refilled for the next batch). A member
     /// that left forces a rebuild at once (it must not be drawn twice); newcomers wait for the next rebuild and
     /// go to <paramref name="drawAlone"/> until then, so a pile that settles one piece at a time does not
     /// rebuild every frame.
     /// </summary>
-    public void EndCollect(Action<EngineMesh, EngineMaterial> draw, Action<MeshRenderer, EngineMesh, EngineMaterial, Matrix4x4> drawAlone)
+    public void EndCollect(Action<MergedMesh, EngineMaterial> draw, Action<MeshRenderer, EngineMesh, EngineMaterial, Matrix4x4> drawAlone)
     {
         foreach (var ((material, _), b) in _batches)
         {
@@ -149,20 +162,37 @@ internal sealed class StaticBatcher
                 end++;
             }
             // The same mesh objects are refilled, so the GPU copies are replaced rather than piled up.
-            if (b.Used == b.Meshes.Count) b.Meshes.Add(new EngineMesh { Name = "merged" });
-            Merge(b.Meshes[b.Used++], b.Members, start, end, verts, tris);
+            if (b.Used == b.Meshes.Count) b.Meshes.Add(new MergedMesh());
+            var into = b.Meshes[b.Used];
+            into.ShareArrays(Scratch(b.Used++, verts, tris));
+            Merge(into, b.Members, start, end, verts, tris);
             start = end;
         }
     }
 
-    private void Merge(EngineMesh into, List<MeshRenderer> members, int from, int to, int verts, int tris)
+    /// <summary>
+    /// The arrays the n-th merged mesh of a batch is filled into. Every batch fills the same ones: a merged mesh is
+    /// uploaded as it is handed out, so its arrays are needed only until the next batch rebuilds. Made once at
+    /// the largest size a merged mesh may take, they never grow while a pile builds up.
+    /// </summary>
+    private MergedMesh Scratch(int n, int verts, int tris)
     {
-        var v = new Vector3[verts];
-        var n = new Vector3[verts];
-        var uv = new Vector2[verts];
-        var c = new Color[verts];
-        var t = new int[tris];
+        while (_scratch.Count <= n)
+        {
+            var s = new MergedMesh();
+            s.Reserve(MaxBatchVertices, MaxBatchVertices * 6);
+            _scratch.Add(s);
+        }
+        _scratch[n].Reserve(verts, tris);
+        return _scratch[n];
+    }
+
+    private void Merge(MergedMesh into, List<MeshRenderer> members, int from, int to, int verts, int tris)
+    {
+        var v = into.Vertices; var n = into.Normals; var uv = into.Uv; var c = into.Colors; var t = into.Indices;
         int vo = 0, to_ = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         for (int i = from; i < to; i++)
         {
             var r = members[i];
@@ -173,7 +203,10 @@ internal sealed class StaticBatcher
             var mv = m.Vertices; var mn = m.Normals; var muv = m.Uv; var mc = m.Colors;
             for (int k = 0; k < mv.Length; k++)
             {
-                v[vo + k] = Vector3.Transform(mv[k], pose);
+                var p = Vector3.Transform(mv[k], pose);
+                v[vo + k] = p;
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
                 var nk = k < mn.Length ? mn[k] : Vector3.UnitY;
                 var tn = Vector3.TransformNormal(nk, normalPose);
                 n[vo + k] = tn.LengthSquared() > 1e-20f ? Vector3.Normalize(tn) : Vector3.UnitY;
@@ -193,11 +226,11 @@ internal sealed class StaticBatcher
             vo += mv.Length;
             to_ += whole;
         }
-        into.Vertices = v;
-        into.Normals = n;
-        into.Uv = uv;
-        into.Colors = c;
-        into.Triangles = t;
+        into.VertexCount = vo;
+        into.IndexCount = to_;
+        into.Centre = vo > 0 ? (min + max) * 0.5f : default;
+        into.Radius = vo > 0 ? (max - min).Length() * 0.5f : 0;
+        into.Version++;
     }
 
     private static EngineMesh MeshOf(MeshRenderer r) => r.GameObject.GetComponent<MeshFilter>()!.Mesh!;
@@ -207,7 +240,8 @@ internal sealed class StaticBatcher
     {
         _gone.Clear();
         foreach (var (r, t) in _tracks) if (_frame - t.SeenFrame > 120) _gone.Add(r);
-        foreach (var r in _gone) _tracks.Remove(r);
+        foreach (var r in _gone)
+            if (_tracks.Remove(r, out var t)) _spareTracks.Push(t);
         _goneBatches.Clear();
         foreach (var (m, b) in _batches) if (_frame - b.SeenFrame > 120) _goneBatches.Add(m);
         foreach (var m in _goneBatches) _batches.Remove(m);

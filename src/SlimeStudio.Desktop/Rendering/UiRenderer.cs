@@ -16,7 +16,21 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontSet _fonts = new();
     private readonly ShapePainter _shapes = new();
-    private readonly List<string> _lines = new();
+    private List<string> _lines = new();
+
+    /// <summary>A text's lines as last broken; broken again only when its content, size or width changed.</summary>
+    private sealed class Wrapped
+    {
+        public string Content = "";
+        public float Size, Width;
+        public bool Bold;
+        public readonly List<string> Lines = new();
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Engine.Text, Wrapped> _wrapped = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.Text> _stale = new();
+    private int _frame;
     private float _screenHeight;
 
     public UiRenderer(TextureCache textures) => _textures = textures;
@@ -24,6 +38,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Runtime rt, Vector2 nudge)
     {
         _screenHeight = rt.Screen.Height;
+        if (++_frame % 300 == 0) ForgetWrapped();
         var list = rt.UI.GetDrawList();
         for (int i = 0; i < list.Count; i++)
         {
@@ -86,7 +101,7 @@ internal sealed class UiRenderer : IDisposable
         float size = MathF.Max(4, t.GetPixelFontSize());
         var font = t.Bold ? _fonts.Bold : _fonts.Regular;
         float spacing = size * 0.02f;
-        Wrap(font, t.Content, size, spacing, rect.Width);
+        LinesOf(t, font, size, spacing, rect.Width);
         float lineHeight = size * 1.15f;
         float total = lineHeight * _lines.Count;
         int row = (int)t.Alignment / 3, col = (int)t.Alignment % 3;
@@ -110,6 +125,29 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawTextEx(font, line, pos, size, spacing, rl);
             y += lineHeight;
         }
+    }
+
+    private void LinesOf(Engine.Text t, Font font, float size, float spacing, float width)
+    {
+        if (!_wrapped.TryGetValue(t, out var w)) _wrapped[t] = w = new Wrapped { Content = null! };
+        w.LastUsed = _frame;
+        if (w.Content != t.Content || w.Size != size || w.Width != width || w.Bold != t.Bold)
+        {
+            w.Content = t.Content;
+            w.Size = size;
+            w.Width = width;
+            w.Bold = t.Bold;
+            _lines = w.Lines;
+            Wrap(font, t.Content, size, spacing, width);
+        }
+        _lines = w.Lines;
+    }
+
+    private void ForgetWrapped()
+    {
+        _stale.Clear();
+        foreach (var (t, w) in _wrapped) if (_frame - w.LastUsed > 300) _stale.Add(t);
+        foreach (var t in _stale) _wrapped.Remove(t);
     }
 
     /// <summary>Breaks a text into lines that fit the width (explicit line breaks kept).</summary>

@@ -1,0 +1,89 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using EngineMesh = SlimeStudio.Engine.Mesh;
+
+namespace SlimeStudio.Desktop.Rendering;
+
+/// <summary>
+/// Leaves out what lies wholly outside the camera's view. A software renderer shades every vertex on the CPU
+/// before it clips, so the bench items out of a close view cost as much as the ones in it. Each mesh is tested
+/// as a sphere around its bounds, cached until the mesh changes.
+/// </summary>
+internal sealed class ViewCuller
+{
+    private sealed class Sphere
+    {
+        public Vector3 Centre;
+        public float Radius;
+        public int Version = -1;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<EngineMesh, Sphere> _spheres = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _unused = new();
+    private Vector3 _pos, _right, _up, _forward;
+    // Unit normals of the four side planes in the camera's (x, z) and (y, z): cos and sin of the half angles.
+    private float _cosH, _sinH, _cosV, _sinV;
+    private int _frame;
+
+    /// <summary>Frames the view of this camera for the frame about to be drawn.</summary>
+    public void Begin(Camera cam, Vector3 position, float aspect)
+    {
+        _frame++;
+        var t = cam.Transform;
+        _pos = position;
+        _right = t.Right;
+        _up = t.Up;
+        _forward = t.Forward;
+        float halfV = cam.FieldOfView * MathF.PI / 360f;
+        float halfH = MathF.Atan(MathF.Tan(halfV) * Math.Max(aspect, 1e-3f));
+        _cosV = MathF.Cos(halfV); _sinV = MathF.Sin(halfV);
+        _cosH = MathF.Cos(halfH); _sinH = MathF.Sin(halfH);
+        if ((_frame % 300) == 0) Forget();
+    }
+
+    /// <summary>True when a mesh drawn at this pose may show.</summary>
+    public bool Visible(EngineMesh mesh, in Matrix4x4 pose)
+    {
+        if (!_spheres.TryGetValue(mesh, out var s)) _spheres[mesh] = s = new Sphere();
+        s.LastUsed = _frame;
+        if (s.Version != mesh.Version)
+        {
+            var v = mesh.Vertices;
+            if (v.Length == 0) { s.Centre = default; s.Radius = 0; }
+            else
+            {
+                Vector3 min = v[0], max = v[0];
+                for (int i = 1; i < v.Length; i++) { min = Vector3.Min(min, v[i]); max = Vector3.Max(max, v[i]); }
+                s.Centre = (min + max) * 0.5f;
+                s.Radius = (max - min).Length() * 0.5f;
+            }
+            s.Version = mesh.Version;
+        }
+        float scale = MathF.Sqrt(MathF.Max(
+            MathF.Max(pose.M11 * pose.M11 + pose.M12 * pose.M12 + pose.M13 * pose.M13, pose.M21 * pose.M21 + pose.M22 * pose.M22 + pose.M23 * pose.M23),
+            pose.M31 * pose.M31 + pose.M32 * pose.M32 + pose.M33 * pose.M33));
+        return Visible(Vector3.Transform(s.Centre, pose), s.Radius * scale);
+    }
+
+    /// <summary>True when a sphere in world space may show.</summary>
+    public bool Visible(Vector3 centre, float radius)
+    {
+        // A little slack for the camera's shake and for rounding.
+        radius = radius * 1.02f + 0.01f;
+        var d = centre - _pos;
+        float z = Vector3.Dot(d, _forward);
+        if (z < -radius) return false;
+        float x = Vector3.Dot(d, _right), y = Vector3.Dot(d, _up);
+        if (MathF.Abs(x) * _cosH - z * _sinH > radius) return false;
+        if (MathF.Abs(y) * _cosV - z * _sinV > radius) return false;
+        return true;
+    }
+
+    private void Forget()
+    {
+        _unused.Clear();
+        foreach (var (mesh, s) in _spheres) if (_frame - s.LastUsed > 300) _unused.Add(mesh);
+        foreach (var mesh in _unused) _spheres.Remove(mesh);
+    }
+}
