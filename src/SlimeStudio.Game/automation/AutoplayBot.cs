@@ -197,7 +197,8 @@ public sealed class AutoplayBot : IInputSource
     /// <summary>A point of the screen where a tap reaches the slime itself, not a piece lying on it.</summary>
     private static Vector2? SlimePoint(Runtime rt, GameObject slime)
     {
-        var centre = PointerTargets.Find(rt, slime.Name);
+        // The slime is a world object: no need to describe every control on screen (and make their names) to find it.
+        var centre = slime.ActiveInHierarchy ? PointerTargets.WorldPoint(rt, PointerTargets.CentreOf(slime)) : null;
         var cam = Camera.Main;
         var col = slime.GetComponent<Collider>();
         if (centre is not Vector2 c || cam == null || col == null) return centre;
