@@ -46,19 +46,8 @@ public class MeshDeformer : Behaviour
 
     protected override void Start()
     {
-        var filter = GetComponent<MeshFilter>();
-        var shared = filter?.Mesh;
-        if (filter == null || shared == null) return;
-        // Models are shared between objects: dent a copy, never the cached original.
-        deformingMesh = shared.Clone();
-        filter.Mesh = deformingMesh;
-        originalVertices = (Vector3[])deformingMesh.Vertices.Clone();
-        displacedVertices = (Vector3[])deformingMesh.Vertices.Clone();
-        vertexVelocities = new Vector3[originalVertices.Length];
-        // The mesh draws straight from the displaced positions, so a frame copies nothing.
-        deformingMesh.Vertices = displacedVertices;
-        if (deformingMesh.Normals.Length != displacedVertices.Length) deformingMesh.Normals = new Vector3[displacedVertices.Length];
-        _normals = new MeshNormals(deformingMesh.Triangles, displacedVertices.Length);
+        if (DeformedCopy.Take(GetComponent<MeshFilter>()) is not { } copy) return;
+        (deformingMesh, originalVertices, displacedVertices, vertexVelocities, _normals) = copy;
         _push = new float[displacedVertices.Length];
     }
 

@@ -22,17 +22,8 @@ public class meshdeformer : Behaviour, IJellyDeformer
 
     protected override void Start()
     {
-        var filter = GetComponent<MeshFilter>();
-        var shared = filter?.Mesh;
-        if (filter == null || shared == null) return;
-        deformingMesh = shared.Clone();
-        filter.Mesh = deformingMesh;
-        originalVertices = (Vector3[])deformingMesh.Vertices.Clone();
-        displacedVertices = (Vector3[])deformingMesh.Vertices.Clone();
-        vertexVelocities = new Vector3[originalVertices.Length];
-        deformingMesh.Vertices = displacedVertices;
-        if (deformingMesh.Normals.Length != displacedVertices.Length) deformingMesh.Normals = new Vector3[displacedVertices.Length];
-        _normals = new MeshNormals(deformingMesh.Triangles, displacedVertices.Length);
+        if (DeformedCopy.Take(GetComponent<MeshFilter>()) is not { } copy) return;
+        (deformingMesh, originalVertices, displacedVertices, vertexVelocities, _normals) = copy;
     }
 
     protected override void Update()
