@@ -212,15 +212,16 @@ public class MeshDeformerTests
     [InlineData(0.5f)]
     public void The_push_falls_off_as_one_over_one_plus_the_scaled_distance_squared(float scale)
     {
-        // Vertices at the force point, 1 and 3 scaled units away along x.
+        // A vertex at the force point, then one every half scaled unit along a slanted line: more than a
+        // vector's worth, so the wide and the one-at-a-time paths both take part, on all three axes.
+        const int count = 19;
+        var along = Vector3.Normalize(new Vector3(1, 0.5f, -0.75f));
         using var host = new HeadlessHost();
         var go = new GameObject(host.Runtime, "strip");
         go.Transform.LocalScale = new Vector3(scale);
-        go.AddComponent<MeshFilter>().Mesh = new Mesh
-        {
-            Vertices = [Vector3.Zero, new Vector3(1 / scale, 0, 0), new Vector3(3 / scale, 0, 0)],
-            Triangles = [0, 1, 2],
-        };
+        var rest = new Vector3[count];
+        for (int i = 0; i < count; i++) rest[i] = along * (0.5f * i / scale);
+        go.AddComponent<MeshFilter>().Mesh = new Mesh { Vertices = rest, Triangles = [0, 1, 2] };
         var deformer = go.AddComponent<MeshDeformer>();
         host.RunFrame();
 
@@ -229,10 +230,17 @@ public class MeshDeformerTests
 
         var v = deformer.DeformingMesh!.Vertices;
         Assert.Equal(Vector3.Zero, v[0]);
-        float one = (v[1].X - 1 / scale) * scale, three = (v[2].X - 3 / scale) * scale;
-        Assert.True(one > 0 && three > 0, "vertices are pushed away from the point");
-        Assert.Equal(0.2f, three / one, 3);
-        Assert.Equal(0, v[1].Y);
+        float Push(int i) => Vector3.Dot(v[i] - rest[i], along) * scale;
+        // Vertex 2 is one scaled unit away; vertex 6 three units: a fifth of its push.
+        Assert.Equal(0.2f, Push(6) / Push(2), 3);
+        for (int i = 1; i < count; i++)
+        {
+            float d = 0.5f * i;
+            Assert.True(Push(i) > 0, $"vertex {i} is pushed away from the point");
+            Assert.Equal(2f / (1 + d * d), Push(i) / Push(2), 3);
+            // Straight away from the point, nothing across.
+            Assert.True(Vector3.Cross(v[i] - rest[i], along).Length() * scale < 1e-2f * Push(i), $"vertex {i} moved sideways");
+        }
     }
 
     [Theory]

@@ -10,8 +10,6 @@ namespace SlimeStudio.Game.Activities.Jelly;
 /// </summary>
 public class meshdeformer : Behaviour, IJellyDeformer
 {
-    private const float MinPush = 0.00001f;
-
     private Mesh? deformingMesh;
     private Vector3[] originalVertices = [];
     private Vector3[] displacedVertices = [];
@@ -49,16 +47,6 @@ public class meshdeformer : Behaviour, IJellyDeformer
         if (deformingMesh == null) return;
         var local = Transform.InverseTransformPoint(point);
         if (!float.IsFinite(local.X) || !float.IsFinite(local.Y) || !float.IsFinite(local.Z)) return;
-        float impulse = force * Time.DeltaTime;
-        var displaced = displacedVertices;
-        var velocities = vertexVelocities;
-        for (int i = 0; i < displaced.Length; i++)
-        {
-            var d = displaced[i] - local;
-            float sq = d.LengthSquared();
-            float len = MathF.Sqrt(sq);
-            if (len <= MinPush) continue;
-            velocities[i] += d * (impulse / ((1 + sq) * len));
-        }
+        VertexPush.Apply(displacedVertices, vertexVelocities, local, 1f, force * Time.DeltaTime);
     }
 }
