@@ -3,7 +3,7 @@ namespace SlimeStudio.Desktop.Diagnostics;
 /// <summary>
 /// --bench: frame-time figures (update and draw) and bytes allocated per frame, for the whole run and,
 /// in a workshop, for each of its phases apart (first stage, second stage, mixing, finishing, panel).
-/// Recording allocates nothing: the sample stores are made at start.
+/// Recording allocates nothing but a phase's sample store, made when the phase first shows and left out of the count.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -48,7 +48,14 @@ internal sealed class FrameStats
         _lastStamp = stamp;
         if (++_seen <= Warmup) return;
         _all.Add(updateMs, drawMs, bytes, drawBytes, wall);
-        if (phase > WorkshopPhase.None && phase < _phases.Length) (_phases[phase] ??= new Series()).Add(updateMs, drawMs, bytes, drawBytes, wall);
+        if (phase <= WorkshopPhase.None || phase >= _phases.Length) return;
+        if (_phases[phase] == null)
+        {
+            // A phase's store (2 MB) is made when the phase first shows: it is the bench's, not the frame's.
+            _phases[phase] = new Series();
+            _lastAlloc = GC.GetAllocatedBytesForCurrentThread();
+        }
+        _phases[phase]!.Add(updateMs, drawMs, bytes, drawBytes, wall);
     }
 
     /// <summary>

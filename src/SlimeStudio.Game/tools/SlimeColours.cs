@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Game.Tools;
 
@@ -163,7 +164,8 @@ public sealed class SlimeColours : Behaviour
         }
         var filter = GetComponent<MeshFilter>();
         if (filter?.Mesh == null || filter.Mesh.VertexCount == 0) return null;
-        var mesh = filter.Mesh.Clone();
+        // A press deformer made the object its own copy when it was set up: paint that one.
+        var mesh = ReferenceEquals(filter.Mesh, GetComponent<MeshDeformer>()?.OwnCopy) ? filter.Mesh : filter.Mesh.Clone();
         filter.Mesh = mesh;
         var base_ = Color.White;
         var r = _renderer ??= GetComponent<Renderer>();

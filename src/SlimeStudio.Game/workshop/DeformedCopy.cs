@@ -21,6 +21,25 @@ internal sealed record DeformedCopy(Mesh Mesh, Vector3[] Original, Vector3[] Dis
         var displaced = (Vector3[])mesh.Vertices.Clone();
         mesh.Vertices = displaced;
         if (mesh.Normals.Length != displaced.Length) mesh.Normals = new Vector3[displaced.Length];
-        return new DeformedCopy(mesh, original, displaced, new Vector3[original.Length], new MeshNormals(mesh.Triangles, displaced.Length));
+        return new DeformedCopy(mesh, original, displaced, new Vector3[original.Length], new MeshNormals(mesh.Triangles, displaced.Length))
+        {
+            Triangles = mesh.Triangles,
+        };
+    }
+
+    /// <summary>The triangles the normals' helper was made for.</summary>
+    public int[] Triangles { get; init; } = [];
+
+    /// <summary>
+    /// This copy again, if the filter still shows it with its vertices in place: the rest shape is taken
+    /// from it as it stands and nothing moves. Null when the filter has another mesh.
+    /// </summary>
+    public DeformedCopy? Reuse(MeshFilter? filter)
+    {
+        if (filter == null || !ReferenceEquals(filter.Mesh, Mesh) || !ReferenceEquals(Mesh.Vertices, Displaced)
+            || Mesh.Normals.Length != Displaced.Length || !ReferenceEquals(Mesh.Triangles, Triangles)) return null;
+        Array.Copy(Displaced, Original, Displaced.Length);
+        Array.Clear(Velocities);
+        return this;
     }
 }

@@ -38,12 +38,27 @@ public class MeshDeformer : Behaviour
     /// <summary>Every vertex sat at rest after the last spring step; and the mesh shows it.</summary>
     private bool _atRest, _drawnAtRest;
 
+    /// <summary>
+    /// The copy and arrays made when the object is set up: the workshop's deformer waits switched off until
+    /// the mixing, which then starts without making a megabyte of them mid-play.
+    /// </summary>
+    private DeformedCopy? _prepared;
+
     /// <summary>The mesh being deformed (the object's own copy), once started.</summary>
     public Mesh? DeformingMesh => deformingMesh;
 
+    /// <summary>The object's own copy of its mesh that this deformer made (before it starts too), or null.</summary>
+    internal Mesh? OwnCopy => deformingMesh ?? _prepared?.Mesh;
+
+    protected override void Awake() => _prepared = DeformedCopy.Take(GetComponent<MeshFilter>());
+
     protected override void Start()
     {
-        if (DeformedCopy.Take(GetComponent<MeshFilter>()) is not { } copy) return;
+        var filter = GetComponent<MeshFilter>();
+        // The rest shape is the mesh as it stands now; a mesh swapped in since set-up is copied afresh.
+        var copy = _prepared?.Reuse(filter) ?? DeformedCopy.Take(filter);
+        _prepared = null;
+        if (copy == null) return;
         (deformingMesh, originalVertices, displacedVertices, vertexVelocities, _normals) = copy;
     }
 

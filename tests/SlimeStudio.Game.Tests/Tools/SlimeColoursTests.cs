@@ -2,6 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Content;
 using SlimeStudio.Game.Tools;
+using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Game.Tests.Tools;
 
@@ -61,6 +62,30 @@ public class SlimeColoursTests
         Assert.True(Distance(s.Seen(at), Blue) < 0.3f, $"{s.Seen(at)}");
         Assert.True(Distance(s.Seen(new Vector3(0.8f, 0.28f, 2.2f)), Base) < 0.02f);
         Assert.All(s.Shared.Colors, c => Assert.Equal(Color.White, c));
+    }
+
+    [Fact]
+    public void Paint_from_before_the_mixing_stays_on_the_slime_the_deformer_dents_and_the_model_stays_clean()
+    {
+        // As in the workshop: the deformer waits switched off from the start, paint lands, then the mixing starts.
+        using var s = new Slime();
+        var deformer = s.Go.AddComponent<MeshDeformer>();
+        deformer.Enabled = false;
+        s.Host.RunFrames(2);
+        var at = new Vector3(1.1f, 0.28f, 2f);
+        new PaintDrops("polish", Blue, 10).Stamp(at, Vector3.UnitY, s.Go.Transform, 0.06f);
+
+        deformer.Enabled = true;
+        s.Host.RunFrame();
+        deformer.AddDeformingForce(at + new Vector3(0, 0.1f, 0), 10);
+        s.Host.RunFrames(5);
+
+        var shown = s.Go.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Same(deformer.DeformingMesh, shown);
+        Assert.True(Distance(s.Seen(at), Blue) < 0.3f, $"{s.Seen(at)}");
+        Assert.Contains(Enumerable.Range(0, shown.VertexCount), i => shown.Vertices[i] != s.Shared.Vertices[i]);
+        Assert.All(s.Shared.Colors, c => Assert.Equal(Color.White, c));
+        Assert.Equal(SlimeModels.Slime(32).Vertices, s.Shared.Vertices);
     }
 
     [Fact]
