@@ -48,12 +48,17 @@ public sealed class TweenRunner
         Add(new VectorTween(getter, setter, end), target, duration);
 
     /// <summary>Kills every tween of this target (an object, or a component whose object matches).</summary>
-    public int Kill(object target, bool complete = false)
+    public int Kill(object target, bool complete = false) => Kill(_tweens, target, complete) + Kill(_added, target, complete);
+
+    private int Kill(List<Tween> list, object target, bool complete)
     {
         int n = 0;
-        foreach (var list in new[] { _tweens, _added })
-            foreach (var t in list)
-                if (t.IsActive && Matches(t.Target, target)) { Finish(t, complete); n++; }
+        // The tweens there now: a completion callback may start new ones, which live on.
+        for (int i = 0, count = list.Count; i < count; i++)
+        {
+            var t = list[i];
+            if (t.IsActive && Matches(t.Target, target)) { Finish(t, complete); n++; }
+        }
         return n;
     }
 
@@ -63,8 +68,9 @@ public sealed class TweenRunner
     public int KillAll(bool complete = false)
     {
         int n = 0;
-        foreach (var t in _tweens) if (t.IsActive) { Finish(t, complete); n++; }
-        foreach (var t in _added) if (t.IsActive) { Finish(t, complete); n++; }
+        // As with a target: the tweens there now, not those their completions start.
+        for (int i = 0, count = _tweens.Count; i < count; i++) if (_tweens[i].IsActive) { Finish(_tweens[i], complete); n++; }
+        for (int i = 0, count = _added.Count; i < count; i++) if (_added[i].IsActive) { Finish(_added[i], complete); n++; }
         return n;
     }
 

@@ -251,6 +251,24 @@ public class TweenTests
         Assert.Equal(1, completions);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_started_by_a_completion_during_a_kill_lives_on(bool all)
+    {
+        using var host = Host();
+        var t = new GameObject("t").Transform;
+        // Snapped to its end by the kill, the move chains the next one, on the same object.
+        t.MoveTo(new Vector3(10, 0, 0), 1f).OnComplete(() => t.MoveTo(new Vector3(10, 5, 0), 1f));
+        host.RunFrames(2);
+
+        int killed = all ? host.Runtime.Tweens.KillAll(complete: true) : t.GameObject.KillTweens(complete: true);
+
+        Assert.Equal(1, killed);
+        host.RunFrames(12);
+        Near(new Vector3(10, 5, 0), t.Position);
+    }
+
     [Fact]
     public void A_real_time_tween_runs_at_time_scale_0_and_a_game_time_one_waits()
     {
