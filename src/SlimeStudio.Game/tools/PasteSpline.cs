@@ -11,7 +11,8 @@ public sealed class PasteSpline : Behaviour
 {
     public SplineType type = SplineType.CatmullRom;
 
-    private SplinePoint[] _points = new SplinePoint[64];
+    // Room for the strand a squeeze usually lays (a point a frame for a few seconds).
+    private SplinePoint[] _points = new SplinePoint[256];
     private int _count;
 
     public int PointCount => _count;

@@ -5,8 +5,8 @@ namespace SlimeStudio.Game.Tools;
 
 /// <summary>
 /// Builds a round tube along the <see cref="PasteSpline"/> on the same object, each point as thick as its
-/// size, into the object's mesh. Rebuilt only when the path changed; the arrays grow with the path and are
-/// reused between rebuilds.
+/// size, into the object's mesh. Rebuilt only when the path changed; the arrays are made at the start for
+/// a usual strand, grow (doubling) only past it, and are reused between rebuilds.
 /// </summary>
 public sealed class TubeMeshGenerator : Behaviour
 {
@@ -14,6 +14,11 @@ public sealed class TubeMeshGenerator : Behaviour
     public int sides = 6;
     public int samplesPerSegment = 1;
     public float sizeMultiplier = 1f;
+    /// <summary>
+    /// Rings made room for at the start: about the strand a squeeze lays at 60 frames a second, so it grows
+    /// into arrays made with the scene rather than doubling them mid-play.
+    /// </summary>
+    public int startRings = 256;
 
     private PasteSpline? _spline;
     private Mesh? _mesh;
@@ -32,6 +37,7 @@ public sealed class TubeMeshGenerator : Behaviour
         var filter = GameObject.GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
         _mesh = new Mesh { Name = "paste_strand" };
         filter.Mesh = _mesh;
+        Ensure(startRings);
     }
 
     protected override void LateUpdate()
@@ -49,7 +55,9 @@ public sealed class TubeMeshGenerator : Behaviour
         Ensure(rings);
         var toLocal = Transform.WorldToLocal;
         Vector3 prev = spline.Evaluate(0, 0), up = Vector3.UnitY;
-        for (int r = 0; r < _capacityRings; r++)
+        // The rings past the end are all alike: the first of them is worked out, the rest copy it.
+        int worked = Math.Min(_capacityRings, rings + 1);
+        for (int r = 0; r < worked; r++)
         {
             int ring = Math.Min(r, rings - 1);
             var c = At(spline, ring, rings, out int seg, out float t);
@@ -74,6 +82,13 @@ public sealed class TubeMeshGenerator : Behaviour
                 _colors[v] = p.color;
             }
             prev = c;
+        }
+        for (int r = worked; r < _capacityRings; r++)
+        {
+            Array.Copy(_vertices, rings * sides, _vertices, r * sides, sides);
+            Array.Copy(_normals, rings * sides, _normals, r * sides, sides);
+            Array.Copy(_uv, rings * sides, _uv, r * sides, sides);
+            Array.Copy(_colors, rings * sides, _colors, r * sides, sides);
         }
         mesh.Vertices = _vertices;
         mesh.Normals = _normals;
