@@ -2,6 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Content;
 using SlimeStudio.Game.Shell;
+using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Game.Scenes;
@@ -159,6 +160,8 @@ public sealed partial class WorkshopBench
         surface.Convex = true;
         surface.Mesh = SlimeModels.SlimeHull();
         slime.AddComponent<MeshDeformer>().Enabled = false;
+        // Paint lands on it from the first item on: its colours are there from the start.
+        slime.AddComponent<SlimeColours>();
         return slime;
     }
 

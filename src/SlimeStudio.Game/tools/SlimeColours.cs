@@ -20,6 +20,8 @@ public sealed class SlimeColours : Behaviour
     private Renderer? _renderer;
     private Material? _seen;
     private Color[] _scratch = [];
+    private Color[] _colours = [];
+    private Mesh? _preparedFor;
     private int[] _neighbours = [];   // six per vertex, -1 where there are fewer
     private int _painted;
 
@@ -179,7 +181,7 @@ public sealed class SlimeColours : Behaviour
             _seen = own;
         }
         else _seen = r?.Material;
-        var c = new Color[mesh.VertexCount];
+        var c = Prepared(mesh) ? _colours : new Color[mesh.VertexCount];
         var src = mesh.Colors;
         for (int i = 0; i < c.Length; i++)
         {
@@ -187,11 +189,33 @@ public sealed class SlimeColours : Behaviour
             c[i] = new Color(s.r * base_.r, s.g * base_.g, s.b * base_.b, 1f);
         }
         mesh.Colors = c;
-        _scratch = new Color[c.Length];
-        _neighbours = Neighbours(mesh);
+        if (!Prepared(mesh))
+        {
+            _scratch = new Color[c.Length];
+            _neighbours = Neighbours(mesh);
+        }
+        _preparedFor = null;
         _mesh = mesh;
         return mesh;
     }
+
+    /// <summary>
+    /// A slime that is set up with its colours makes their arrays then, from its mesh as it is: the first
+    /// drop then finds them made rather than making a few hundred kilobytes mid-play.
+    /// </summary>
+    protected override void Awake()
+    {
+        var mesh = GetComponent<MeshFilter>()?.Mesh;
+        if (mesh == null || mesh.VertexCount == 0) return;
+        _colours = new Color[mesh.VertexCount];
+        _scratch = new Color[mesh.VertexCount];
+        _neighbours = Neighbours(mesh);
+        _preparedFor = mesh;
+    }
+
+    /// <summary>The arrays made at set-up fit this mesh: as many vertices, the same triangles.</summary>
+    private bool Prepared(Mesh mesh) => _preparedFor is { } p && p.VertexCount == mesh.VertexCount
+        && (ReferenceEquals(p.Triangles, mesh.Triangles) || p.Triangles.AsSpan().SequenceEqual(mesh.Triangles));
 
     private static int[] Neighbours(Mesh mesh)
     {
