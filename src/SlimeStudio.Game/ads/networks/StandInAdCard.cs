@@ -52,11 +52,19 @@ public class StandInAdCard : Behaviour
         if (closeButton != null && closable && !closeButton.GameObject.ActiveSelf) closeButton.GameObject.SetActive(true);
         if (countdown != null)
         {
-            countdown.Content = kind == FullScreenKind.Rewarded
-                ? (_earned ? "Reward earned!" : $"Watch to the end for your reward: {Math.Ceiling(rewardSeconds - t):0}")
-                : (closable ? "" : $"You can close this in {Math.Ceiling(closeAfterSeconds - t):0}");
+            // The text changes once a second: it is written then, not made afresh every frame.
+            bool rewarded = kind == FullScreenKind.Rewarded;
+            int left = rewarded ? (_earned ? -1 : (int)Math.Ceiling(rewardSeconds - t)) : (closable ? -1 : (int)Math.Ceiling(closeAfterSeconds - t));
+            if (left == _shownLeft) return;
+            _shownLeft = left;
+            countdown.Content = rewarded
+                ? (left < 0 ? "Reward earned!" : $"Watch to the end for your reward: {left}")
+                : (left < 0 ? "" : $"You can close this in {left}");
         }
     }
+
+    /// <summary>The seconds the countdown shows (-1 once it is over), so the text is rewritten only when they change.</summary>
+    private int _shownLeft = int.MinValue;
 
     public void Close()
     {
