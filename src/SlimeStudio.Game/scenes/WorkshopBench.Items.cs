@@ -191,6 +191,8 @@ public sealed partial class WorkshopBench
         ps.ColorOverLifetimeStart = Color.White;
         ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
         ps.GravityModifier = 0.2f;
+        // 70 a second living at most 0.7 s: room for them all, made with the scene.
+        ps.MaxParticles = 64;
         go.SetActive(false);
         return go;
     }

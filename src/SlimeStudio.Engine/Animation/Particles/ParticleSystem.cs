@@ -32,7 +32,10 @@ public sealed class ParticleSystem : Component
     public bool UseUnscaledTime { get; set; }
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
 
-    /// <summary>Capacity of the particle array; emission beyond it is dropped.</summary>
+    /// <summary>
+    /// Capacity of the particle array; emission beyond it is dropped. Setting it makes the array then (with
+    /// the scene); left at its default, the array is made at the first emission.
+    /// </summary>
     public int MaxParticles
     {
         get => _maxParticles;
@@ -40,6 +43,7 @@ public sealed class ParticleSystem : Component
         {
             _maxParticles = Math.Max(0, value);
             if (_count > _maxParticles) _count = _maxParticles;
+            if (_particles.Length != _maxParticles) Array.Resize(ref _particles, _maxParticles);
         }
     }
 

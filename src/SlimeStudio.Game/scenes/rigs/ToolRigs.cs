@@ -89,6 +89,8 @@ public static partial class ToolRigs
         mist.ShapeAngle = 12f;
         mist.StartColor = paint.WithAlpha(0.6f);
         mist.SimulationSpace = ParticleSimulationSpace.World;
+        // Its store is made with the scene, not at the first puff.
+        mist.MaxParticles = 1000;
         sprayEffect.SetActive(false);
 
         var spray = bottle.AddComponent<SprayPaint>();
