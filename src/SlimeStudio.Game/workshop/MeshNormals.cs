@@ -30,36 +30,34 @@ internal sealed class MeshNormals
     {
         int count = triangles.Length / 3;
         // Triangles with an index outside the mesh are left out.
-        var valid = new List<int>(count * 3);
-        for (int f = 0; f < count; f++)
+        static bool Inside(int[] t, int f, int n) => (uint)t[3 * f] < (uint)n && (uint)t[3 * f + 1] < (uint)n && (uint)t[3 * f + 2] < (uint)n;
+        int kept = 0;
+        for (int f = 0; f < count; f++) if (Inside(triangles, f, vertexCount)) kept++;
+        _corners = new int[3 * kept];
+        for (int f = 0, k = 0; f < count; f++)
         {
-            int a = triangles[3 * f], b = triangles[3 * f + 1], c = triangles[3 * f + 2];
-            if ((uint)a >= (uint)vertexCount || (uint)b >= (uint)vertexCount || (uint)c >= (uint)vertexCount) continue;
-            valid.Add(a); valid.Add(b); valid.Add(c);
+            if (!Inside(triangles, f, vertexCount)) continue;
+            for (int e = 0; e < 3; e++) _corners[k++] = 3 * triangles[3 * f + e];
         }
-        var kept = valid.ToArray();
-        count = kept.Length / 3;
         // One more face, always zero: the empty slots of a vertex point at it.
-        _faces = new Vector4[count + 1];
+        _faces = new Vector4[kept + 1];
         _sums = new Vector4[vertexCount];
         _lengths = new float[vertexCount];
         var around = new int[vertexCount];
-        foreach (var v in kept) around[v]++;
+        foreach (var c in _corners) around[c / 3]++;
         _slots = new int[vertexCount * Slots];
-        Array.Fill(_slots, 16 * count);
+        Array.Fill(_slots, 16 * kept);
         _extraStart = new int[vertexCount + 1];
         for (int i = 0; i < vertexCount; i++) _extraStart[i + 1] = _extraStart[i] + Math.Max(0, around[i] - Slots);
         _extraFaces = new int[_extraStart[vertexCount]];
         // Each vertex lists its faces in triangle order: the same sums, in the same order, as a plain loop.
         Array.Clear(around);
-        for (int k = 0; k < kept.Length; k++)
+        for (int k = 0; k < _corners.Length; k++)
         {
-            int v = kept[k], nth = around[v]++;
+            int v = _corners[k] / 3, nth = around[v]++;
             if (nth < Slots) _slots[v * Slots + nth] = 16 * (k / 3);
             else _extraFaces[_extraStart[v] + nth - Slots] = 16 * (k / 3);
         }
-        _corners = new int[kept.Length];
-        for (int k = 0; k < kept.Length; k++) _corners[k] = 3 * kept[k];
     }
 
     public int VertexCount => _lengths.Length;
