@@ -15,11 +15,13 @@ public abstract partial class WorkshopController
         tapped.Tag = GameObject.Untagged;
     }
 
+    /// <summary>Pieces shrinking at the finish, with the scales they started from.</summary>
+    private readonly PieceShrink _shrink = new();
+
     /// <summary>Every piece in a slime shrinks to nothing over 12 s; its splines sink over 10 s and stop following it.</summary>
-    protected static void ShrinkInto(GameObject container, GameObject[] strands)
+    protected void ShrinkInto(GameObject container, GameObject[] strands)
     {
-        var pieces = container.Transform;
-        for (int i = 0; i < pieces.ChildCount; i++) pieces.GetChild(i).ScaleTo(0f, 12f);
+        _shrink.Start(container.Transform, 12f);
         foreach (var s in strands)
         {
             s.Transform.LocalMoveTo(new Vector3(0, -0.3f, 0), 10f);
