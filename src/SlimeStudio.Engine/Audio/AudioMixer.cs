@@ -21,10 +21,12 @@ public sealed class AudioMixer : RuntimeSystem
     /// <summary>Sound-start notices kept for the trace and tests; older ones are dropped.</summary>
     public const int StartedKept = 4096;
 
-    private readonly List<AudioSource> _sources = new();
+    // Room made at the start for a scene's sources (overlapping pops have one each) and a workshop's notices,
+    // so they do not grow mid-play.
+    private readonly List<AudioSource> _sources = new(64);
     private readonly float[] _chunk = new float[ChunkFrames * Channels];
     private readonly AudioRing _ring;
-    private readonly List<SoundStarted> _started = new();
+    private readonly List<SoundStarted> _started = new(1024);
     private double _pendingFrames;
     private float _volume = 1f;
 
