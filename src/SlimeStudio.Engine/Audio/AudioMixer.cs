@@ -18,15 +18,18 @@ public sealed class AudioMixer : RuntimeSystem
     /// <summary>Above this level the output bends smoothly towards ±1 instead of clipping hard.</summary>
     public const float SoftClipKnee = 0.75f;
 
-    /// <summary>Sound-start notices kept for the trace and tests; older ones are dropped.</summary>
-    public const int StartedKept = 4096;
+    /// <summary>
+    /// Sound-start notices kept for the trace and tests; older ones are dropped. Their store is made at this
+    /// size at the start (a slime rubbed for a minute starts thousands of squelches), small enough to stay
+    /// out of the large-object heap.
+    /// </summary>
+    public const int StartedKept = 2048;
 
-    // Room made at the start for a scene's sources (overlapping pops have one each) and a workshop's notices,
-    // so they do not grow mid-play.
+    // Room made at the start for a scene's sources (overlapping pops have one each), so it does not grow mid-play.
     private readonly List<AudioSource> _sources = new(64);
     private readonly float[] _chunk = new float[ChunkFrames * Channels];
     private readonly AudioRing _ring;
-    private readonly List<SoundStarted> _started = new(1024);
+    private readonly List<SoundStarted> _started = new(StartedKept);
     private double _pendingFrames;
     private float _volume = 1f;
 

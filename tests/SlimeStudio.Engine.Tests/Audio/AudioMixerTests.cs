@@ -252,4 +252,20 @@ public class AudioMixerTests
             rig.Mixer.Started.Select(s => (s.ClipName, s.Operation, s.SourceName)));
         Assert.Equal(rig.Mixer.Started, seen);
     }
+
+    [Fact]
+    public void Past_the_kept_number_the_oldest_sound_starts_are_dropped_and_the_latest_stay_in_order()
+    {
+        using var rig = new AudioRig();
+        var src = rig.Source("efx");
+        var clip = AudioRig.Sine(440, 0.01f, name: "squelch");
+        int total = AudioMixer.StartedKept + 700;
+        for (int i = 0; i < total; i++) src.PlayOneShot(clip);
+
+        var kept = rig.Mixer.Started;
+        Assert.InRange(kept.Count, AudioMixer.StartedKept / 2, AudioMixer.StartedKept);
+        var frames = kept.Select(s => s.Frame).ToArray();
+        Assert.Equal(frames.Order(), frames);
+        Assert.All(kept, s => Assert.Equal("squelch", s.ClipName));
+    }
 }
