@@ -11,7 +11,8 @@ public sealed class AudioSource : Behaviour
     public const int MaxOneShots = 8;
 
     private AudioVoice _main;
-    private readonly AudioVoice[] _oneShots = new AudioVoice[MaxOneShots];
+    // Made at the first one-shot: most sources (a pop's temporary one among them) never play one.
+    private AudioVoice[] _oneShots = [];
     private int _nextOneShot;
     private AudioClip? _clip;
     private float _volume = 1f;
@@ -98,6 +99,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (!CanSound() || clip == null) return;
+        if (_oneShots.Length == 0) _oneShots = new AudioVoice[MaxOneShots];
         int slot = -1;
         for (int i = 0; i < _oneShots.Length; i++) if (!_oneShots[i].Active) { slot = i; break; }
         if (slot < 0) { slot = _nextOneShot; _nextOneShot = (_nextOneShot + 1) % _oneShots.Length; }
