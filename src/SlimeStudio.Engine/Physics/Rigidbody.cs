@@ -78,6 +78,12 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping => Body == null || !Body.IsActive;
 
+    /// <summary>
+    /// Seconds this body holds still before it rests on its own, whatever the bodies it touches do; null takes the
+    /// world's <see cref="PhysicsWorld.SleepDelay"/>. Small pieces that settle where they land can rest sooner.
+    /// </summary>
+    public float? RestDelay { get; set; }
+
     /// <summary>Out of the simulation while at rest; touched, pushed or woken, it comes back.</summary>
     public bool IsResting => _resting;
 
@@ -290,7 +296,7 @@ public sealed class Rigidbody : Component
         // A body that has held still for the sleep delay rests on its own, though others it touches still move:
         // the simulation only sleeps a touching group as a whole, and a heap stays awake while any one piece stirs.
         if (HeldStill(body) && _wakeRetries == 0 && _physics is { AllowResting: true, AllowSleeping: true } pw
-            && ++_stillSteps * Clock.FixedStep >= pw.SleepDelay)
+            && ++_stillSteps * Clock.FixedStep >= (RestDelay ?? pw.SleepDelay))
         {
             Rest();
             return;

@@ -115,6 +115,21 @@ public class ProxyAndRestTests
     }
 
     [Fact]
+    public void A_body_with_a_shorter_rest_delay_rests_sooner()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var quick = PhysicsScene.Gem("quick", new Vector3(-0.3f, 0.04f, 0)).GetComponent<Rigidbody>()!;
+        var usual = PhysicsScene.Gem("usual", new Vector3(0.3f, 0.04f, 0)).GetComponent<Rigidbody>()!;
+        quick.RestDelay = 0.1f;
+        host.RunGameSeconds(0.3);
+        Assert.True(quick.IsResting);
+        Assert.False(usual.IsResting);
+        host.RunGameSeconds(1);
+        Assert.True(usual.IsResting);
+    }
+
+    [Fact]
     public void A_free_body_moved_by_hand_does_not_rest()
     {
         using var host = new HeadlessHost();
