@@ -23,7 +23,7 @@ public sealed class LatheCollider : Collider
 
     public float Thickness { get => _thickness; set { var v = MathF.Max(1e-4f, value); if (_thickness != v) { _thickness = v; ShapeChanged(); } } }
 
-    /// <summary>One solid convex shape: the convex hull of the outline and its foot on the axis, turned round.</summary>
+    /// <summary>One solid convex shape: the convex hull of the outline and its foot on the axis, turned round in twice <see cref="Segments"/> flat sides.</summary>
     public bool Solid { get => _solid; set { if (_solid != value) { _solid = value; ShapeChanged(); } } }
 
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
@@ -37,7 +37,7 @@ public sealed class LatheCollider : Collider
             var radius = new float[p.Length];
             var height = new float[p.Length];
             for (int i = 0; i < p.Length; i++) { radius[i] = MathF.Abs(p[i].X) * sr; height[i] = p[i].Y * sy; }
-            into.Add(new TurnedHullShape(radius, height));
+            into.Add(new TurnedHullShape(radius, height, 2 * _segments));
             return;
         }
         float half = MathF.PI / _segments;
