@@ -295,14 +295,10 @@ public sealed class Rigidbody : Component
         }
         // A body that has held still for the sleep delay rests on its own, though others it touches still move:
         // the simulation only sleeps a touching group as a whole, and a heap stays awake while any one piece stirs.
-        if (HeldStill(body) && _wakeRetries == 0 && _physics is { AllowResting: true, AllowSleeping: true } pw
-            && ++_stillSteps * Clock.FixedStep >= (RestDelay ?? pw.SleepDelay))
-        {
-            Rest();
-            return;
-        }
+        bool rest = HeldStill(body) && _wakeRetries == 0 && _physics is { AllowResting: true, AllowSleeping: true } pw
+            && ++_stillSteps * Clock.FixedStep >= (RestDelay ?? pw.SleepDelay);
         // Sweeping is only for what moves fast: a piece creeping over the pile is not swept.
-        if (_continuous)
+        if (_continuous && !rest)
         {
             float fast = PhysicsWorld.CcdSpeed * PhysicsWorld.Units * 0.5f;
             bool sweep = body.Velocity.LengthSquared() > fast * fast || body.AngularVelocity.LengthSquared() > 400f;
@@ -312,6 +308,7 @@ public sealed class Rigidbody : Component
         t.SetPositionAndRotation((Vector3)body.Position / PhysicsWorld.Units, body.Orientation);
         _ = t.LocalToWorld;
         _seenVersion = t.Version;
+        if (rest) Rest();
     }
 
     private bool HeldStill(RigidBody body)
