@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SlimeStudio.Desktop;
 using SlimeStudio.Desktop.Platform;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Content;
 using SlimeStudio.Game.Scenes;
 
 // Every mistake is one line on stderr and an exit code (listed in --help); never a stack trace.
@@ -22,6 +23,8 @@ if (options.Scene != null && !SceneExists(options.Scene))
     Console.Error.WriteLine($"no scene '{options.Scene}': give a number from 0 to {SceneTable.Scenes.Length - 1} or a name (see --help)");
     return ExitCodes.Usage;
 }
+// The sounds take longest to make; they are made while the window, the data folder and the runtime are set up.
+SoundBank.BuildAhead();
 using var signals = new ShutdownSignals();
 try
 {

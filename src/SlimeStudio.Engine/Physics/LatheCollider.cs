@@ -4,15 +4,17 @@ using Jitter2.Collision.Shapes;
 namespace SlimeStudio.Engine;
 
 /// <summary>
-/// A hollow round body (a bowl, a cup, a ring) as a few convex pieces: its outline, turned about the
-/// local y axis, becomes <see cref="Segments"/> boxes per outline edge, each <see cref="Thickness"/> thick
-/// on the outline's outer side. A handful of boxes in place of the thousands of triangles of its mesh.
+/// A round body turned from its outline about the local y axis. Hollow (a bowl, a cup, a ring), the outline
+/// becomes <see cref="Segments"/> boxes per outline edge, each <see cref="Thickness"/> thick on the outline's
+/// outer side; <see cref="Solid"/> (a dome, a puck), it is one convex shape, the outline's hull turned round.
+/// Either way a handful of shapes in place of the thousands of triangles of its mesh.
 /// </summary>
 public sealed class LatheCollider : Collider
 {
     private Vector2[] _profile = Array.Empty<Vector2>();
     private int _segments = 16;
     private float _thickness = 0.02f;
+    private bool _solid;
 
     /// <summary>Outline points (radius, height) in local units, from one end of the surface to the other.</summary>
     public Vector2[] Profile { get => _profile; set { _profile = value ?? Array.Empty<Vector2>(); ShapeChanged(); } }
@@ -21,12 +23,23 @@ public sealed class LatheCollider : Collider
 
     public float Thickness { get => _thickness; set { var v = MathF.Max(1e-4f, value); if (_thickness != v) { _thickness = v; ShapeChanged(); } } }
 
+    /// <summary>One solid convex shape: the convex hull of the outline and its foot on the axis, turned round in twice <see cref="Segments"/> flat sides.</summary>
+    public bool Solid { get => _solid; set { if (_solid != value) { _solid = value; ShapeChanged(); } } }
+
     internal override void BuildShapes(Vector3 scale, List<RigidBodyShape> into)
     {
         var p = _profile;
         if (p.Length < 2) return;
         // Turned outlines scale the same way around the axis.
         float sr = MathF.Max(scale.X, scale.Z), sy = scale.Y;
+        if (_solid)
+        {
+            var radius = new float[p.Length];
+            var height = new float[p.Length];
+            for (int i = 0; i < p.Length; i++) { radius[i] = MathF.Abs(p[i].X) * sr; height[i] = p[i].Y * sy; }
+            into.Add(new TurnedHullShape(radius, height, 2 * _segments));
+            return;
+        }
         float half = MathF.PI / _segments;
         for (int e = 0; e + 1 < p.Length; e++)
         {

@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private bool _settingsDirty = true, _wake, _sleep;
     private int _seenVersion = -1;
     private int _wakeRetries;
+    private int _stillSteps;
     // Asleep: out of the simulation, its body static, following the transform (and its parents) until
     // something strikes it or the game pushes it. Switching the body's motion allocates nothing.
     private bool _resting;
@@ -76,6 +77,12 @@ public sealed class Rigidbody : Component
     public Quaternion Rotation => Body != null ? (Quaternion)Body.Orientation : Transform.Rotation;
 
     public bool IsSleeping => Body == null || !Body.IsActive;
+
+    /// <summary>
+    /// Seconds this body holds still before it rests on its own, whatever the bodies it touches do; null takes the
+    /// world's <see cref="PhysicsWorld.SleepDelay"/>. Small pieces that settle where they land can rest sooner.
+    /// </summary>
+    public float? RestDelay { get; set; }
 
     /// <summary>Out of the simulation while at rest; touched, pushed or woken, it comes back.</summary>
     public bool IsResting => _resting;
@@ -223,6 +230,8 @@ public sealed class Rigidbody : Component
             {
                 body.Position = p;
                 body.Orientation = q;
+                // Moved by the game (a dragged tool): not holding still, whatever its velocity says.
+                _stillSteps = 0;
                 if (_isKinematic) pw.KinematicMoved(body);
             }
             if (fresh && !_isKinematic)
@@ -249,6 +258,7 @@ public sealed class Rigidbody : Component
 
     private void Wake(RigidBody body)
     {
+        _stillSteps = 0;
         body.SetActivationState(true);
         _wakeRetries = 2;
     }
@@ -283,8 +293,12 @@ public sealed class Rigidbody : Component
             if (_wakeRetries == 0 && _physics != null && _physics.AllowResting) Rest();
             return;
         }
+        // A body that has held still for the sleep delay rests on its own, though others it touches still move:
+        // the simulation only sleeps a touching group as a whole, and a heap stays awake while any one piece stirs.
+        bool rest = HeldStill(body) && _wakeRetries == 0 && _physics is { AllowResting: true, AllowSleeping: true } pw
+            && ++_stillSteps * Clock.FixedStep >= (RestDelay ?? pw.SleepDelay);
         // Sweeping is only for what moves fast: a piece creeping over the pile is not swept.
-        if (_continuous)
+        if (_continuous && !rest)
         {
             float fast = PhysicsWorld.CcdSpeed * PhysicsWorld.Units * 0.5f;
             bool sweep = body.Velocity.LengthSquared() > fast * fast || body.AngularVelocity.LengthSquared() > 400f;
@@ -294,10 +308,20 @@ public sealed class Rigidbody : Component
         t.SetPositionAndRotation((Vector3)body.Position / PhysicsWorld.Units, body.Orientation);
         _ = t.LocalToWorld;
         _seenVersion = t.Version;
+        if (rest) Rest();
+    }
+
+    private bool HeldStill(RigidBody body)
+    {
+        var (angular, linear) = body.DeactivationThreshold;
+        if (body.Velocity.LengthSquared() < linear * linear && body.AngularVelocity.LengthSquared() < angular * angular) return true;
+        _stillSteps = 0;
+        return false;
     }
 
     private void Rest()
     {
+        _stillSteps = 0;
         _resting = true;
         _velocity = _angularVelocity = Vector3.Zero;
         Body!.MotionType = MotionType.Static;

@@ -161,7 +161,8 @@ public sealed class AutoplayBot : IInputSource
             if (item == null || !item.ActiveInHierarchy || item.Tag == GameObject.Untagged || Sliding(rt, item.Transform)) continue;
             var col = item.GetComponent<BoxCollider>();
             if (col == null || !col.Enabled) continue;
-            var at = PointerTargets.Find(rt, item.Name);
+            // A bench item is a world object: its collider's centre on screen, without describing every control to find it.
+            var at = PointerTargets.WorldPoint(rt, col.Bounds.Center);
             if (at is not Vector2 p2 || !OnScreen(rt, p2)) continue;
             Tap(p2, now);
             return;

@@ -10,6 +10,8 @@ public sealed partial class WorkshopBench
 {
     /// <summary>Heavy enough that the release's impulse is a little hop, so a piece lands under where it was held.</summary>
     private const float PieceMass = 4f;
+    /// <summary>Seconds a piece holds still before it rests.</summary>
+    private const float PieceRestDelay = 0.2f;
 
     private static readonly Color Gold = Color.FromHex("#F5C862");
     private static readonly Color Pink = Color.FromHex("#FF7EB9");
@@ -296,6 +298,9 @@ public sealed partial class WorkshopBench
         rb.IsKinematic = true;
         rb.UseGravity = false;
         rb.AngularDrag = 2f;
+        // A piece in the slime stays where it settles: held still a moment, it rests, and a heap landing at once
+        // leaves the simulation piece by piece instead of all together.
+        rb.RestDelay = PieceRestDelay;
     }
 
     /// <summary>Cell centres of a columns × rows grid, width × depth, at height y, shifted by offset (x, z).</summary>

@@ -155,10 +155,10 @@ public sealed partial class WorkshopBench
         frame.Transform.LocalScale = new Vector3(scale / SlimeDentScale);
         slime.Transform.SetParent(frame.Transform, false);
         slime.Transform.LocalScale = new Vector3(SlimeDentScale);
-        // Its dome is convex: a hull of a hundred points stands in for its thousands of triangles.
-        var surface = slime.AddComponent<MeshCollider>();
-        surface.Convex = true;
-        surface.Mesh = SlimeModels.SlimeHull();
+        // Its dome is convex: its outline turned round stands in for its thousands of triangles.
+        var surface = slime.AddComponent<LatheCollider>();
+        surface.Solid = true;
+        surface.Profile = SlimeModels.SlimeOutline();
         slime.AddComponent<MeshDeformer>().Enabled = false;
         // Paint lands on it from the first item on: its colours are there from the start.
         slime.AddComponent<SlimeColours>();

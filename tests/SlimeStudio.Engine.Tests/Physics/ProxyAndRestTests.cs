@@ -63,6 +63,88 @@ public class ProxyAndRestTests
         Assert.InRange(hit.Point.Y, surface - 0.01f, surface + 0.005f);
     }
 
+    // A dome of a slime's shape: top at 0.29, rim (radius 0.4) at 0.23, closed underneath.
+    private static readonly Vector2[] DomeOutline = [new(0, 0.29f), new(0.2f, 0.275f), new(0.35f, 0.25f), new(0.4f, 0.23f), new(0.3f, 0.1f), new(0, 0.1f)];
+
+    [Theory]
+    [InlineData(0f, 0.29f)]
+    [InlineData(0.2f, 0.275f)]
+    [InlineData(-0.35f, 0.25f)]
+    public void A_solid_lathe_is_round_and_meets_rays_and_pieces_on_its_outline(float x, float surface)
+    {
+        using var host = new HeadlessHost();
+        var dome = new GameObject("dome");
+        var lathe = dome.AddComponent<LatheCollider>();
+        lathe.Solid = true;
+        lathe.Profile = DomeOutline;
+        host.RunFrames(1);
+        // The same height all the way round: along x, and turned a third of a circle.
+        foreach (var a in new[] { 0f, MathF.Tau / 3 })
+        {
+            var at = new Vector3(MathF.Cos(a) * x, 1, MathF.Sin(a) * x);
+            Assert.True(host.Runtime.Physics.Raycast(new Ray(at, -Vector3.UnitY), out var hit), $"no hit at {at}");
+            Assert.InRange(hit.Point.Y, surface - 0.005f, surface + 0.005f);
+        }
+        var gem = PhysicsScene.Gem("gem", new Vector3(x * 0.5f, 0.5f, 0), 0.04f);
+        host.RunGameSeconds(0.8);
+        Assert.InRange(gem.Transform.Position.Y, 0.24f, 0.33f);
+    }
+
+    [Fact]
+    public void A_body_holding_still_rests_though_the_body_it_touches_keeps_moving()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var gem = PhysicsScene.Gem("gem", new Vector3(0, 0.04f, 0), 0.08f);
+        var body = gem.GetComponent<Rigidbody>()!;
+        // A ball against the gem's side, spinning about the line between them: it keeps the two of them one
+        // moving group but gives the gem no push.
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(0.07f, 0.04f, 0);
+        ball.AddComponent<SphereCollider>().Radius = 0.03f;
+        var spin = ball.AddComponent<Rigidbody>();
+        spin.UseGravity = false;
+        for (int i = 0; i < 120; i++)
+        {
+            spin.AngularVelocity = new Vector3(6, 0, 0);
+            spin.Velocity = new Vector3(-0.005f, 0, 0);
+            host.RunFrame();
+        }
+        Assert.False(spin.IsResting);
+        Assert.True(body.IsResting, "the gem held still for the sleep delay");
+    }
+
+    [Fact]
+    public void A_body_with_a_shorter_rest_delay_rests_sooner()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.StaticBox("floor", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var quick = PhysicsScene.Gem("quick", new Vector3(-0.3f, 0.04f, 0)).GetComponent<Rigidbody>()!;
+        var usual = PhysicsScene.Gem("usual", new Vector3(0.3f, 0.04f, 0)).GetComponent<Rigidbody>()!;
+        quick.RestDelay = 0.1f;
+        host.RunGameSeconds(0.3);
+        Assert.True(quick.IsResting);
+        Assert.False(usual.IsResting);
+        host.RunGameSeconds(1);
+        Assert.True(usual.IsResting);
+    }
+
+    [Fact]
+    public void A_free_body_moved_by_hand_does_not_rest()
+    {
+        using var host = new HeadlessHost();
+        var tool = PhysicsScene.Gem("tool", new Vector3(0, 0.5f, 0));
+        var body = tool.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        body.Drag = 30;
+        for (int i = 0; i < 120; i++)
+        {
+            tool.Transform.Position += new Vector3(0.001f, 0, 0);
+            host.RunFrame();
+        }
+        Assert.False(body.IsResting);
+    }
+
     [Fact]
     public void A_body_at_rest_leaves_the_simulation_follows_its_parent_and_comes_back_when_struck()
     {

@@ -57,7 +57,7 @@ public class WorkshopSceneTests
         Assert.Empty(missing);
         Assert.Same(c.GameObject, c.maincamera);
         Assert.Equal("MainCamera", c.maincamera.Tag);
-        Assert.NotNull(c.slime.GetComponent<MeshCollider>());
+        Assert.NotNull(c.slime.GetComponent<Collider>());
         Assert.False(c.slime.GetComponent<MeshDeformer>()!.Enabled);
         Assert.False(c.maincamera.GetComponent<MeshDeformerInput>()!.Enabled);
         Assert.True(c.maincamera.GetComponent<CameraAspectRatioScaler>()!.Enabled);

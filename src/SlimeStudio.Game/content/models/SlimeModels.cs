@@ -74,21 +74,24 @@ public static class SlimeModels
     }
 
     /// <summary>
-    /// The slime as a solid for its collider: its dome sampled coarsely, closed underneath by a ring deep in the bowl,
-    /// so that a piece meets a body (not a thin edge) wherever it lands. Points only; the collider takes their hull.
+    /// The slime as a solid for its collider, as an outline (radius, height) to turn about its axis: its dome from the
+    /// top down to the rim (closer together where the dome falls steeply), closed underneath by a ring deep in the bowl,
+    /// so that a piece meets a body (not a thin edge) wherever it lands.
     /// </summary>
-    public static Mesh SlimeHull(float rimHeight = 0.23f, float dome = 0.06f)
+    public static Vector2[] SlimeOutline(float rimHeight = 0.23f, float dome = 0.06f)
     {
-        var top = Slime(9, -1f, rimHeight, dome).Vertices;
-        const int ring = 12;
-        var v = new Vector3[top.Length + ring];
-        top.CopyTo(v, 0);
-        for (int i = 0; i < ring; i++)
+        const int steps = 10;
+        float radius = SlimeRadius;
+        var p = new Vector2[steps + 3];
+        for (int k = 0; k <= steps; k++)
         {
-            float a = MathF.Tau * i / ring;
-            v[top.Length + i] = new Vector3(MathF.Cos(a) * SlimeRadius * 0.7f, rimHeight - 0.12f, MathF.Sin(a) * SlimeRadius * 0.7f);
+            float rho = MathF.Sin(MathF.PI / 2 * k / steps);
+            // The dome's own height at that radius, as the slime's mesh has it.
+            p[k] = new Vector2(rho * radius, rimHeight + dome * MathF.Pow(MathF.Max(0, 1 - rho * rho), 0.6f));
         }
-        return new Mesh { Name = "slime hull", Vertices = v };
+        p[steps + 1] = new Vector2(radius * 0.7f, rimHeight - 0.12f);
+        p[steps + 2] = new Vector2(0, rimHeight - 0.12f);
+        return p;
     }
 
     /// <summary>The slime's rim radius: it meets the bowl's inside wall a little below the rim.</summary>

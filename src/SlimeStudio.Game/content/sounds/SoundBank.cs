@@ -16,6 +16,9 @@ public sealed class SoundBank
     /// <summary>The bank of this process, built on first use.</summary>
     public static SoundBank Shared => SharedBank.Value;
 
+    /// <summary>Starts building the shared bank on a worker thread, so that it is ready (or nearly) when the game asks.</summary>
+    public static void BuildAhead() => ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = SharedBank.Value, null);
+
     private readonly Dictionary<string, AudioClip> _byName = new();
 
     public SoundBank()
