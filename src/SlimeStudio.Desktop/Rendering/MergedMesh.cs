@@ -22,6 +22,8 @@ internal sealed class MergedMesh
     public Vector3 Centre;
     /// <summary>Half the diagonal of its bounds: the sphere around <see cref="Centre"/> holds every vertex.</summary>
     public float Radius;
+    /// <summary>What it merges (the group and material), for the draw profile.</summary>
+    public string Label = "";
 
     /// <summary>Fills into the arrays of another (shared) one from now on.</summary>
     public void ShareArrays(MergedMesh from)

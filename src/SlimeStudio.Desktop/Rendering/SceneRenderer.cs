@@ -46,7 +46,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 Model;
         public float Depth;
         public int Order;
+        // For the draw profile only: what it is and how big it shows.
+        public object? Source;
+        public float Pixels;
     }
+
+    /// <summary>Triangles sent to the GPU in the last frame.</summary>
+    public int Triangles { get; private set; }
+    public int Draws { get; private set; }
+    public Diagnostics.DrawProfile? Profile { get; set; }
 
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[256];
@@ -132,7 +140,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cam == null) return false;
         var rc = ToRaylib(cam, nudgeWorld);
         _culler.Begin(cam, cam.Transform.Position + cam.Transform.Right * nudgeWorld.X + cam.Transform.Up * nudgeWorld.Y,
-            (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height));
+            (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height), rt.Screen.Height);
+        Triangles = Draws = 0;
         Collect(rt, cam);
         SetLighting(rt, rc.Position);
 
@@ -167,9 +176,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (mesh == null) continue;
                 var mat = r.Material ?? DefaultMaterial;
                 var pose = go.Transform.LocalToWorld;
+                var (centre, radius) = _culler.SphereOf(mesh, in pose);
+                float pixels = _culler.PixelsAcross(centre, radius);
+                // A piece a few pixels across is drawn with the few triangles it needs.
+                mesh = mesh.ForPixels(pixels);
                 if (r is MeshRenderer mr && _batcher.TryMerge(mr, mesh, mat, in pose)) continue;
-                if (!_culler.Visible(mesh, in pose)) continue;
-                var item = new DrawItem { Mesh = mesh, Material = mat, Model = Coordinates.ModelMatrix(pose), Depth = Vector3.DistanceSquared(go.Transform.Position, camPos), Order = _opaqueCount + _transparentCount };
+                if (!_culler.Visible(centre, radius)) continue;
+                var item = new DrawItem
+                {
+                    Mesh = mesh, Material = mat, Model = Coordinates.ModelMatrix(pose), Depth = Vector3.DistanceSquared(go.Transform.Position, camPos),
+                    Order = _opaqueCount + _transparentCount, Source = go, Pixels = pixels,
+                };
                 if (mat.Transparent || mat.Color.a < 0.999f) Push(ref _transparent, ref _transparentCount, item);
                 else Push(ref _opaque, ref _opaqueCount, item);
             }
@@ -179,11 +196,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void AddAlone(MeshRenderer r, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 pose)
     {
-        if (!_culler.Visible(mesh, in pose)) return;
+        var (centre, radius) = _culler.SphereOf(mesh, in pose);
+        if (!_culler.Visible(centre, radius)) return;
         Push(ref _opaque, ref _opaqueCount, new DrawItem
         {
             Mesh = mesh, Material = material, Model = Coordinates.ModelMatrix(pose),
             Depth = Vector3.DistanceSquared(pose.Translation, _camPos), Order = _opaqueCount + _transparentCount,
+            Source = r.GameObject, Pixels = _culler.PixelsAcross(centre, radius),
         });
     }
 
@@ -195,6 +214,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Uploaded = true, Gpu = gpu, Material = material, Model = MergedModel,
             Depth = Vector3.DistanceSquared(mesh.Centre, _camPos), Order = _opaqueCount + _transparentCount,
+            Source = mesh, Pixels = _culler.PixelsAcross(mesh.Centre, mesh.Radius),
         });
     }
 
@@ -267,7 +287,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else Rlgl.EnableColorBlend();
         }
         Raylib.DrawMesh(gpu, v.Material, item.Model);
+        Triangles += gpu.TriangleCount;
+        Draws++;
+        Profile?.Add(LabelOf(in item), gpu.TriangleCount, item.Pixels);
     }
+
+    private static string LabelOf(in DrawItem item) => item.Source switch
+    {
+        GameObject => item.Mesh?.Name + (item.Material.Transparent || item.Material.Color.a < 0.999f ? " (see-through)" : ""),
+        MergedMesh m => $"merged {m.Label}",
+        _ => "?",
+    };
 
     public static Raylib_cs.Color ToRl(Color c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
     private static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);

@@ -22,6 +22,8 @@ internal sealed class StaticBatcher
     private sealed class Track
     {
         public Matrix4x4 Pose;
+        // The mesh drawn for it: its own, or a coarser stand-in while it shows small. A change of either rebuilds.
+        public EngineMesh Mesh = null!;
         public int Still;
         public int MeshVersion;
         public int SeenFrame;
@@ -34,6 +36,7 @@ internal sealed class StaticBatcher
         public readonly List<MergedMesh> Meshes = new();
         public int Used;          // meshes of Meshes in use; the others wait to be reused
         public int SeenFrame, BuiltFrame;
+        public string Label = "";
     }
 
     /// <summary>Frames between two rebuilds that only add members; meanwhile the newcomers are drawn alone.</summary>
@@ -71,21 +74,23 @@ internal sealed class StaticBatcher
         {
             t = _spareTracks.Count > 0 ? _spareTracks.Pop() : new Track();
             t.Pose = pose;
+            t.Mesh = mesh;
             t.MeshVersion = mesh.Version;
             t.Still = 0;
             _tracks[r] = t;
         }
         t.SeenFrame = _frame;
-        if (!Close(in t.Pose, in pose) || t.MeshVersion != mesh.Version)
+        if (!Close(in t.Pose, in pose) || !ReferenceEquals(t.Mesh, mesh) || t.MeshVersion != mesh.Version)
         {
             t.Pose = pose;
+            t.Mesh = mesh;
             t.MeshVersion = mesh.Version;
             t.Still = 0;
             return false;
         }
         if (t.Still < StillFrames) { t.Still++; return false; }
         var key = (material, Group(r.Transform));
-        if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch();
+        if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch { Label = $"{key.Item2.Name}/{material.Name}" };
         b.Members.Add(r);
         b.SeenFrame = _frame;
         return true;
@@ -113,7 +118,7 @@ internal sealed class StaticBatcher
                 for (int i = 0; i < b.Members.Count; i++)
                 {
                     var r = b.Members[i];
-                    if (!b.BuiltSet.Contains(r)) drawAlone(r, MeshOf(r), material, _tracks[r].Pose);
+                    if (!b.BuiltSet.Contains(r)) { var t = _tracks[r]; drawAlone(r, t.Mesh, material, t.Pose); }
                 }
             for (int i = 0; i < b.Used; i++) draw(b.Meshes[i], material);
         }
@@ -155,7 +160,7 @@ internal sealed class StaticBatcher
             int end = start, verts = 0, tris = 0;
             while (end < b.Members.Count)
             {
-                var m = MeshOf(b.Members[end]);
+                var m = _tracks[b.Members[end]].Mesh;
                 if (verts > 0 && verts + m.VertexCount > MaxBatchVertices) break;
                 verts += m.VertexCount;
                 tris += m.Triangles.Length - m.Triangles.Length % 3;
@@ -164,6 +169,7 @@ internal sealed class StaticBatcher
             // The same mesh objects are refilled, so the GPU copies are replaced rather than piled up.
             if (b.Used == b.Meshes.Count) b.Meshes.Add(new MergedMesh());
             var into = b.Meshes[b.Used];
+            into.Label = b.Label;
             into.ShareArrays(Scratch(b.Used++, verts, tris));
             Merge(into, b.Members, start, end, verts, tris);
             start = end;
@@ -195,9 +201,9 @@ internal sealed class StaticBatcher
         var max = new Vector3(float.MinValue);
         for (int i = from; i < to; i++)
         {
-            var r = members[i];
-            var m = MeshOf(r);
-            var pose = _tracks[r].Pose;
+            var track = _tracks[members[i]];
+            var m = track.Mesh;
+            var pose = track.Pose;
             Matrix4x4.Invert(pose, out var inv);
             var normalPose = Matrix4x4.Transpose(inv);
             var mv = m.Vertices; var mn = m.Normals; var muv = m.Uv; var mc = m.Colors;
@@ -232,8 +238,6 @@ internal sealed class StaticBatcher
         into.Radius = vo > 0 ? (max - min).Length() * 0.5f : 0;
         into.Version++;
     }
-
-    private static EngineMesh MeshOf(MeshRenderer r) => r.GameObject.GetComponent<MeshFilter>()!.Mesh!;
 
     /// <summary>Drops what has not been seen for a while (objects destroyed, scenes left).</summary>
     private void Forget()
