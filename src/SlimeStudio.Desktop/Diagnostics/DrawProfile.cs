@@ -61,8 +61,8 @@ internal sealed class DrawProfile
         {
             int frames = _frames[p];
             if (frames == 0 || _phases[p].Count == 0) continue;
-            long total = _phases[p].Values.Sum(s => s.Triangles);
-            sb.Append($"profile: {WorkshopPhase.Names[p]}: {frames} frames, triangles per frame {total / frames}\n");
+            long total = _phases[p].Values.Sum(s => s.Triangles), draws = _phases[p].Values.Sum(s => s.Draws);
+            sb.Append($"profile: {WorkshopPhase.Names[p]}: {frames} frames, per frame {total / frames} triangles in {(double)draws / frames:0.0} mesh draws\n");
             foreach (var (label, s) in _phases[p].OrderByDescending(kv => kv.Value.Triangles).ThenBy(kv => kv.Key, StringComparer.Ordinal).Take(18))
                 sb.Append($"profile:   {s.Triangles / frames,7} tris {(double)s.Draws / frames,6:0.0} draws  {s.Pixels / s.Draws,5:0} px  {label}\n");
         }

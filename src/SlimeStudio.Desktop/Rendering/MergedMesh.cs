@@ -4,7 +4,7 @@ using SlimeStudio.Engine;
 namespace SlimeStudio.Desktop.Rendering;
 
 /// <summary>
-/// One merged mesh of the static batcher, in world space. Its arrays are padded and reused: a rebuild refills them
+/// One merged mesh of the static batcher, in its group's frame. Its arrays are padded and reused: a rebuild refills them
 /// and only grows them (to twice the need) when they are too small, so a rebuild allocates nothing.
 /// The first <see cref="VertexCount"/> vertices and <see cref="IndexCount"/> indices are in use.
 /// </summary>

@@ -17,7 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly StaticBatcher _batcher = new();
     private readonly ViewCuller _culler = new();
-    private readonly Action<MergedMesh, EngineMaterial> _addMerged;
+    private readonly Action<MergedMesh, EngineMaterial, Matrix4x4> _addMerged;
     private readonly Action<MeshRenderer, Engine.Mesh, EngineMaterial, Matrix4x4> _addAlone;
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
@@ -206,19 +206,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         });
     }
 
-    private void AddMerged(MergedMesh mesh, EngineMaterial material)
+    private void AddMerged(MergedMesh mesh, EngineMaterial material, Matrix4x4 pose)
     {
         // Upload first, seen or not: the arrays of a rebuilt mesh are refilled by the next batch.
-        if (!_meshes.TryGet(mesh, out var gpu) || !_culler.Visible(mesh.Centre, mesh.Radius)) return;
+        if (!_meshes.TryGet(mesh, out var gpu)) return;
+        var centre = Vector3.Transform(mesh.Centre, pose);
+        float radius = mesh.Radius * ViewCuller.MaxScale(in pose);
+        if (!_culler.Visible(centre, radius)) return;
         Push(ref _opaque, ref _opaqueCount, new DrawItem
         {
-            Uploaded = true, Gpu = gpu, Material = material, Model = MergedModel,
-            Depth = Vector3.DistanceSquared(mesh.Centre, _camPos), Order = _opaqueCount + _transparentCount,
-            Source = mesh, Pixels = _culler.PixelsAcross(mesh.Centre, mesh.Radius),
+            Uploaded = true, Gpu = gpu, Material = material, Model = Coordinates.ModelMatrix(pose),
+            Depth = Vector3.DistanceSquared(centre, _camPos), Order = _opaqueCount + _transparentCount,
+            Source = mesh, Pixels = _culler.PixelsAcross(centre, radius),
         });
     }
-
-    private static readonly Matrix4x4 MergedModel = Coordinates.ModelMatrix(Matrix4x4.Identity);
 
     private static Engine.Mesh? MeshOf(Renderer r) => r switch
     {

@@ -72,7 +72,8 @@ internal sealed class ViewCuller
         return s;
     }
 
-    private static float MaxScale(in Matrix4x4 pose) => MathF.Sqrt(MathF.Max(
+    /// <summary>The largest stretch a pose gives a length.</summary>
+    public static float MaxScale(in Matrix4x4 pose) => MathF.Sqrt(MathF.Max(
         MathF.Max(pose.M11 * pose.M11 + pose.M12 * pose.M12 + pose.M13 * pose.M13, pose.M21 * pose.M21 + pose.M22 * pose.M22 + pose.M23 * pose.M23),
         pose.M31 * pose.M31 + pose.M32 * pose.M32 + pose.M33 * pose.M33));
 

@@ -13,6 +13,7 @@ public class StaticBatcherTests
     private sealed class Pile
     {
         public readonly StaticBatcher Batcher = new();
+        public readonly Transform Root;
         public readonly List<(MeshRenderer Renderer, Mesh Mesh)> Pieces = new();
         public readonly HashSet<int> Gone = new();
         // Pieces drawn by their coarse stand-in this frame (as the renderer picks one for a piece that shows small).
@@ -24,7 +25,7 @@ public class StaticBatcherTests
         public readonly List<Vector3> Drawn = new();
         // The second corner of each shape drawn: it tells a stand-in from the piece's own mesh.
         public readonly List<Vector3> DrawnSecond = new();
-        private readonly Action<MergedMesh, Material> _merged;
+        private readonly Action<MergedMesh, Material, Matrix4x4> _merged;
         private readonly Action<MeshRenderer, Mesh, Material, Matrix4x4> _alone;
         public int AloneCount;
         private readonly Dictionary<MergedMesh, (int Version, List<Vector3> Firsts, List<Vector3> Seconds)> _copies = new();
@@ -33,6 +34,7 @@ public class StaticBatcherTests
         {
             new Runtime();
             var root = new GameObject("pile");
+            Root = root.Transform;
             for (int i = 0; i < count; i++)
             {
                 var go = new GameObject($"piece {i}");
@@ -44,7 +46,7 @@ public class StaticBatcherTests
                 Coarse.Add(new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX * 0.9f, Vector3.UnitY * 0.9f], Triangles = [0, 1, 2] });
                 Offset.Add(Vector3.Zero);
             }
-            _merged = (m, _) =>
+            _merged = (m, _, model) =>
             {
                 // As the GPU copy does: take the arrays when the mesh was rebuilt, and draw from the copy.
                 if (!_copies.TryGetValue(m, out var copy)) _copies[m] = copy = (-1, new List<Vector3>(), new List<Vector3>());
@@ -55,8 +57,9 @@ public class StaticBatcherTests
                     for (int k = 0; k < m.VertexCount; k += 3) { copy.Firsts.Add(m.Vertices[k]); copy.Seconds.Add(m.Vertices[k + 1]); }
                     _copies[m] = copy = (m.Version, copy.Firsts, copy.Seconds);
                 }
-                Drawn.AddRange(copy.Firsts);
-                DrawnSecond.AddRange(copy.Seconds);
+                // Drawn with the group's pose, as the GPU does.
+                foreach (var p in copy.Firsts) Drawn.Add(Vector3.Transform(p, model));
+                foreach (var p in copy.Seconds) DrawnSecond.Add(Vector3.Transform(p, model));
             };
             _alone = (_, mesh, _, pose) => Alone(mesh, pose);
         }
@@ -158,6 +161,25 @@ public class StaticBatcherTests
             var second = Vector3.UnitX * 0.9f + pile.Pieces[3].Renderer.Transform.Position;
             Assert.Single(pile.DrawnSecond, d => Vector3.DistanceSquared(d, second) < 1e-6f);
         }
+    }
+
+    [Fact]
+    public void A_settled_pile_rides_along_with_its_parent_as_one_mesh()
+    {
+        var pile = new Pile(8);
+        pile.Frames(Settle);
+        int rebuilds = pile.Batcher.Rebuilds;
+        for (int f = 0; f < 2 * Settle; f++)
+        {
+            // The slime the pile sits in moves, turns and squashes; the pieces keep their places in it.
+            pile.Root.Position += new Vector3(0.03f, 0.01f, 0);
+            pile.Root.Rotation = Quaternion.CreateFromYawPitchRoll(f * 0.02f, 0, 0);
+            pile.Root.LocalScale = new Vector3(1 + 0.1f * MathF.Sin(f * 0.3f), 1, 1);
+            pile.Frame();
+            pile.AssertEachOnce($"frame {f} of the ride");
+            Assert.Equal(0, pile.AloneCount);
+        }
+        Assert.Equal(rebuilds, pile.Batcher.Rebuilds);
     }
 
     [Fact]
