@@ -16,6 +16,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache _meshes;
     private readonly StaticBatcher _batcher = new();
+    private readonly DynamicBatcher _moving = new();
     private readonly ViewCuller _culler = new();
     private readonly Action<MergedMesh, EngineMaterial, Matrix4x4> _addMerged;
     private readonly Action<MeshRenderer, Engine.Mesh, EngineMaterial, Matrix4x4> _addAlone;
@@ -162,6 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _opaqueCount = _transparentCount = 0;
         _batcher.BeginFrame();
+        _moving.BeginFrame();
         var camPos = _camPos = cam.Transform.Position;
         var objects = rt.Objects.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -182,6 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 mesh = mesh.ForPixels(pixels);
                 if (r is MeshRenderer mr && _batcher.TryMerge(mr, mesh, mat, in pose)) continue;
                 if (!_culler.Visible(centre, radius)) continue;
+                if (_moving.TryAdd(mesh, mat, in pose)) continue;
                 var item = new DrawItem
                 {
                     Mesh = mesh, Material = mat, Model = Coordinates.ModelMatrix(pose), Depth = Vector3.DistanceSquared(go.Transform.Position, camPos),
@@ -192,12 +195,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         _batcher.EndCollect(_addMerged, _addAlone);
+        _moving.End(_addMerged);
     }
 
     private void AddAlone(MeshRenderer r, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 pose)
     {
         var (centre, radius) = _culler.SphereOf(mesh, in pose);
-        if (!_culler.Visible(centre, radius)) return;
+        if (!_culler.Visible(centre, radius) || _moving.TryAdd(mesh, material, in pose)) return;
         Push(ref _opaque, ref _opaqueCount, new DrawItem
         {
             Mesh = mesh, Material = material, Model = Coordinates.ModelMatrix(pose),
