@@ -8,8 +8,8 @@ namespace SlimeStudio.Desktop.Rendering;
 /// <summary>
 /// Small opaque meshes that move (pieces tumbling into the slime, a pile stirred round) are gathered each frame
 /// into one world-space mesh per material. A coarse cube is a dozen triangles: drawn alone, the draw call costs a
-/// software renderer many times its vertices, so two hundred moving pieces become a few draws. The arrays are
-/// made at start-up and refilled; a frame allocates nothing.
+/// software renderer many times its vertices, so two hundred moving pieces become a few draws. One set of arrays,
+/// made at start-up, is refilled for each gathered mesh as it goes to the GPU; a steady frame allocates nothing.
 /// </summary>
 internal sealed class DynamicBatcher
 {
@@ -21,107 +21,48 @@ internal sealed class DynamicBatcher
     private sealed class Bin
     {
         public EngineMaterial Material = null!;
+        public readonly List<(EngineMesh Mesh, Matrix4x4 Pose)> Members = new(64);
+        // The gathered meshes of this material; each keeps its own GPU copy, all are filled from the one scratch.
         public readonly List<MergedMesh> Meshes = new();
-        public int Used;
-        public MergedMesh? Filling;
-        public Vector3 Min, Max;
         public int SeenFrame;
     }
 
-    private readonly Dictionary<EngineMaterial, Bin> _bins = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMaterial, Bin> _bins = new(64, ReferenceEqualityComparer.Instance);
     // Bins in the order they were first used, so the draws come out in the same order every run.
-    private readonly List<Bin> _order = new();
-    private readonly List<Bin> _spare = new();
+    private readonly List<Bin> _order = new(64);
+    private readonly Stack<Bin> _spare = new(64);
+    // The arrays every gathered mesh is filled into in turn: each goes to the GPU as it is handed over.
+    private readonly MergedMesh _scratch = new();
     private int _frame;
 
-    public DynamicBatcher()
-    {
-        // One bin's worth made now, not in the middle of play.
-        var bin = new Bin();
-        bin.Meshes.Add(NewMesh());
-        _spare.Add(bin);
-    }
-
-    private static MergedMesh NewMesh()
-    {
-        var m = new MergedMesh { Label = "moving pieces" };
-        m.Reserve(MaxBatchVertices, MaxBatchVertices * 6);
-        return m;
-    }
+    public DynamicBatcher() => _scratch.Reserve(MaxBatchVertices, MaxBatchVertices * 6);
 
     public void BeginFrame()
     {
         _frame++;
-        for (int i = 0; i < _order.Count; i++)
-        {
-            var b = _order[i];
-            b.Used = 0;
-            b.Filling = null;
-        }
+        for (int i = 0; i < _order.Count; i++) _order[i].Members.Clear();
     }
 
     /// <summary>Takes the mesh into its material's gathered mesh; false when it is not one to gather.</summary>
     public bool TryAdd(EngineMesh mesh, EngineMaterial material, in Matrix4x4 pose)
     {
         int n = mesh.VertexCount;
-        var tri = mesh.Triangles;
-        if (n == 0 || n > MaxMemberVertices || tri.Length > MaxMemberVertices * 6 || material.Transparent || material.Color.a < 0.999f) return false;
-        if (!Matrix4x4.Invert(pose, out var inv)) return false;
-        var bin = BinOf(material);
-        var into = bin.Filling;
-        if (into == null || into.VertexCount + n > MaxBatchVertices || into.IndexCount + tri.Length > into.Indices.Length)
-        {
-            if (bin.Used == bin.Meshes.Count) bin.Meshes.Add(NewMesh());
-            into = bin.Filling = bin.Meshes[bin.Used++];
-            into.VertexCount = into.IndexCount = 0;
-            if (bin.Used == 1) { bin.Min = new Vector3(float.MaxValue); bin.Max = new Vector3(float.MinValue); }
-        }
-        var normalPose = Matrix4x4.Transpose(inv);
-        var v = mesh.Vertices; var nr = mesh.Normals; var uv = mesh.Uv; var c = mesh.Colors;
-        int vo = into.VertexCount;
-        var min = bin.Min; var max = bin.Max;
-        for (int k = 0; k < n; k++)
-        {
-            var p = Vector3.Transform(v[k], pose);
-            into.Vertices[vo + k] = p;
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-            var tn = Vector3.TransformNormal(k < nr.Length ? nr[k] : Vector3.UnitY, normalPose);
-            into.Normals[vo + k] = tn.LengthSquared() > 1e-20f ? Vector3.Normalize(tn) : Vector3.UnitY;
-            into.Uv[vo + k] = k < uv.Length ? uv[k] : default;
-            into.Colors[vo + k] = k < c.Length ? c[k] : Color.White;
-        }
-        bin.Min = min; bin.Max = max;
-        // A mirroring pose turns the winding round: keep the front faces in front.
-        bool flip = pose.GetDeterminant() < 0;
-        int whole = tri.Length - tri.Length % 3, io = into.IndexCount;
-        var t = into.Indices;
-        for (int k = 0; k < whole; k += 3)
-        {
-            t[io + k] = tri[k] + vo;
-            t[io + k + 1] = (flip ? tri[k + 2] : tri[k + 1]) + vo;
-            t[io + k + 2] = (flip ? tri[k + 1] : tri[k + 2]) + vo;
-        }
-        into.VertexCount = vo + n;
-        into.IndexCount = io + whole;
+        if (n == 0 || n > MaxMemberVertices || mesh.Triangles.Length > MaxMemberVertices * 6 || material.Transparent || material.Color.a < 0.999f) return false;
+        if (MathF.Abs(pose.GetDeterminant()) < 1e-18f) return false;
+        BinOf(material).Members.Add((mesh, pose));
         return true;
     }
 
     private Bin BinOf(EngineMaterial material)
     {
-        if (_bins.TryGetValue(material, out var bin))
+        if (!_bins.TryGetValue(material, out var bin))
         {
-            bin.SeenFrame = _frame;
-            return bin;
+            bin = _spare.Count > 0 ? _spare.Pop() : new Bin();
+            bin.Material = material;
+            _bins[material] = bin;
+            _order.Add(bin);
         }
-        if (_spare.Count > 0) { bin = _spare[^1]; _spare.RemoveAt(_spare.Count - 1); }
-        else bin = new Bin();
-        bin.Material = material;
-        bin.Used = 0;
-        bin.Filling = null;
         bin.SeenFrame = _frame;
-        _bins[material] = bin;
-        _order.Add(bin);
         return bin;
     }
 
@@ -131,13 +72,14 @@ internal sealed class DynamicBatcher
         for (int i = 0; i < _order.Count; i++)
         {
             var b = _order[i];
-            for (int k = 0; k < b.Used; k++)
+            int used = 0, start = 0;
+            while (start < b.Members.Count)
             {
-                var m = b.Meshes[k];
-                m.Centre = (b.Min + b.Max) * 0.5f;
-                m.Radius = (b.Max - b.Min).Length() * 0.5f;
-                m.Version++;
-                draw(m, b.Material, Matrix4x4.Identity);
+                if (used == b.Meshes.Count) b.Meshes.Add(new MergedMesh { Label = "moving pieces" });
+                var into = b.Meshes[used++];
+                into.ShareArrays(_scratch);
+                start = Fill(into, b.Members, start);
+                draw(into, b.Material, Matrix4x4.Identity);
             }
         }
         // Materials of a scene left behind give their bins back.
@@ -149,7 +91,54 @@ internal sealed class DynamicBatcher
                 _bins.Remove(b.Material);
                 _order.RemoveAt(i);
                 b.Material = null!;
-                _spare.Add(b);
+                b.Members.Clear();
+                _spare.Push(b);
             }
+    }
+
+    /// <summary>Fills members from <paramref name="start"/> on in world space, as many as fit; returns where it stopped.</summary>
+    private static int Fill(MergedMesh into, List<(EngineMesh Mesh, Matrix4x4 Pose)> members, int start)
+    {
+        int vo = 0, io = 0, i = start;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (; i < members.Count; i++)
+        {
+            var (mesh, pose) = members[i];
+            var tri = mesh.Triangles;
+            int n = mesh.VertexCount, whole = tri.Length - tri.Length % 3;
+            if (vo > 0 && (vo + n > MaxBatchVertices || io + whole > into.Indices.Length)) break;
+            Matrix4x4.Invert(pose, out var inv);
+            var normalPose = Matrix4x4.Transpose(inv);
+            var v = mesh.Vertices; var nr = mesh.Normals; var uv = mesh.Uv; var c = mesh.Colors;
+            for (int k = 0; k < n; k++)
+            {
+                var p = Vector3.Transform(v[k], pose);
+                into.Vertices[vo + k] = p;
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+                var tn = Vector3.TransformNormal(k < nr.Length ? nr[k] : Vector3.UnitY, normalPose);
+                into.Normals[vo + k] = tn.LengthSquared() > 1e-20f ? Vector3.Normalize(tn) : Vector3.UnitY;
+                into.Uv[vo + k] = k < uv.Length ? uv[k] : default;
+                into.Colors[vo + k] = k < c.Length ? c[k] : Color.White;
+            }
+            // A mirroring pose turns the winding round: keep the front faces in front.
+            bool flip = pose.GetDeterminant() < 0;
+            var t = into.Indices;
+            for (int k = 0; k < whole; k += 3)
+            {
+                t[io + k] = tri[k] + vo;
+                t[io + k + 1] = (flip ? tri[k + 2] : tri[k + 1]) + vo;
+                t[io + k + 2] = (flip ? tri[k + 1] : tri[k + 2]) + vo;
+            }
+            vo += n;
+            io += whole;
+        }
+        into.VertexCount = vo;
+        into.IndexCount = io;
+        into.Centre = (min + max) * 0.5f;
+        into.Radius = (max - min).Length() * 0.5f;
+        into.Version++;
+        return i;
     }
 }

@@ -48,12 +48,12 @@ internal sealed class StaticBatcher
     /// <summary>Frames between two rebuilds that only add members; meanwhile the newcomers are drawn alone.</summary>
     public const int AddEvery = 45;
 
-    private readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, Track> _tracks = new(1024, ReferenceEqualityComparer.Instance);
     // One merged mesh per material and parent (the pile in the slime, a tray's cubes, the parts of an item): they
     // are rebuilt apart, so a piece that moves on the bench does not rebuild the pile; and a group out of view
     // (the unicorn that waits off screen to walk in) is left out whole.
     private readonly Dictionary<(EngineMaterial Material, Transform Root), Batch> _batches = new();
-    private readonly List<MeshRenderer> _gone = new();
+    private readonly List<MeshRenderer> _gone = new(256);
     private readonly List<MergedMesh> _scratch = new();
 
     // The shared arrays are made with the batcher, at start-up, not in the middle of play.

@@ -19,8 +19,10 @@ internal sealed class ViewCuller
         public int LastUsed;
     }
 
-    private readonly Dictionary<EngineMesh, Sphere> _spheres = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _unused = new();
+    // Made large at start-up, and their records kept for the next meshes: pieces come and go by the hundred.
+    private readonly Dictionary<EngineMesh, Sphere> _spheres = new(1024, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Sphere> _spare = new(256);
+    private readonly List<EngineMesh> _unused = new(256);
     private Vector3 _pos, _right, _up, _forward;
     // Unit normals of the four side planes in the camera's (x, z) and (y, z): cos and sin of the half angles.
     private float _cosH, _sinH, _cosV, _sinV;
@@ -54,7 +56,12 @@ internal sealed class ViewCuller
 
     private Sphere SphereOf(EngineMesh mesh)
     {
-        if (!_spheres.TryGetValue(mesh, out var s)) _spheres[mesh] = s = new Sphere();
+        if (!_spheres.TryGetValue(mesh, out var s))
+        {
+            s = _spare.Count > 0 ? _spare.Pop() : new Sphere();
+            s.Version = -1;
+            _spheres[mesh] = s;
+        }
         s.LastUsed = _frame;
         if (s.Version != mesh.Version)
         {
@@ -113,6 +120,7 @@ internal sealed class ViewCuller
     {
         _unused.Clear();
         foreach (var (mesh, s) in _spheres) if (_frame - s.LastUsed > 300) _unused.Add(mesh);
-        foreach (var mesh in _unused) _spheres.Remove(mesh);
+        foreach (var mesh in _unused)
+            if (_spheres.Remove(mesh, out var s)) _spare.Push(s);
     }
 }
