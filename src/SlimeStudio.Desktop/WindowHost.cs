@@ -78,6 +78,8 @@ internal static class WindowHost
         var rt = session.Runtime;
 
         var stats = o.Bench ? new FrameStats() : null;
+        var profile = o.Bench && DrawProfile.Enabled ? new DrawProfile() : null;
+        scene.Profile = profile;
         double startupMs = 0;
         int frame = 0;
         var wall = Stopwatch.StartNew();
@@ -101,6 +103,8 @@ internal static class WindowHost
             long t0 = Stopwatch.GetTimestamp();
             rt.Update(dt);
             long t1 = Stopwatch.GetTimestamp();
+            int phase = stats != null ? WorkshopPhase.Of(rt) : WorkshopPhase.None;
+            profile?.BeginFrame(phase);
             long a1 = stats != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
 
             var nudge = haptics.Offset(rt.Time.UnscaledDeltaTime, 7f);
@@ -112,7 +116,7 @@ internal static class WindowHost
             bool last = o.Frames is int n && frame + 1 >= n;
             if (last && o.Screenshot != null) SaveScreenshot(o.Screenshot);
             (rt.App.ScreenCapture as DesktopScreenCapture)?.GrabIfWanted();
-            if (stats?.ShotDue(WorkshopPhase.Of(rt)) is string shot) SaveScreenshot(shot);
+            if (stats?.ShotDue(phase) is string shot) SaveScreenshot(shot);
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
             long drawBytes = stats != null ? GC.GetAllocatedBytesForCurrentThread() - a1 : 0;
@@ -127,12 +131,14 @@ internal static class WindowHost
                 startupMs = startup.Elapsed.TotalMilliseconds;
                 if (bot != null && HeadlessRunner.NotAWorkshop(rt) is string why) return (ExitCodes.Usage, why);
             }
-            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, WorkshopPhase.Of(rt), drawBytes);
+            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, phase, drawBytes, scene.Triangles);
+            profile?.EndFrame();
             frame++;
             if (last) { reason = "done"; break; }
         }
         if (o.DumpUi) UiDump.Print(rt);
         if (stats != null) Console.WriteLine($"bench: renderer {QualityPolicy.Renderer}, multisampling {(QualityPolicy.Multisampling ? "on" : "off")}\n" + stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
+        if (profile != null) Console.Write(profile.Report());
         var (code, replayReason) = HeadlessRunner.ReplayResult(replay);
         return (code, code == ExitCodes.Ok ? reason : replayReason);
     }

@@ -13,15 +13,18 @@ internal sealed class FrameStats
     {
         public readonly double[] Update = new double[Capacity], Draw = new double[Capacity];
         public int Count;
-        public long Bytes, DrawBytes;
+        public long Bytes, DrawBytes, Triangles;
+        public int MaxTriangles;
         public double WallMs;
 
-        public void Add(double update, double draw, long bytes, long drawBytes, double wallMs)
+        public void Add(double update, double draw, long bytes, long drawBytes, double wallMs, int triangles)
         {
             if (Count < Capacity) { Update[Count] = update; Draw[Count] = draw; Count++; }
             Bytes += bytes;
             DrawBytes += drawBytes;
             WallMs += wallMs;
+            Triangles += triangles;
+            MaxTriangles = Math.Max(MaxTriangles, triangles);
         }
     }
 
@@ -36,9 +39,10 @@ internal sealed class FrameStats
 
     /// <summary>
     /// One frame's figures; <paramref name="phase"/> is a <see cref="WorkshopPhase"/>, <paramref name="drawBytes"/>
-    /// what the drawing alone allocated (the rest of the frame's allocation is the game's).
+    /// what the drawing alone allocated (the rest of the frame's allocation is the game's), <paramref name="triangles"/>
+    /// what the 3D pass sent to the GPU.
     /// </summary>
-    public void Record(double updateMs, double drawMs, int phase = WorkshopPhase.None, long drawBytes = 0)
+    public void Record(double updateMs, double drawMs, int phase = WorkshopPhase.None, long drawBytes = 0, int triangles = 0)
     {
         long now = GC.GetAllocatedBytesForCurrentThread();
         long stamp = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -47,7 +51,7 @@ internal sealed class FrameStats
         _lastAlloc = now;
         _lastStamp = stamp;
         if (++_seen <= Warmup) return;
-        _all.Add(updateMs, drawMs, bytes, drawBytes, wall);
+        _all.Add(updateMs, drawMs, bytes, drawBytes, wall, triangles);
         if (phase <= WorkshopPhase.None || phase >= _phases.Length) return;
         if (_phases[phase] == null)
         {
@@ -55,7 +59,7 @@ internal sealed class FrameStats
             _phases[phase] = new Series();
             _lastAlloc = GC.GetAllocatedBytesForCurrentThread();
         }
-        _phases[phase]!.Add(updateMs, drawMs, bytes, drawBytes, wall);
+        _phases[phase]!.Add(updateMs, drawMs, bytes, drawBytes, wall, triangles);
     }
 
     /// <summary>
@@ -101,7 +105,8 @@ internal sealed class FrameStats
             lines.Add($"bench: phase {WorkshopPhase.Names[p]}: frames {s.Count} fps {pfps:0.0}" +
                       $" update median {Percentile(s.Update, s.Count, 0.5):0.000} p99 {Percentile(s.Update, s.Count, 0.99):0.000} ms" +
                       $" draw median {Percentile(s.Draw, s.Count, 0.5):0.000} p99 {Percentile(s.Draw, s.Count, 0.99):0.000} ms" +
-                      $" bytes per frame {(double)s.Bytes / s.Count:0} (drawing {(double)s.DrawBytes / s.Count:0})");
+                      $" bytes per frame {(double)s.Bytes / s.Count:0} (drawing {(double)s.DrawBytes / s.Count:0})" +
+                      $" triangles mean {(double)s.Triangles / s.Count / 1000:0.0}k max {s.MaxTriangles / 1000.0:0.0}k");
         }
         return string.Join('\n', lines);
     }

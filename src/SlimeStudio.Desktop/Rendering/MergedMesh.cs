@@ -4,7 +4,7 @@ using SlimeStudio.Engine;
 namespace SlimeStudio.Desktop.Rendering;
 
 /// <summary>
-/// One merged mesh of the static batcher, in world space. Its arrays are padded and reused: a rebuild refills them
+/// One merged mesh of the static batcher, in its group's frame. Its arrays are padded and reused: a rebuild refills them
 /// and only grows them (to twice the need) when they are too small, so a rebuild allocates nothing.
 /// The first <see cref="VertexCount"/> vertices and <see cref="IndexCount"/> indices are in use.
 /// </summary>
@@ -22,6 +22,8 @@ internal sealed class MergedMesh
     public Vector3 Centre;
     /// <summary>Half the diagonal of its bounds: the sphere around <see cref="Centre"/> holds every vertex.</summary>
     public float Radius;
+    /// <summary>What it merges (the group and material), for the draw profile.</summary>
+    public string Label = "";
 
     /// <summary>Fills into the arrays of another (shared) one from now on.</summary>
     public void ShareArrays(MergedMesh from)

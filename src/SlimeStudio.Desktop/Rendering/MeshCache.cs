@@ -19,10 +19,12 @@ internal sealed unsafe class MeshCache : IDisposable
         public bool Dynamic;
     }
 
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _unused = new();
+    // Made large at start-up, and their records kept for the next meshes: pieces come and go by the hundred.
+    private readonly Dictionary<EngineMesh, Entry> _entries = new(1024, ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _unused = new(256);
+    private readonly Stack<Entry> _spare = new(256);
     private int _frame;
-    private readonly Dictionary<EngineMesh, int> _lastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, int> _lastUsed = new(1024, ReferenceEqualityComparer.Instance);
 
     private sealed class MergedEntry
     {
@@ -118,7 +120,9 @@ internal sealed unsafe class MeshCache : IDisposable
         if (mesh.VertexCount == 0 || mesh.Triangles.Length == 0 || mesh.VertexCount > ushort.MaxValue) return false;
         if (!_entries.TryGetValue(mesh, out var e))
         {
-            e = new Entry();
+            e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+            e.Version = -1;
+            e.Dynamic = false;
             _entries[mesh] = e;
         }
         if (e.Version != mesh.Version) Sync(mesh, e);
@@ -200,7 +204,12 @@ internal sealed unsafe class MeshCache : IDisposable
         foreach (var (mesh, last) in _lastUsed) if (_frame - last > 300) _unused.Add(mesh);
         foreach (var mesh in _unused)
         {
-            if (_entries.Remove(mesh, out var e) && e.Version >= 0) Raylib.UnloadMesh(e.Gpu);
+            if (_entries.Remove(mesh, out var e))
+            {
+                if (e.Version >= 0) Raylib.UnloadMesh(e.Gpu);
+                e.Gpu = default;
+                _spare.Push(e);
+            }
             _lastUsed.Remove(mesh);
         }
         _unusedMerged.Clear();

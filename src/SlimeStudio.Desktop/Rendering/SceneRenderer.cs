@@ -16,8 +16,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache _meshes;
     private readonly StaticBatcher _batcher = new();
+    private readonly DynamicBatcher _moving = new();
     private readonly ViewCuller _culler = new();
-    private readonly Action<MergedMesh, EngineMaterial> _addMerged;
+    private readonly Action<MergedMesh, EngineMaterial, Matrix4x4> _addMerged;
     private readonly Action<MeshRenderer, Engine.Mesh, EngineMaterial, Matrix4x4> _addAlone;
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
@@ -46,7 +47,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 Model;
         public float Depth;
         public int Order;
+        // For the draw profile only: what it is and how big it shows.
+        public object? Source;
+        public float Pixels;
     }
+
+    /// <summary>Triangles sent to the GPU in the last frame.</summary>
+    public int Triangles { get; private set; }
+    public int Draws { get; private set; }
+    public Diagnostics.DrawProfile? Profile { get; set; }
 
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[256];
@@ -132,7 +141,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (cam == null) return false;
         var rc = ToRaylib(cam, nudgeWorld);
         _culler.Begin(cam, cam.Transform.Position + cam.Transform.Right * nudgeWorld.X + cam.Transform.Up * nudgeWorld.Y,
-            (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height));
+            (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height), rt.Screen.Height);
+        Triangles = Draws = 0;
         Collect(rt, cam);
         SetLighting(rt, rc.Position);
 
@@ -153,6 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _opaqueCount = _transparentCount = 0;
         _batcher.BeginFrame();
+        _moving.BeginFrame();
         var camPos = _camPos = cam.Transform.Position;
         var objects = rt.Objects.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -167,38 +178,52 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (mesh == null) continue;
                 var mat = r.Material ?? DefaultMaterial;
                 var pose = go.Transform.LocalToWorld;
+                var (centre, radius) = _culler.SphereOf(mesh, in pose);
+                float pixels = _culler.PixelsAcross(centre, radius);
+                // A piece a few pixels across is drawn with the few triangles it needs.
+                mesh = mesh.ForPixels(pixels);
                 if (r is MeshRenderer mr && _batcher.TryMerge(mr, mesh, mat, in pose)) continue;
-                if (!_culler.Visible(mesh, in pose)) continue;
-                var item = new DrawItem { Mesh = mesh, Material = mat, Model = Coordinates.ModelMatrix(pose), Depth = Vector3.DistanceSquared(go.Transform.Position, camPos), Order = _opaqueCount + _transparentCount };
+                if (!_culler.Visible(centre, radius)) continue;
+                if (_moving.TryAdd(mesh, mat, in pose)) continue;
+                var item = new DrawItem
+                {
+                    Mesh = mesh, Material = mat, Model = Coordinates.ModelMatrix(pose), Depth = Vector3.DistanceSquared(go.Transform.Position, camPos),
+                    Order = _opaqueCount + _transparentCount, Source = go, Pixels = pixels,
+                };
                 if (mat.Transparent || mat.Color.a < 0.999f) Push(ref _transparent, ref _transparentCount, item);
                 else Push(ref _opaque, ref _opaqueCount, item);
             }
         }
         _batcher.EndCollect(_addMerged, _addAlone);
+        _moving.End(_addMerged);
     }
 
     private void AddAlone(MeshRenderer r, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 pose)
     {
-        if (!_culler.Visible(mesh, in pose)) return;
+        var (centre, radius) = _culler.SphereOf(mesh, in pose);
+        if (!_culler.Visible(centre, radius) || _moving.TryAdd(mesh, material, in pose)) return;
         Push(ref _opaque, ref _opaqueCount, new DrawItem
         {
             Mesh = mesh, Material = material, Model = Coordinates.ModelMatrix(pose),
             Depth = Vector3.DistanceSquared(pose.Translation, _camPos), Order = _opaqueCount + _transparentCount,
+            Source = r.GameObject, Pixels = _culler.PixelsAcross(centre, radius),
         });
     }
 
-    private void AddMerged(MergedMesh mesh, EngineMaterial material)
+    private void AddMerged(MergedMesh mesh, EngineMaterial material, Matrix4x4 pose)
     {
         // Upload first, seen or not: the arrays of a rebuilt mesh are refilled by the next batch.
-        if (!_meshes.TryGet(mesh, out var gpu) || !_culler.Visible(mesh.Centre, mesh.Radius)) return;
+        if (!_meshes.TryGet(mesh, out var gpu)) return;
+        var centre = Vector3.Transform(mesh.Centre, pose);
+        float radius = mesh.Radius * ViewCuller.MaxScale(in pose);
+        if (!_culler.Visible(centre, radius)) return;
         Push(ref _opaque, ref _opaqueCount, new DrawItem
         {
-            Uploaded = true, Gpu = gpu, Material = material, Model = MergedModel,
-            Depth = Vector3.DistanceSquared(mesh.Centre, _camPos), Order = _opaqueCount + _transparentCount,
+            Uploaded = true, Gpu = gpu, Material = material, Model = Coordinates.ModelMatrix(pose),
+            Depth = Vector3.DistanceSquared(centre, _camPos), Order = _opaqueCount + _transparentCount,
+            Source = mesh, Pixels = _culler.PixelsAcross(centre, radius),
         });
     }
-
-    private static readonly Matrix4x4 MergedModel = Coordinates.ModelMatrix(Matrix4x4.Identity);
 
     private static Engine.Mesh? MeshOf(Renderer r) => r switch
     {
@@ -267,7 +292,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else Rlgl.EnableColorBlend();
         }
         Raylib.DrawMesh(gpu, v.Material, item.Model);
+        Triangles += gpu.TriangleCount;
+        Draws++;
+        Profile?.Add(LabelOf(in item), gpu.TriangleCount, item.Pixels);
     }
+
+    private static string LabelOf(in DrawItem item) => item.Source switch
+    {
+        GameObject => item.Mesh?.Name + (item.Material.Transparent || item.Material.Color.a < 0.999f ? " (see-through)" : ""),
+        MergedMesh m => $"merged {m.Label}",
+        _ => "?",
+    };
 
     public static Raylib_cs.Color ToRl(Color c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
     private static byte B(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);

@@ -95,7 +95,8 @@ internal static class Shaders
         if (m.Unlit) return v | Unlit;
         // Below this the wet extras would add a few hundredths: matte surfaces (the bench, the walls) skip them.
         if (m.Gloss >= 0.25f) v |= Glossy;
-        if (m.Rim > 0f) v |= Rim;
+        // A faint rim (the bench's) adds under a hundredth of brightness but for grazing edges: not worth a power per pixel of the whole view.
+        if (m.Rim >= 0.08f) v |= Rim;
         return v;
     }
 

@@ -6,9 +6,10 @@ using EngineMesh = SlimeStudio.Engine.Mesh;
 namespace SlimeStudio.Desktop.Rendering;
 
 /// <summary>
-/// Small opaque meshes that have kept still for a while (pieces settled in the slime, items resting on the
-/// bench) are drawn merged: one mesh per material, in world space. A merged mesh is rebuilt only when one
-/// of its members moves, changes, goes or comes; a steady frame costs a walk over the renderers and
+/// Small opaque meshes that have kept still for a while in their parent's frame (pieces settled in the slime,
+/// items resting on the bench) are drawn merged: one mesh per material and parent, in the parent's frame, drawn
+/// with the parent's pose (so a pile riding on a moving slime stays one mesh). A merged mesh is rebuilt only
+/// when one of its members moves, changes, goes or comes; a steady frame costs a walk over the renderers and
 /// nothing else. On a software renderer a draw call costs about 10 µs, so 300 pieces become a few draws.
 /// </summary>
 internal sealed class StaticBatcher
@@ -21,7 +22,10 @@ internal sealed class StaticBatcher
 
     private sealed class Track
     {
+        // Its pose in its group's frame.
         public Matrix4x4 Pose;
+        // The mesh drawn for it: its own, or a coarser stand-in while it shows small. A change of either rebuilds.
+        public EngineMesh Mesh = null!;
         public int Still;
         public int MeshVersion;
         public int SeenFrame;
@@ -34,17 +38,22 @@ internal sealed class StaticBatcher
         public readonly List<MergedMesh> Meshes = new();
         public int Used;          // meshes of Meshes in use; the others wait to be reused
         public int SeenFrame, BuiltFrame;
+        public string Label = "";
+        // The group's own pose this frame: members are merged in its frame and drawn with it.
+        public int RootFrame = -1;
+        public Matrix4x4 RootWorld, RootInverse;
+        public bool RootUsable;
     }
 
     /// <summary>Frames between two rebuilds that only add members; meanwhile the newcomers are drawn alone.</summary>
     public const int AddEvery = 45;
 
-    private readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshRenderer, Track> _tracks = new(1024, ReferenceEqualityComparer.Instance);
     // One merged mesh per material and parent (the pile in the slime, a tray's cubes, the parts of an item): they
     // are rebuilt apart, so a piece that moves on the bench does not rebuild the pile; and a group out of view
     // (the unicorn that waits off screen to walk in) is left out whole.
     private readonly Dictionary<(EngineMaterial Material, Transform Root), Batch> _batches = new();
-    private readonly List<MeshRenderer> _gone = new();
+    private readonly List<MeshRenderer> _gone = new(256);
     private readonly List<MergedMesh> _scratch = new();
 
     // The shared arrays are made with the batcher, at start-up, not in the middle of play.
@@ -67,25 +76,39 @@ internal sealed class StaticBatcher
     public bool TryMerge(MeshRenderer r, EngineMesh mesh, EngineMaterial material, in Matrix4x4 pose)
     {
         if (mesh.VertexCount > MaxMemberVertices || material.Transparent || material.Color.a < 0.999f) return false;
+        var root = Group(r.Transform);
+        var key = (material, root);
+        if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch { Label = $"{root.Name}/{material.Name}" };
+        if (b.RootFrame != _frame)
+        {
+            b.RootFrame = _frame;
+            b.RootWorld = root.LocalToWorld;
+            b.RootUsable = Matrix4x4.Invert(b.RootWorld, out b.RootInverse);
+        }
+        // A member keeps still in its group's frame: a pile that rides on the slime as it moves stays merged.
+        Matrix4x4 local;
+        if (ReferenceEquals(root, r.Transform)) local = Matrix4x4.Identity;
+        else if (b.RootUsable) local = pose * b.RootInverse;
+        else return false;
         if (!_tracks.TryGetValue(r, out var t))
         {
             t = _spareTracks.Count > 0 ? _spareTracks.Pop() : new Track();
-            t.Pose = pose;
+            t.Pose = local;
+            t.Mesh = mesh;
             t.MeshVersion = mesh.Version;
             t.Still = 0;
             _tracks[r] = t;
         }
         t.SeenFrame = _frame;
-        if (!Close(in t.Pose, in pose) || t.MeshVersion != mesh.Version)
+        if (!Close(in t.Pose, in local) || !ReferenceEquals(t.Mesh, mesh) || t.MeshVersion != mesh.Version)
         {
-            t.Pose = pose;
+            t.Pose = local;
+            t.Mesh = mesh;
             t.MeshVersion = mesh.Version;
             t.Still = 0;
             return false;
         }
         if (t.Still < StillFrames) { t.Still++; return false; }
-        var key = (material, Group(r.Transform));
-        if (!_batches.TryGetValue(key, out var b)) _batches[key] = b = new Batch();
         b.Members.Add(r);
         b.SeenFrame = _frame;
         return true;
@@ -100,7 +123,7 @@ internal sealed class StaticBatcher
     /// go to <paramref name="drawAlone"/> until then, so a pile that settles one piece at a time does not
     /// rebuild every frame.
     /// </summary>
-    public void EndCollect(Action<MergedMesh, EngineMaterial> draw, Action<MeshRenderer, EngineMesh, EngineMaterial, Matrix4x4> drawAlone)
+    public void EndCollect(Action<MergedMesh, EngineMaterial, Matrix4x4> draw, Action<MeshRenderer, EngineMesh, EngineMaterial, Matrix4x4> drawAlone)
     {
         foreach (var ((material, _), b) in _batches)
         {
@@ -113,9 +136,9 @@ internal sealed class StaticBatcher
                 for (int i = 0; i < b.Members.Count; i++)
                 {
                     var r = b.Members[i];
-                    if (!b.BuiltSet.Contains(r)) drawAlone(r, MeshOf(r), material, _tracks[r].Pose);
+                    if (!b.BuiltSet.Contains(r)) { var t = _tracks[r]; drawAlone(r, t.Mesh, material, t.Pose * b.RootWorld); }
                 }
-            for (int i = 0; i < b.Used; i++) draw(b.Meshes[i], material);
+            for (int i = 0; i < b.Used; i++) draw(b.Meshes[i], material, b.RootWorld);
         }
         if ((_frame & 255) == 0) Forget();
     }
@@ -155,7 +178,7 @@ internal sealed class StaticBatcher
             int end = start, verts = 0, tris = 0;
             while (end < b.Members.Count)
             {
-                var m = MeshOf(b.Members[end]);
+                var m = _tracks[b.Members[end]].Mesh;
                 if (verts > 0 && verts + m.VertexCount > MaxBatchVertices) break;
                 verts += m.VertexCount;
                 tris += m.Triangles.Length - m.Triangles.Length % 3;
@@ -164,8 +187,9 @@ internal sealed class StaticBatcher
             // The same mesh objects are refilled, so the GPU copies are replaced rather than piled up.
             if (b.Used == b.Meshes.Count) b.Meshes.Add(new MergedMesh());
             var into = b.Meshes[b.Used];
+            into.Label = b.Label;
             into.ShareArrays(Scratch(b.Used++, verts, tris));
-            Merge(into, b.Members, start, end, verts, tris);
+            Merge(into, b.Members, start, end, verts, tris, b.RootWorld.GetDeterminant() < 0);
             start = end;
         }
     }
@@ -187,7 +211,7 @@ internal sealed class StaticBatcher
         return _scratch[n];
     }
 
-    private void Merge(MergedMesh into, List<MeshRenderer> members, int from, int to, int verts, int tris)
+    private void Merge(MergedMesh into, List<MeshRenderer> members, int from, int to, int verts, int tris, bool rootMirrors)
     {
         var v = into.Vertices; var n = into.Normals; var uv = into.Uv; var c = into.Colors; var t = into.Indices;
         int vo = 0, to_ = 0;
@@ -195,9 +219,9 @@ internal sealed class StaticBatcher
         var max = new Vector3(float.MinValue);
         for (int i = from; i < to; i++)
         {
-            var r = members[i];
-            var m = MeshOf(r);
-            var pose = _tracks[r].Pose;
+            var track = _tracks[members[i]];
+            var m = track.Mesh;
+            var pose = track.Pose;
             Matrix4x4.Invert(pose, out var inv);
             var normalPose = Matrix4x4.Transpose(inv);
             var mv = m.Vertices; var mn = m.Normals; var muv = m.Uv; var mc = m.Colors;
@@ -216,7 +240,7 @@ internal sealed class StaticBatcher
             var mt = m.Triangles;
             int whole = mt.Length - mt.Length % 3;
             // A mirroring pose turns the winding round: keep the front faces in front.
-            bool flip = pose.GetDeterminant() < 0;
+            bool flip = (pose.GetDeterminant() < 0) != rootMirrors;
             for (int k = 0; k < whole; k += 3)
             {
                 t[to_ + k] = mt[k] + vo;
@@ -232,8 +256,6 @@ internal sealed class StaticBatcher
         into.Radius = vo > 0 ? (max - min).Length() * 0.5f : 0;
         into.Version++;
     }
-
-    private static EngineMesh MeshOf(MeshRenderer r) => r.GameObject.GetComponent<MeshFilter>()!.Mesh!;
 
     /// <summary>Drops what has not been seen for a while (objects destroyed, scenes left).</summary>
     private void Forget()

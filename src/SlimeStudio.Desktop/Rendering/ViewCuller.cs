@@ -19,15 +19,19 @@ internal sealed class ViewCuller
         public int LastUsed;
     }
 
-    private readonly Dictionary<EngineMesh, Sphere> _spheres = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _unused = new();
+    // Made large at start-up, and their records kept for the next meshes: pieces come and go by the hundred.
+    private readonly Dictionary<EngineMesh, Sphere> _spheres = new(1024, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Sphere> _spare = new(256);
+    private readonly List<EngineMesh> _unused = new(256);
     private Vector3 _pos, _right, _up, _forward;
     // Unit normals of the four side planes in the camera's (x, z) and (y, z): cos and sin of the half angles.
     private float _cosH, _sinH, _cosV, _sinV;
+    // Pixels per unit of size at one unit in front of the camera.
+    private float _pixelsPerUnit;
     private int _frame;
 
     /// <summary>Frames the view of this camera for the frame about to be drawn.</summary>
-    public void Begin(Camera cam, Vector3 position, float aspect)
+    public void Begin(Camera cam, Vector3 position, float aspect, float viewHeightPixels = 960f)
     {
         _frame++;
         var t = cam.Transform;
@@ -39,13 +43,25 @@ internal sealed class ViewCuller
         float halfH = MathF.Atan(MathF.Tan(halfV) * Math.Max(aspect, 1e-3f));
         _cosV = MathF.Cos(halfV); _sinV = MathF.Sin(halfV);
         _cosH = MathF.Cos(halfH); _sinH = MathF.Sin(halfH);
+        _pixelsPerUnit = viewHeightPixels * 0.5f / MathF.Max(MathF.Tan(halfV), 1e-4f);
         if ((_frame % 300) == 0) Forget();
     }
 
     /// <summary>True when a mesh drawn at this pose may show.</summary>
     public bool Visible(EngineMesh mesh, in Matrix4x4 pose)
     {
-        if (!_spheres.TryGetValue(mesh, out var s)) _spheres[mesh] = s = new Sphere();
+        var (centre, radius) = SphereOf(mesh, in pose);
+        return Visible(centre, radius);
+    }
+
+    private Sphere SphereOf(EngineMesh mesh)
+    {
+        if (!_spheres.TryGetValue(mesh, out var s))
+        {
+            s = _spare.Count > 0 ? _spare.Pop() : new Sphere();
+            s.Version = -1;
+            _spheres[mesh] = s;
+        }
         s.LastUsed = _frame;
         if (s.Version != mesh.Version)
         {
@@ -60,11 +76,13 @@ internal sealed class ViewCuller
             }
             s.Version = mesh.Version;
         }
-        float scale = MathF.Sqrt(MathF.Max(
-            MathF.Max(pose.M11 * pose.M11 + pose.M12 * pose.M12 + pose.M13 * pose.M13, pose.M21 * pose.M21 + pose.M22 * pose.M22 + pose.M23 * pose.M23),
-            pose.M31 * pose.M31 + pose.M32 * pose.M32 + pose.M33 * pose.M33));
-        return Visible(Vector3.Transform(s.Centre, pose), s.Radius * scale);
+        return s;
     }
+
+    /// <summary>The largest stretch a pose gives a length.</summary>
+    public static float MaxScale(in Matrix4x4 pose) => MathF.Sqrt(MathF.Max(
+        MathF.Max(pose.M11 * pose.M11 + pose.M12 * pose.M12 + pose.M13 * pose.M13, pose.M21 * pose.M21 + pose.M22 * pose.M22 + pose.M23 * pose.M23),
+        pose.M31 * pose.M31 + pose.M32 * pose.M32 + pose.M33 * pose.M33));
 
     /// <summary>True when a sphere in world space may show.</summary>
     public bool Visible(Vector3 centre, float radius)
@@ -80,10 +98,29 @@ internal sealed class ViewCuller
         return true;
     }
 
+    /// <summary>
+    /// About how many pixels across a sphere of this size shows; anything that reaches the camera's plane counts
+    /// as filling the view.
+    /// </summary>
+    public float PixelsAcross(Vector3 centre, float radius)
+    {
+        float z = Vector3.Dot(centre - _pos, _forward);
+        if (z <= radius) return float.MaxValue;
+        return 2f * radius * _pixelsPerUnit / z;
+    }
+
+    /// <summary>The world sphere around a mesh drawn at this pose (the mesh's bounds, cached until it changes).</summary>
+    public (Vector3 Centre, float Radius) SphereOf(EngineMesh mesh, in Matrix4x4 pose)
+    {
+        var s = SphereOf(mesh);
+        return (Vector3.Transform(s.Centre, pose), s.Radius * MaxScale(in pose));
+    }
+
     private void Forget()
     {
         _unused.Clear();
         foreach (var (mesh, s) in _spheres) if (_frame - s.LastUsed > 300) _unused.Add(mesh);
-        foreach (var mesh in _unused) _spheres.Remove(mesh);
+        foreach (var mesh in _unused)
+            if (_spheres.Remove(mesh, out var s)) _spare.Push(s);
     }
 }

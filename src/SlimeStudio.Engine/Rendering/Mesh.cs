@@ -74,6 +74,34 @@ public sealed class Mesh
             _triangles = (int[])_triangles.Clone(),
         };
         foreach (var s in BlendShapes) m.BlendShapes.Add(new BlendShape(s.Name, (Vector3[])s.Deltas.Clone()));
+        // A copy shares the stand-in: it is never edited, and a copy that is edited stops using it.
+        if (Coarse != null && _coarseVersion == Version) m.SetCoarse(Coarse, CoarseBelowPixels);
+        return m;
+    }
+
+    /// <summary>
+    /// A cheaper stand-in of the same shape and size (fewer triangles, rounded by its normals), drawn instead of
+    /// this mesh where it shows fewer than <see cref="CoarseBelowPixels"/> pixels across. It may have one of its own.
+    /// </summary>
+    public Mesh? Coarse { get; private set; }
+    public float CoarseBelowPixels { get; private set; }
+    private int _coarseVersion = -1;
+
+    /// <summary>Sets the stand-in; it holds only while this mesh is not edited after.</summary>
+    public void SetCoarse(Mesh coarse, float belowPixels)
+    {
+        if (ReferenceEquals(coarse, this)) throw new ArgumentException("a mesh cannot stand in for itself", nameof(coarse));
+        Coarse = coarse;
+        CoarseBelowPixels = belowPixels;
+        _coarseVersion = Version;
+    }
+
+    /// <summary>The mesh to draw where this one shows <paramref name="pixelsAcross"/> pixels across.</summary>
+    public Mesh ForPixels(float pixelsAcross)
+    {
+        var m = this;
+        // A few steps at most, so a chain that loops back cannot hang the frame.
+        for (int i = 0; i < 4 && m.Coarse != null && m._coarseVersion == m.Version && pixelsAcross < m.CoarseBelowPixels; i++) m = m.Coarse;
         return m;
     }
 

@@ -16,6 +16,8 @@ public sealed class SkinnedMeshRenderer : Renderer
     private int _shapeCountAtBake = -1;
     private bool _dirty = true;
     private Vector3[] _baseNormals = [];
+    // Per shape, the normals it turns and by how much: a pop-it's bubble turns a few dozen of thousands.
+    private int[][] _normalIndex = [];
     private Vector3[][] _normalDeltas = [];
 
     /// <summary>The undeformed mesh with its blend shapes; left untouched.</summary>
@@ -28,6 +30,8 @@ public sealed class SkinnedMeshRenderer : Renderer
             _sharedMesh = value;
             _dirty = true;
             FitWeights();
+            // Shapes are laid out when the mesh is given (as a scene is built), not at its first draw in the middle of play.
+            if (value != null && value.BlendShapes.Count > 0) Bake(value);
         }
     }
 
@@ -116,8 +120,9 @@ public sealed class SkinnedMeshRenderer : Renderer
                 {
                     float w = _weights[s] / 100f;
                     if (w == 0) continue;
+                    var idx = _normalIndex[s];
                     var d = _normalDeltas[s];
-                    for (int i = 0; i < n; i++) nrm[i] += d[i] * w;
+                    for (int k = 0; k < idx.Length; k++) nrm[idx[k]] += d[k] * w;
                 }
                 for (int i = 0; i < n; i++)
                 {
@@ -138,20 +143,27 @@ public sealed class SkinnedMeshRenderer : Renderer
         _baked.Uv = src.Uv;
         _baked.Colors = src.Colors;
         _baked.Triangles = src.Triangles;
-        _baseNormals = src.Normals.Length == n ? (Vector3[])src.Normals.Clone() : Smooth(src.Vertices, src.Triangles);
+        _baseNormals = src.Normals.Length == n ? (Vector3[])src.Normals.Clone() : Smooth(src.Vertices, src.Triangles, new Vector3[n]);
         _baked.Normals = new Vector3[n];
 
         var shapes = src.BlendShapes;
-        var computedBase = Smooth(src.Vertices, src.Triangles);
+        var computedBase = Smooth(src.Vertices, src.Triangles, new Vector3[n]);
+        _normalIndex = new int[shapes.Count][];
         _normalDeltas = new Vector3[shapes.Count][];
         var moved = new Vector3[n];
+        var shaped = new Vector3[n];
+        var turned = new List<int>();
         for (int s = 0; s < shapes.Count; s++)
         {
             var d = shapes[s].Deltas;
             for (int i = 0; i < n; i++) moved[i] = src.Vertices[i] + (i < d.Length ? d[i] : Vector3.Zero);
-            var shaped = Smooth(moved, src.Triangles);
-            var delta = new Vector3[n];
-            for (int i = 0; i < n; i++) delta[i] = shaped[i] - computedBase[i];
+            Smooth(moved, src.Triangles, shaped);
+            turned.Clear();
+            for (int i = 0; i < n; i++) if ((shaped[i] - computedBase[i]).LengthSquared() > 1e-12f) turned.Add(i);
+            var index = turned.ToArray();
+            var delta = new Vector3[index.Length];
+            for (int k = 0; k < index.Length; k++) delta[k] = shaped[index[k]] - computedBase[index[k]];
+            _normalIndex[s] = index;
             _normalDeltas[s] = delta;
         }
 
@@ -160,10 +172,21 @@ public sealed class SkinnedMeshRenderer : Renderer
         _shapeCountAtBake = shapes.Count;
     }
 
-    private static Vector3[] Smooth(Vector3[] vertices, int[] triangles)
+    /// <summary>Smooth (area-weighted) normals of the surface into <paramref name="into"/>, as <see cref="Mesh.RecalculateNormals"/> finds them.</summary>
+    private static Vector3[] Smooth(Vector3[] vertices, int[] triangles, Vector3[] into)
     {
-        var m = new Mesh { Vertices = vertices, Triangles = triangles };
-        m.RecalculateNormals();
-        return m.Normals;
+        Array.Clear(into);
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            var f = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            into[a] += f; into[b] += f; into[c] += f;
+        }
+        for (int i = 0; i < into.Length; i++)
+        {
+            var l = into[i].Length();
+            into[i] = l > 1e-12f ? into[i] / l : Vector3.UnitY;
+        }
+        return into;
     }
 }

@@ -51,17 +51,17 @@ public sealed class TubeMeshGenerator : Behaviour
     {
         int n = spline.PointCount;
         if (n < 2) return;
-        int rings = (n - 1) * samplesPerSegment + 1;
+        int rings = samplesPerSegment == 1 ? PickRings(spline) : (n - 1) * samplesPerSegment + 1;
         Ensure(rings);
         var toLocal = Transform.WorldToLocal;
-        Vector3 prev = spline.Evaluate(0, 0), up = Vector3.UnitY;
+        Vector3 prev = RingCentre(spline, 0, rings, out _), up = Vector3.UnitY;
         // The rings past the end are all alike: the first of them is worked out, the rest copy it.
         int worked = Math.Min(_capacityRings, rings + 1);
         for (int r = 0; r < worked; r++)
         {
             int ring = Math.Min(r, rings - 1);
-            var c = At(spline, ring, rings, out int seg, out float t);
-            var next = ring < rings - 1 ? At(spline, ring + 1, rings, out _, out _) : c + (c - prev);
+            var c = RingCentre(spline, ring, rings, out int pointIndex);
+            var next = ring < rings - 1 ? RingCentre(spline, ring + 1, rings, out _) : c + (c - prev);
             var along = next - prev;
             if (along.LengthSquared() < 1e-10f) along = Vector3.UnitZ;
             along = Vector3.Normalize(along);
@@ -69,7 +69,7 @@ public sealed class TubeMeshGenerator : Behaviour
             if (side.LengthSquared() < 1e-6f) side = Vector3.Cross(Vector3.UnitX, along);
             side = Vector3.Normalize(side);
             var lift = Vector3.Cross(along, side);
-            var p = spline.GetPoint(Math.Min(seg + (t >= 0.5f ? 1 : 0), n - 1));
+            var p = spline.GetPoint(pointIndex);
             float radius = r < rings ? p.size * sizeMultiplier : 0f; // unused rings collapse onto the end
             for (int s = 0; s < sides; s++)
             {
@@ -95,6 +95,47 @@ public sealed class TubeMeshGenerator : Behaviour
         mesh.Uv = _uv;
         mesh.Colors = _colors;
         mesh.Triangles = _triangles;
+    }
+
+    /// <summary>
+    /// The points that get a ring: the first, the last, and between them each point at least half the strand's
+    /// thickness from the last one taken. The path gets a point every frame, so a slow squeeze lays many on one
+    /// spot, and a fast computer more than a slow one: the tube is as fine as its shape needs, at any frame rate.
+    /// </summary>
+    private int PickRings(PasteSpline spline)
+    {
+        int n = spline.PointCount;
+        if (_picked.Length < n) _picked = new int[Math.Max(n, _picked.Length * 2)];
+        int count = 0;
+        _picked[count++] = 0;
+        var last = spline.GetPoint(0).position;
+        for (int i = 1; i < n - 1; i++)
+        {
+            var p = spline.GetPoint(i);
+            float spacing = p.size * sizeMultiplier * RingSpacing;
+            if (Vector3.DistanceSquared(p.position, last) < spacing * spacing) continue;
+            _picked[count++] = i;
+            last = p.position;
+        }
+        _picked[count++] = n - 1;
+        return count;
+    }
+
+    /// <summary>Ring spacing along the strand, in strand radii.</summary>
+    private const float RingSpacing = 1f;
+    private int[] _picked = [];
+
+    /// <summary>Where ring <paramref name="ring"/> of <paramref name="rings"/> sits, and the point whose size and colour it takes.</summary>
+    private Vector3 RingCentre(PasteSpline spline, int ring, int rings, out int pointIndex)
+    {
+        if (samplesPerSegment == 1)
+        {
+            pointIndex = _picked[ring];
+            return spline.GetPoint(pointIndex).position;
+        }
+        var c = At(spline, ring, rings, out int seg, out float t);
+        pointIndex = Math.Min(seg + (t >= 0.5f ? 1 : 0), spline.PointCount - 1);
+        return c;
     }
 
     private Vector3 At(PasteSpline spline, int ring, int rings, out int seg, out float t)

@@ -112,4 +112,45 @@ public class SkinnedMeshRendererTests
         r.SharedMesh.MarkChanged();
         AssertNear(new Vector3(0, 5, 0), r.BakedMesh.Vertices[2]);
     }
+
+    /// <summary>A strip of quads along x; shape i lifts only the i-th pair of vertices, as a pop-it's bubble does.</summary>
+    private static Mesh Strip(int quads)
+    {
+        var v = new List<Vector3>();
+        var t = new List<int>();
+        for (int i = 0; i <= quads; i++) { v.Add(new Vector3(i, 0, 0)); v.Add(new Vector3(i, 0, 1)); }
+        for (int i = 0; i < quads; i++) t.AddRange([2 * i, 2 * i + 1, 2 * i + 2, 2 * i + 2, 2 * i + 1, 2 * i + 3]);
+        var m = new Mesh { Name = "strip", Vertices = v.ToArray(), Triangles = t.ToArray() };
+        m.RecalculateNormals();
+        for (int s = 0; s <= quads; s++)
+        {
+            var d = new Vector3[v.Count];
+            d[2 * s] = d[2 * s + 1] = new Vector3(0, 0.5f, 0);
+            m.BlendShapes.Add(new BlendShape($"bubble_{s}", d));
+        }
+        return m;
+    }
+
+    [Fact]
+    public void Each_shape_turns_the_normals_it_moves_as_a_fresh_normal_pass_finds_them_and_the_first_draw_allocates_nothing()
+    {
+        using var host = Host();
+        var r = new GameObject(host.Runtime, "Tray").AddComponent<SkinnedMeshRenderer>();
+        var strip = Strip(12);
+        r.SharedMesh = strip;
+        r.SetBlendShapeWeight(4, 100);
+        r.SetBlendShapeWeight(9, 60);
+
+        // The shapes were laid out when the mesh was given: the first bake, at the first draw, makes no garbage.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var baked = r.BakedMesh;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var expected = new Mesh { Vertices = (Vector3[])baked.Vertices.Clone(), Triangles = strip.Triangles };
+        expected.RecalculateNormals();
+        // At full weight the normals are those of the shaped surface; far from both shapes they stay as they were.
+        for (int i = 6; i <= 11; i++) AssertNear(expected.Normals[i], baked.Normals[i]);
+        AssertNear(strip.Normals[0], baked.Normals[0]);
+        AssertNear(strip.Normals[25], baked.Normals[25]);
+    }
 }

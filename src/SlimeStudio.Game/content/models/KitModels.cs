@@ -18,25 +18,8 @@ public static class KitModels
         columns = Math.Max(1, columns); rows = Math.Max(1, rows);
         const float pan = 0.028f, gap = 0.008f, h = 0.012f;
         float w = columns * pan + (columns + 1) * gap, d = rows * pan + (rows + 1) * gap;
-        var b = new MeshBuilder { Color = shell };
-        b.Extrude(Outlines.RoundedRect(w, d, 0.008f, 5), 0, h, 0.003f, 2);
-        var metal = Color.FromHex("#E9E4EE");
-        for (int r = 0; r < rows; r++)
-            for (int c = 0; c < columns; c++)
-            {
-                var at = new Vector3(-w / 2 + gap + pan / 2 + c * (pan + gap), h, -d / 2 + gap + pan / 2 + r * (pan + gap));
-                var m = b.Mark();
-                b.Color = metal;
-                Vector2[] rim = [new(0, -0.001f), new(pan / 2, -0.001f), new(pan / 2, 0.0022f), new(pan / 2 - 0.0012f, 0.0022f), new(pan / 2 - 0.0012f, 0.0012f), new(0, 0.0012f)];
-                b.Lathe(rim, 20);
-                var colour = shades.Count > 0 ? shades[(r * columns + c) % shades.Count] : Color.FromHex("#F49AC2");
-                b.Color = colour;
-                Vector2[] powder = [new(0, 0.0012f), new(pan / 2 - 0.0012f, 0.0012f), new(pan / 2 - 0.0014f, 0.0017f), new(pan / 2 - 0.003f, 0.0019f), new(0, 0.0019f)];
-                b.Lathe(powder, 20);
-                b.Transform(m, Matrix4x4.CreateTranslation(at));
-            }
-        var palette = b.ToMesh("eyeshadow_palette");
-
+        var palette = EyeshadowPalette(columns, rows, shades, shell, 20);
+        palette.SetCoarse(EyeshadowPalette(columns, rows, shades, shell, 10), EyeshadowCoarseBelowPixels);
         var l = new MeshBuilder { Color = shell };
         l.Extrude(Outlines.RoundedRect(w, d, 0.008f, 5), 0, h * 0.5f, 0.0025f, 2);
         l.Color = mirror;
@@ -47,6 +30,34 @@ public static class KitModels
             new ModelPiece("palette", palette, Vector3.Zero),
             new ModelPiece("lid", lid, new Vector3(0, h, d / 2)),
         ]);
+    }
+
+    /// <summary>Below this (across the palette's bounds; a pan a fifth of that) the palette's pans are turned with half the segments.</summary>
+    public const float EyeshadowCoarseBelowPixels = 240f;
+
+    /// <summary>The palette's base with its pans, each pan a metal rim and a domed cake of powder turned in <paramref name="segments"/>.</summary>
+    private static Mesh EyeshadowPalette(int columns, int rows, IReadOnlyList<Color> shades, Color shell, int segments)
+    {
+        const float pan = 0.028f, gap = 0.008f, h = 0.012f;
+        float w = columns * pan + (columns + 1) * gap, d = rows * pan + (rows + 1) * gap;
+        var b = new MeshBuilder { Color = shell };
+        b.Extrude(Outlines.RoundedRect(w, d, 0.008f, 5), 0, h, 0.003f, 2);
+        var metal = Color.FromHex("#E9E4EE");
+        // Only what shows is turned: the rim's foot sinks into the base and the powder covers the pan's floor.
+        Vector2[] rim = [new(pan / 2, -0.001f), new(pan / 2, 0.0022f), new(pan / 2 - 0.0012f, 0.0022f), new(pan / 2 - 0.0012f, 0.0012f)];
+        Vector2[] powder = [new(pan / 2 - 0.0012f, 0.0012f), new(pan / 2 - 0.0014f, 0.0017f), new(pan / 2 - 0.003f, 0.0019f), new(0, 0.0019f)];
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                var at = new Vector3(-w / 2 + gap + pan / 2 + c * (pan + gap), h, -d / 2 + gap + pan / 2 + r * (pan + gap));
+                var m = b.Mark();
+                b.Color = metal;
+                b.Lathe(rim, segments);
+                b.Color = shades.Count > 0 ? shades[(r * columns + c) % shades.Count] : Color.FromHex("#F49AC2");
+                b.Lathe(powder, segments);
+                b.Transform(m, Matrix4x4.CreateTranslation(at));
+            }
+        return b.ToMesh("eyeshadow_palette");
     }
 
     /// <summary>

@@ -23,6 +23,23 @@ public sealed class MeshBuilder
     public int VertexCount => _positions.Count;
     public int IndexCount => _triangles.Count;
 
+    // The detail the builders on this thread work at: 1, or less while a coarse stand-in is built.
+    [ThreadStatic] private static float t_detail;
+
+    /// <summary>
+    /// Builds with the round primitives' segments and rings scaled by <paramref name="detail"/> (0..1): the same model,
+    /// in the triangles a small view of it needs. Flat parts and profiles are left as they are.
+    /// </summary>
+    public static T AtDetail<T>(float detail, Func<T> build)
+    {
+        var was = t_detail;
+        t_detail = Math.Clamp(detail, 0.05f, 1f);
+        try { return build(); }
+        finally { t_detail = was; }
+    }
+
+    private static int Scaled(int n, int min) => t_detail is > 0 and < 1 ? Math.Max(Math.Min(n, min), (int)MathF.Round(n * t_detail)) : n;
+
     /// <summary>Where the builder stands now, to transform or recolour what comes after.</summary>
     public MeshMark Mark() => new(_positions.Count, _triangles.Count);
 
@@ -86,7 +103,7 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Lathe(ReadOnlySpan<Vector2> profile, int segments, float creaseDegrees = 40f, bool closedProfile = false)
     {
-        segments = Math.Max(3, segments);
+        segments = Math.Max(3, Scaled(segments, 6));
         var ring = new RingPoint[segments + 1];
         for (int j = 0; j <= segments; j++)
         {
@@ -213,7 +230,7 @@ public sealed class MeshBuilder
     /// <summary>UV sphere of latitude rings and longitude segments.</summary>
     public MeshBuilder UvSphere(float radius, int segments = 24, int rings = 16)
     {
-        rings = Math.Max(2, rings);
+        rings = Math.Max(2, Scaled(rings, 4));
         var profile = new Vector2[rings + 1];
         for (int k = 0; k <= rings; k++)
         {
@@ -326,6 +343,7 @@ public sealed class MeshBuilder
     public MeshBuilder Capsule(float radius, float height, int segments = 20, int capRings = 6)
     {
         height = MathF.Max(height, 2 * radius);
+        capRings = Math.Max(1, Scaled(capRings, 2));
         var profile = new List<Vector2>();
         for (int k = 0; k <= capRings; k++)
         {
@@ -356,6 +374,7 @@ public sealed class MeshBuilder
     /// <summary>Torus around the y axis.</summary>
     public MeshBuilder Torus(float majorRadius, float minorRadius, int segments = 32, int sides = 12)
     {
+        sides = Math.Max(3, Scaled(sides, 4));
         var profile = new Vector2[sides + 1];
         for (int k = 0; k <= sides; k++)
         {

@@ -66,7 +66,26 @@ public static class PieceModels
     {
         var b = new MeshBuilder { Color = color };
         b.RoundedBox(new Vector3(size), size * 0.18f, 1, flatFaces: true);
-        return b.ToMesh("cube");
+        var cube = b.ToMesh("cube");
+        cube.SetCoarse(CoarseCube(size, color), CubeCoarseBelowPixels);
+        return cube;
+    }
+
+    /// <summary>Below this (across its bounds, about 20 pixels a side) a cube is drawn as <see cref="CoarseCube"/>.</summary>
+    public const float CubeCoarseBelowPixels = 36f;
+
+    /// <summary>
+    /// The cube as a plain box (24 vertices, 12 triangles) whose normals lean out towards its corners, so its edges
+    /// still catch the light as the rounded one's do: what a cube a dozen pixels wide needs.
+    /// </summary>
+    public static Mesh CoarseCube(float size, Color color)
+    {
+        var b = new MeshBuilder { Color = color };
+        // A little smaller than the rounded one's bounds: its sharp corners would make it look bigger.
+        b.RoundedBox(new Vector3(size * 0.95f), 0, 0, flatFaces: true);
+        for (int i = 0; i < b.VertexCount; i++)
+            b.SetNormal(i, b.GetNormal(i) + Vector3.Normalize(b.GetPosition(i)) * 0.6f);
+        return b.ToMesh("cube_coarse");
     }
 
     /// <summary>An irregular faceted crumb; each seed gives another shape.</summary>
