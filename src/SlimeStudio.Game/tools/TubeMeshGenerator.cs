@@ -15,10 +15,10 @@ public sealed class TubeMeshGenerator : Behaviour
     public int samplesPerSegment = 1;
     public float sizeMultiplier = 1f;
     /// <summary>
-    /// Rings made room for at the start: about the strand a squeeze lays at 60 frames a second, so it grows
-    /// into arrays made with the scene rather than doubling them mid-play.
+    /// Rings made room for at the start: more than a usual squeeze's strand takes (a ring about every strand
+    /// radius), so it grows into arrays made with the scene rather than doubling them mid-play.
     /// </summary>
-    public int startRings = 256;
+    public int startRings = 64;
 
     private PasteSpline? _spline;
     private Mesh? _mesh;
@@ -30,6 +30,8 @@ public sealed class TubeMeshGenerator : Behaviour
     private int[] _triangles = [];
 
     public Mesh? Mesh => _mesh;
+    /// <summary>Rings the strand takes now; the room past them collapses onto its end.</summary>
+    public int RingsUsed { get; private set; }
 
     protected override void Start()
     {
@@ -53,6 +55,7 @@ public sealed class TubeMeshGenerator : Behaviour
         if (n < 2) return;
         int rings = samplesPerSegment == 1 ? PickRings(spline) : (n - 1) * samplesPerSegment + 1;
         Ensure(rings);
+        RingsUsed = rings;
         var toLocal = Transform.WorldToLocal;
         Vector3 prev = RingCentre(spline, 0, rings, out _), up = Vector3.UnitY;
         // The rings past the end are all alike: the first of them is worked out, the rest copy it.

@@ -6,7 +6,7 @@ namespace SlimeStudio.Game.Tests.Tools;
 
 public class TubeMeshGeneratorTests
 {
-    private static Mesh Strand(HeadlessHost host, int startRings, int points)
+    private static TubeMeshGenerator Strand(HeadlessHost host, int startRings, int points)
     {
         var go = new GameObject(host.Runtime, "strand");
         var spline = go.AddComponent<PasteSpline>();
@@ -19,7 +19,7 @@ public class TubeMeshGeneratorTests
             spline.SetPoint(i, new SplinePoint(new Vector3(0.01f * i, 0.002f * MathF.Sin(i), 0.003f * i), Color.White, Vector3.UnitY, 0.03f));
             host.RunFrame();
         }
-        return tube.Mesh!;
+        return tube;
     }
 
     [Theory]
@@ -28,9 +28,11 @@ public class TubeMeshGeneratorTests
     public void A_strand_looks_the_same_whether_its_room_was_made_at_the_start_or_grew(int points)
     {
         using var host = new HeadlessHost();
-        var grown = Strand(host, 0, points);
-        var made = Strand(host, 256, points);
-        int sides = 6, drawn = points * sides;
+        var grownTube = Strand(host, 0, points);
+        var madeTube = Strand(host, 256, points);
+        Assert.Equal(grownTube.RingsUsed, madeTube.RingsUsed);
+        Mesh grown = grownTube.Mesh!, made = madeTube.Mesh!;
+        int sides = 6, drawn = madeTube.RingsUsed * sides;
 
         Assert.Equal(grown.Vertices.AsSpan(0, drawn).ToArray(), made.Vertices.AsSpan(0, drawn).ToArray());
         Assert.Equal(grown.Normals.AsSpan(0, drawn).ToArray(), made.Normals.AsSpan(0, drawn).ToArray());
