@@ -99,46 +99,17 @@ internal sealed class DynamicBatcher
     /// <summary>Fills members from <paramref name="start"/> on in world space, as many as fit; returns where it stopped.</summary>
     private static int Fill(MergedMesh into, List<(EngineMesh Mesh, Matrix4x4 Pose)> members, int start)
     {
-        int vo = 0, io = 0, i = start;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        into.BeginFill();
+        int i = start;
         for (; i < members.Count; i++)
         {
             var (mesh, pose) = members[i];
-            var tri = mesh.Triangles;
-            int n = mesh.VertexCount, whole = tri.Length - tri.Length % 3;
-            if (vo > 0 && (vo + n > MaxBatchVertices || io + whole > into.Indices.Length)) break;
-            Matrix4x4.Invert(pose, out var inv);
-            var normalPose = Matrix4x4.Transpose(inv);
-            var v = mesh.Vertices; var nr = mesh.Normals; var uv = mesh.Uv; var c = mesh.Colors;
-            for (int k = 0; k < n; k++)
-            {
-                var p = Vector3.Transform(v[k], pose);
-                into.Vertices[vo + k] = p;
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-                var tn = Vector3.TransformNormal(k < nr.Length ? nr[k] : Vector3.UnitY, normalPose);
-                into.Normals[vo + k] = tn.LengthSquared() > 1e-20f ? Vector3.Normalize(tn) : Vector3.UnitY;
-                into.Uv[vo + k] = k < uv.Length ? uv[k] : default;
-                into.Colors[vo + k] = k < c.Length ? c[k] : Color.White;
-            }
+            int whole = mesh.Triangles.Length - mesh.Triangles.Length % 3;
+            if (into.VertexCount > 0 && (into.VertexCount + mesh.VertexCount > MaxBatchVertices || into.IndexCount + whole > into.Indices.Length)) break;
             // A mirroring pose turns the winding round: keep the front faces in front.
-            bool flip = pose.GetDeterminant() < 0;
-            var t = into.Indices;
-            for (int k = 0; k < whole; k += 3)
-            {
-                t[io + k] = tri[k] + vo;
-                t[io + k + 1] = (flip ? tri[k + 2] : tri[k + 1]) + vo;
-                t[io + k + 2] = (flip ? tri[k + 1] : tri[k + 2]) + vo;
-            }
-            vo += n;
-            io += whole;
+            into.Append(mesh, pose, pose.GetDeterminant() < 0);
         }
-        into.VertexCount = vo;
-        into.IndexCount = io;
-        into.Centre = (min + max) * 0.5f;
-        into.Radius = (max - min).Length() * 0.5f;
-        into.Version++;
+        into.EndFill();
         return i;
     }
 }

@@ -189,7 +189,7 @@ internal sealed class StaticBatcher
             var into = b.Meshes[b.Used];
             into.Label = b.Label;
             into.ShareArrays(Scratch(b.Used++, verts, tris));
-            Merge(into, b.Members, start, end, verts, tris, b.RootWorld.GetDeterminant() < 0);
+            Merge(into, b.Members, start, end, b.RootWorld.GetDeterminant() < 0);
             start = end;
         }
     }
@@ -211,50 +211,16 @@ internal sealed class StaticBatcher
         return _scratch[n];
     }
 
-    private void Merge(MergedMesh into, List<MeshRenderer> members, int from, int to, int verts, int tris, bool rootMirrors)
+    private void Merge(MergedMesh into, List<MeshRenderer> members, int from, int to, bool rootMirrors)
     {
-        var v = into.Vertices; var n = into.Normals; var uv = into.Uv; var c = into.Colors; var t = into.Indices;
-        int vo = 0, to_ = 0;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        into.BeginFill();
         for (int i = from; i < to; i++)
         {
             var track = _tracks[members[i]];
-            var m = track.Mesh;
-            var pose = track.Pose;
-            Matrix4x4.Invert(pose, out var inv);
-            var normalPose = Matrix4x4.Transpose(inv);
-            var mv = m.Vertices; var mn = m.Normals; var muv = m.Uv; var mc = m.Colors;
-            for (int k = 0; k < mv.Length; k++)
-            {
-                var p = Vector3.Transform(mv[k], pose);
-                v[vo + k] = p;
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-                var nk = k < mn.Length ? mn[k] : Vector3.UnitY;
-                var tn = Vector3.TransformNormal(nk, normalPose);
-                n[vo + k] = tn.LengthSquared() > 1e-20f ? Vector3.Normalize(tn) : Vector3.UnitY;
-                uv[vo + k] = k < muv.Length ? muv[k] : default;
-                c[vo + k] = k < mc.Length ? mc[k] : Color.White;
-            }
-            var mt = m.Triangles;
-            int whole = mt.Length - mt.Length % 3;
             // A mirroring pose turns the winding round: keep the front faces in front.
-            bool flip = (pose.GetDeterminant() < 0) != rootMirrors;
-            for (int k = 0; k < whole; k += 3)
-            {
-                t[to_ + k] = mt[k] + vo;
-                t[to_ + k + 1] = (flip ? mt[k + 2] : mt[k + 1]) + vo;
-                t[to_ + k + 2] = (flip ? mt[k + 1] : mt[k + 2]) + vo;
-            }
-            vo += mv.Length;
-            to_ += whole;
+            into.Append(track.Mesh, track.Pose, (track.Pose.GetDeterminant() < 0) != rootMirrors);
         }
-        into.VertexCount = vo;
-        into.IndexCount = to_;
-        into.Centre = vo > 0 ? (min + max) * 0.5f : default;
-        into.Radius = vo > 0 ? (max - min).Length() * 0.5f : 0;
-        into.Version++;
+        into.EndFill();
     }
 
     /// <summary>Drops what has not been seen for a while (objects destroyed, scenes left).</summary>

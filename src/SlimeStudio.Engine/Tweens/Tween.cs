@@ -93,23 +93,13 @@ public sealed class FloatTween : Tween
 }
 
 /// <summary>A vector driven through a getter and a setter, all axes or a mask of them.</summary>
-public sealed class VectorTween : Tween
+public sealed class VectorTween : MaskedVectorTween
 {
     private readonly Func<System.Numerics.Vector3> _get;
     private readonly Action<System.Numerics.Vector3> _set;
-    private readonly System.Numerics.Vector3 _end;
-    private readonly bool _x, _y, _z;
-    private System.Numerics.Vector3 _start;
 
     internal VectorTween(Func<System.Numerics.Vector3> get, Action<System.Numerics.Vector3> set, System.Numerics.Vector3 end, bool x = true, bool y = true, bool z = true)
-    { _get = get; _set = set; _end = end; _x = x; _y = y; _z = z; }
+        : base(end, x, y, z) { _get = get; _set = set; }
 
-    protected override void Capture() => _start = _get();
-
-    protected override void Apply(float k)
-    {
-        var now = _get();
-        var v = _start + (_end - _start) * k;
-        _set(new(_x ? v.X : now.X, _y ? v.Y : now.Y, _z ? v.Z : now.Z));
-    }
+    protected override System.Numerics.Vector3 Value { get => _get(); set => _set(value); }
 }
