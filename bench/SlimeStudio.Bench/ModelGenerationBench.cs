@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Models;
 
 namespace SlimeStudio.Bench;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using SlimeStudio.Desktop;
 using SlimeStudio.Desktop.Platform;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Sounds;
 using SlimeStudio.Game.Scenes;
 
 // Every mistake is one line on stderr and an exit code (listed in --help); never a stack trace.

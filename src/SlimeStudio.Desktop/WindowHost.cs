@@ -1,3 +1,4 @@
+using SlimeStudio.Desktop.Audio;
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;

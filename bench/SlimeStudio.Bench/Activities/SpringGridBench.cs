@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities;
+using SlimeStudio.Game.Activities.Kit;
 
 namespace SlimeStudio.Bench.Activities;
 

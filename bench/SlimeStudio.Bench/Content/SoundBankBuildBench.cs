@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Sounds;
 
 namespace SlimeStudio.Bench.Content;
 

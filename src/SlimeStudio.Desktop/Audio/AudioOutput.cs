@@ -1,7 +1,7 @@
 using Raylib_cs;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Desktop;
+namespace SlimeStudio.Desktop.Audio;
 
 /// <summary>
 /// Streams the engine's mixer to the audio device in small float chunks. With no device (CI, Xvfb)

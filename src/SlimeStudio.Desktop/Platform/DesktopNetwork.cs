@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
-using SlimeStudio.Game.Connectivity;
+using SlimeStudio.Game.Ads.Connectivity;
 
 namespace SlimeStudio.Desktop.Platform;
 

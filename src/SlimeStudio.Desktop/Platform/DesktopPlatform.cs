@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads.CrossPromotion;
+using SlimeStudio.Game.Services;
 using SlimeStudio.Game.Shell;
-using SlimeStudio.Game.Backend;
 
 namespace SlimeStudio.Desktop.Platform;
 

@@ -1,9 +1,10 @@
-using SlimeStudio.Game.Ads.CrossPromotion;
 using System.Collections;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Ads.Connectivity;
+using SlimeStudio.Game.Ads.CrossPromotion;
+using SlimeStudio.Game.Ads.Hooks;
 using SlimeStudio.Game.Ads.Networks;
-using SlimeStudio.Game.Connectivity;
-using SlimeStudio.Game.Backend;
+using SlimeStudio.Game.Services;
 using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Ads;

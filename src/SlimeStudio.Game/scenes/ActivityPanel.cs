@@ -52,7 +52,7 @@ public static class ActivityPanel
         UiKit.Icon(lockButton.Transform, "lock", 80, Color.White, new Vector2(-140, 0));
         UiKit.Label(lockButton.Transform, "WatchToUnlock", "Watch a video\nto unlock", 36, Color.White, new Vector2(0.5f), new Vector2(290, 150), new Vector2(40, 0));
         lockButton.GameObject.SetActive(false);
-        lockButton.GameObject.AddComponent<Ads.RewardedButton>().prefName = activity + "Unlocked";
+        lockButton.GameObject.AddComponent<Ads.Hooks.RewardedButton>().prefName = activity + "Unlocked";
         lockButton.GameObject.SetActive(true);
     }
 }

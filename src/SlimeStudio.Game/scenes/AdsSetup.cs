@@ -1,7 +1,7 @@
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads;
-using SlimeStudio.Game.Backend;
 using SlimeStudio.Game.Scenes.Ui;
+using SlimeStudio.Game.Services;
 using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Scenes;

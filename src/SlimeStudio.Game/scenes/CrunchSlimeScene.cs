@@ -2,7 +2,8 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Activities.Crunch;
 using SlimeStudio.Game.Activities.Jelly;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Models;
+using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Ui;
 
 namespace SlimeStudio.Game.Scenes;

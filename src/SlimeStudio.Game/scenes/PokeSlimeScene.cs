@@ -1,7 +1,10 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Activities.Kit;
+using SlimeStudio.Game.Activities.Poke;
+using SlimeStudio.Game.Content.Models;
+using SlimeStudio.Game.Content.Palettes;
+using SlimeStudio.Game.Content.Sounds;
 using SlimeStudio.Game.Scenes.Ui;
 using SlimeStudio.Game.Tools;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Activities.Racket;
+using SlimeStudio.Game.Content.Models;
+using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Tools.Touch;
 
 namespace SlimeStudio.Game.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Models;
+using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
 

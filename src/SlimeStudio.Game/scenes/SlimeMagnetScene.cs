@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Activities.Magnet;
+using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Ui;
 using SlimeStudio.Game.Tools.Touch;
 using SlimeStudio.Game.Workshop;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Activities.Kit;
+using SlimeStudio.Game.Activities.Painter;
+using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Ui;
 
 namespace SlimeStudio.Game.Scenes;

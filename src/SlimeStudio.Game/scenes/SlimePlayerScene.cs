@@ -3,7 +3,8 @@ using SlimeStudio.Engine;
 using SlimeStudio.Game.Activities.Crunch;
 using SlimeStudio.Game.Activities.Jelly;
 using SlimeStudio.Game.Activities.Player;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Models;
+using SlimeStudio.Game.Content.Sprites;
 using SlimeStudio.Game.Scenes.Ui;
 using SlimeStudio.Game.Tools;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities;
 using SlimeStudio.Game.Activities.SlimeSimulator;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Art;
 using SlimeStudio.Game.Scenes.Ui;
 using SlimeStudio.Game.Shell;
 

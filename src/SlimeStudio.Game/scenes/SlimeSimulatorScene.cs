@@ -1,8 +1,8 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities;
+using SlimeStudio.Game.Activities.Kit;
+using SlimeStudio.Game.Activities.Poke;
 using SlimeStudio.Game.Activities.SlimeSimulator;
-using SlimeStudio.Game.Content;
 using SlimeStudio.Game.Scenes.Ui;
 
 namespace SlimeStudio.Game.Scenes;

@@ -1,7 +1,10 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Activities.Stretch;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Models;
+using SlimeStudio.Game.Content.Palettes;
+using SlimeStudio.Game.Content.Sounds;
+using SlimeStudio.Game.Content.Sprites;
 using SlimeStudio.Game.Scenes.Ui;
 using ThemeSprites = SlimeStudio.Game.Activities.Stretch.Scenes;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Activities.ToySlime;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Models;
+using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Ui;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;

@@ -1,5 +1,5 @@
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Sounds;
 using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Scenes;

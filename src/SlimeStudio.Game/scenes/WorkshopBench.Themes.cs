@@ -1,6 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;

@@ -2,7 +2,7 @@ using System.Collections;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Shell;
 
-namespace SlimeStudio.Game.Backend;
+namespace SlimeStudio.Game.Services;
 
 /// <summary>
 /// The analytics wrapper: checks the service at start-up, announces readiness (remote configuration starts

@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Backend;
+namespace SlimeStudio.Game.Services;
 
 /// <summary>What the analytics service's start-up check found.</summary>
 public enum DependencyStatus { Available, UnavailableDisabled, UnavailableInvalid, UnavailableMissing, UnavailablePermission, UnavailableUpdating, UnavailableUpdaterequired, UnavailableOther }

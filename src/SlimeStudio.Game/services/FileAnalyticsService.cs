@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Backend;
+namespace SlimeStudio.Game.Services;
 
 /// <summary>
 /// The desktop's analytics: every event becomes one JSON line in analytics-events.jsonl in the data folder.

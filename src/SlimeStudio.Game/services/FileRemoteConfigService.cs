@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Backend;
+namespace SlimeStudio.Game.Services;
 
 /// <summary>
 /// The desktop's remote configuration. Values come from remote-config.json in the data folder, or, when the

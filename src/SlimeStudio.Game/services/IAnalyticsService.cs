@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Backend;
+namespace SlimeStudio.Game.Services;
 
 /// <summary>The analytics service as the analytics wrapper uses it. Answers come back on the main loop.</summary>
 public interface IAnalyticsService

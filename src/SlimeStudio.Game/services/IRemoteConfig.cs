@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Backend;
+namespace SlimeStudio.Game.Services;
 
 /// <summary>The activated remote values as their listeners read them: the keys held, and each as a boolean or a 64-bit integer.</summary>
 public interface IRemoteConfig

@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Backend;
+namespace SlimeStudio.Game.Services;
 
 /// <summary>
 /// The remote-configuration service's default instance as the wrapper uses it. Tasks may complete on any

@@ -1,3 +1,3 @@
-namespace SlimeStudio.Game.Backend;
+namespace SlimeStudio.Game.Services;
 
 public enum LastFetchStatus { Success, Failure, Pending }

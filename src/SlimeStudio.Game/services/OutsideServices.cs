@@ -1,8 +1,8 @@
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Ads.Connectivity;
 using SlimeStudio.Game.Ads.Networks;
-using SlimeStudio.Game.Connectivity;
 
-namespace SlimeStudio.Game.Backend;
+namespace SlimeStudio.Game.Services;
 
 /// <summary>
 /// The services from outside the game, per runtime: the ad networks, analytics and remote configuration

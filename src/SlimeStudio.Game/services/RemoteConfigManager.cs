@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Backend;
+namespace SlimeStudio.Game.Services;
 
 /// <summary>
 /// The remote-configuration wrapper: once analytics is ready it fetches, activates and announces the remote

@@ -1,6 +1,7 @@
 using System.Globalization;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads;
+using SlimeStudio.Game.Ads.Hooks;
 
 namespace SlimeStudio.Game.Shell;
 

@@ -19,7 +19,7 @@ public class SidePanelController : Behaviour
 
     public void ModesButtonPressed()
     {
-        Services.PlaySingle(s => s.MainSelection);
+        ShellServices.PlaySingle(s => s.MainSelection);
         if (isModesSelected) return;
         selectedSprite?.Transform.LocalMoveY(208, 0.5f);
         if (isSettingSelected)
@@ -35,7 +35,7 @@ public class SidePanelController : Behaviour
 
     public void SettingsButtonPressed()
     {
-        Services.PlaySingle(s => s.Setting);
+        ShellServices.PlaySingle(s => s.Setting);
         if (isSettingSelected) return;
         selectedSprite?.Transform.LocalMoveY(-5, 0.5f);
         if (isModesSelected)

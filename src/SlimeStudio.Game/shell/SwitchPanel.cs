@@ -26,40 +26,40 @@ public abstract class SwitchPanel : Behaviour
 
     public void soundof()
     {
-        if (SoundOnStartsMusic) Services.Sound?.PlayBackgroundMusic();
-        Services.Sound?.PlayEfxWithVolume();
-        Services.Vibrate();
+        if (SoundOnStartsMusic) ShellServices.Sound?.PlayBackgroundMusic();
+        ShellServices.Sound?.PlayEfxWithVolume();
+        ShellServices.Vibrate();
         Faces(soundoff, soundon);
         Runtime.Settings.SetInt("Sound", 0);
     }
 
     public void soundonn()
     {
-        Services.Sound?.StopEfxWithVolume();
-        Services.Vibrate();
+        ShellServices.Sound?.StopEfxWithVolume();
+        ShellServices.Vibrate();
         Faces(soundon, soundoff);
         Runtime.Settings.SetInt("Sound", 1);
     }
 
     public void Musicoff()
     {
-        Services.Sound?.PlayBackgroundMusic();
-        Services.Vibrate();
+        ShellServices.Sound?.PlayBackgroundMusic();
+        ShellServices.Vibrate();
         Faces(musicoff, musicon);
         Runtime.Settings.SetInt("Music", 0);
     }
 
     public void Musicon()
     {
-        Services.Sound?.StopBackgroundMusic();
-        Services.Vibrate();
+        ShellServices.Sound?.StopBackgroundMusic();
+        ShellServices.Vibrate();
         Faces(musicon, musicoff);
         Runtime.Settings.SetInt("Music", 1);
     }
 
     public void vibratrationof()
     {
-        Services.Vibrate();
+        ShellServices.Vibrate();
         VibrationManager.instance?.OnOffVibration(true);
         Faces(vibrationoff, vibrationon);
         Runtime.Settings.SetInt("vibration", 0);

@@ -20,9 +20,9 @@ public class activitymanager : Behaviour
 
     private void Activity(int scene)
     {
-        Services.Sound?.StopBackgroundMusic();
-        Services.Vibrate();
-        Services.PlaySingle(s => s.selection);
+        ShellServices.Sound?.StopBackgroundMusic();
+        ShellServices.Vibrate();
+        ShellServices.PlaySingle(s => s.selection);
         Runtime.Scenes.LoadScene(scene);
         ButtonReports.ReportSelected(Runtime);
     }
@@ -30,8 +30,8 @@ public class activitymanager : Behaviour
     public void homebutton()
     {
         activity?.SetActive(false);
-        Services.Vibrate();
-        if (Runtime.Settings.GetInt("Music") == 0) Services.Sound?.PlayBackgroundMusic();
+        ShellServices.Vibrate();
+        if (Runtime.Settings.GetInt("Music") == 0) ShellServices.Sound?.PlayBackgroundMusic();
         Runtime.Scenes.LoadScene(1);
     }
 
@@ -39,10 +39,10 @@ public class activitymanager : Behaviour
     {
         Runtime.Tweens.KillAll(complete: false);
         if (Runtime.Scenes.ActiveIndex == 13) Runtime.Settings.SetInt("Guessadloaded", 0);
-        Services.Vibrate();
+        ShellServices.Vibrate();
         backpanel?.SetActive(false);
         activitypanel?.SetActive(true);
-        Services.PlaySingle(s => s.Activities);
+        ShellServices.PlaySingle(s => s.Activities);
         colliderplane?.SetActive(true);
     }
 }

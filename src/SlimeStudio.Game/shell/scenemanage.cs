@@ -40,9 +40,9 @@ public class scenemanage : Behaviour
     private void Theme(string? marker, int scene)
     {
         if (marker != null) Runtime.Settings.SetInt(marker, 1);
-        Services.Vibrate();
-        Services.PlaySingle(s => s.selection);
-        Services.Sound?.StopBackgroundMusic();
+        ShellServices.Vibrate();
+        ShellServices.PlaySingle(s => s.selection);
+        ShellServices.Sound?.StopBackgroundMusic();
         Runtime.Scenes.LoadScene(scene);
         ButtonReports.ReportSelected(Runtime);
     }
@@ -57,10 +57,10 @@ public class scenemanage : Behaviour
     {
         ButtonReports.ReportSelected(Runtime);
         // The rainbow button plays its sound before the tap; the others tap first.
-        if (n == 2) Services.PlaySingle(s => s.Activities);
-        Services.Vibrate();
+        if (n == 2) ShellServices.PlaySingle(s => s.Activities);
+        ShellServices.Vibrate();
         activitypanel?.SetActive(true);
-        if (n != 2) Services.PlaySingle(s => s.Activities);
+        if (n != 2) ShellServices.PlaySingle(s => s.Activities);
         var m = n - 1 < mat.Length ? mat[n - 1] : null;
         test.scenematerial = m;
         test.scenenumber = n;

@@ -50,7 +50,7 @@ public class CirclePuzzleKitController : Behaviour
             var cam = Camera.Main;
             if (cam == null || !Runtime.Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out var hit)) return;
             if (hit.Collider.GameObject.Tag != RingTag) return;
-            Services.PlaySingle(s => s.CapOpening);
+            ShellServices.PlaySingle(s => s.CapOpening);
             MainAnimator?.Play(RingStates[Counter]);
             // The third turn solves the puzzle: no more taps on the rings.
             if (Counter < 2) Counter++;

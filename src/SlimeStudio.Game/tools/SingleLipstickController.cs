@@ -52,12 +52,12 @@ public class SingleLipstickController : Behaviour
                 if (Input.RecentMotion.X == 0)
                 {
                     Animator.Speed = 0;
-                    Services.Sound?.StopPlaySingle();
+                    ShellServices.Sound?.StopPlaySingle();
                 }
                 else
                 {
                     Animator.Speed = DragSpeed;
-                    Services.Sound?.PlayMusicInDrag(Services.Sound.CapOpening);
+                    ShellServices.Sound?.PlayMusicInDrag(ShellServices.Sound.CapOpening);
                 }
             }
             else Animator.Speed = 0;

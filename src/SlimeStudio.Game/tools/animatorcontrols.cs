@@ -25,7 +25,7 @@ public sealed class animatorcontrols : Behaviour
         if (hit.Collider.GameObject.Tag != SlimeTag) return;
         if (touchcounter >= Hands.Length) return;
 
-        Services.Vibrate();
+        ShellServices.Vibrate();
         slime?.GetComponent<Animator>()?.Play(Hands[touchcounter]);
         StartCoroutine(soundplayer());
         hit.Collider.GameObject.Tag = GameObject.Untagged;

@@ -34,7 +34,7 @@ public class unicornmanager : Behaviour
     public void unicorn1caller()
     {
         Walker?.Transform.LocalMoveX(InX, WalkSeconds);
-        Services.Sound?.PlayIndependentSound(Services.Sound.unicorn1);
+        ShellServices.Sound?.PlayIndependentSound(ShellServices.Sound.unicorn1);
         StartCoroutine(unicornsound1());
     }
 
@@ -43,6 +43,6 @@ public class unicornmanager : Behaviour
     public IEnumerator unicornsound1()
     {
         yield return new WaitForSeconds(SecondNeighWait);
-        Services.Sound?.PlayIndependentSound(Services.Sound.unicorn4);
+        ShellServices.Sound?.PlayIndependentSound(ShellServices.Sound.unicorn4);
     }
 }

@@ -52,7 +52,7 @@ public abstract partial class WorkshopController
     {
         backpanel?.SetActive(false);
         Panel?.SetActive(true);
-        Services.PlaySingle(s => s.Activities);
+        ShellServices.PlaySingle(s => s.Activities);
     }
 
     /// <summary>Stores the theme's unlock key by the scene's build index and hands its number on; other indices store nothing.</summary>

@@ -30,8 +30,8 @@ public abstract partial class WorkshopController
     /// <summary>The start of every activation: the click and the item's flight to its use pose.</summary>
     protected void Activate(GameObject? body, float seconds = 1f, bool hapticFirst = false)
     {
-        if (hapticFirst) Services.Vibrate();
-        Services.PlaySingle(s => s.selection);
+        if (hapticFirst) ShellServices.Vibrate();
+        ShellServices.PlaySingle(s => s.selection);
         if (body == null) return;
         var pose = body.GetComponent<UsePose>();
         if (pose == null) return;
@@ -108,13 +108,13 @@ public abstract partial class WorkshopController
     {
         if (pop)
         {
-            Services.Sound?.PlayIndependentSound(Services.Sound.popsound);
-            Services.Vibrate();
+            ShellServices.Sound?.PlayIndependentSound(ShellServices.Sound.popsound);
+            ShellServices.Vibrate();
         }
         else
         {
-            Services.Vibrate();
-            var s = Services.Sound;
+            ShellServices.Vibrate();
+            var s = ShellServices.Sound;
             if (s != null && s.crusher.Length > 0) s.RandomizeSfx(s.crusher);
         }
         var body = piece.GetComponent<Rigidbody>();
@@ -350,7 +350,7 @@ public abstract partial class WorkshopController
         if (AdCounter != 3) { Celebrate(); return; }
         AdCounter = 0;
         if (Theme.LogsAdLoaded) Debug.Log("ADLOADED");
-        var hook = Ads.AdsHooks.WorkshopCheckpoint;
+        var hook = Ads.Hooks.AdsHooks.WorkshopCheckpoint;
         if (hook == null || !hook.OfferAd(this)) Celebrate();
     }
 
@@ -361,7 +361,7 @@ public abstract partial class WorkshopController
         activeparticle = Runtime.Random.Range(0, CakeParticles.Count);
         var ps = CakeParticles[activeparticle];
         ps.GameObject.SetActive(true);
-        var s = Services.Sound;
+        var s = ShellServices.Sound;
         if (s != null && s.slimeparticle.Length > 0) s.RandomizeSfx(s.slimeparticle);
         ps.Play();
         StartCoroutine(ParticleDelayer());

@@ -35,7 +35,7 @@ public class ActivityAutoplayTests
         var racket = f.Driver.Object("racket").Transform;
         float lowest = racket.Position.Y;
         int contacts = 0;
-        var controls = f.Driver.Component<SlimeStudio.Game.Activities.racketcontrols>("racket");
+        var controls = f.Driver.Component<SlimeStudio.Game.Activities.Racket.racketcontrols>("racket");
         bool was = false;
         for (int i = 0; i < 600; i++)
         {

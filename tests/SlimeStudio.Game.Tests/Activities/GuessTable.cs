@@ -2,7 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Activities.Guess;
 using SlimeStudio.Game.Activities.Jelly;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Workshop;
 

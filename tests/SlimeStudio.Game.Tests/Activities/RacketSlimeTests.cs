@@ -1,6 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities;
+using SlimeStudio.Game.Activities.Racket;
 using SlimeStudio.Game.Scenes;
 
 namespace SlimeStudio.Game.Tests.Activities;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities;
+using SlimeStudio.Game.Activities.Magnet;
 using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Game.Tests.Activities;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities;
+using SlimeStudio.Game.Activities.Kit;
+using SlimeStudio.Game.Activities.Painter;
 using SlimeStudio.Game.Scenes;
 
 namespace SlimeStudio.Game.Tests.Activities;

@@ -1,7 +1,7 @@
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads.Networks;
 using SlimeStudio.Game.Automation;
-using SlimeStudio.Game.Backend;
+using SlimeStudio.Game.Services;
 using SlimeStudio.Game.Tests.Driver;
 using SlimeStudio.Game.Workshop;
 

@@ -1,5 +1,6 @@
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads;
+using SlimeStudio.Game.Ads.Hooks;
 using SlimeStudio.Game.Ads.Networks;
 
 namespace SlimeStudio.Game.Tests.Ads;

@@ -1,8 +1,8 @@
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads;
-using SlimeStudio.Game.Backend;
-using SlimeStudio.Game.Connectivity;
+using SlimeStudio.Game.Ads.Connectivity;
 using SlimeStudio.Game.Scenes.Ui;
+using SlimeStudio.Game.Services;
 using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Tests.Ads;
@@ -91,7 +91,7 @@ public class ConsentAndConnectivityTests
         Assert.Equal(1, rig.Rt.Time.TimeScale);
     }
 
-    private static (HeadlessHost host, ScriptedNetwork net, Connectivity.InternetConnectivity ping) Pinger(Action<OutsideServices>? setup = null)
+    private static (HeadlessHost host, ScriptedNetwork net, SlimeStudio.Game.Ads.Connectivity.InternetConnectivity ping) Pinger(Action<OutsideServices>? setup = null)
     {
         var host = new HeadlessHost();
         var net = new ScriptedNetwork();
@@ -99,7 +99,7 @@ public class ConsentAndConnectivityTests
         outside.Pinger = net;
         setup?.Invoke(outside);
         var go = new GameObject(host.Runtime, "Ping");
-        var ping = go.AddComponent<Connectivity.InternetConnectivity>();
+        var ping = go.AddComponent<SlimeStudio.Game.Ads.Connectivity.InternetConnectivity>();
         ping.pingAddress = "127.0.0.1";
         host.RunFrame();
         return (host, net, ping);
@@ -148,6 +148,6 @@ public class ConsentAndConnectivityTests
         var (host, _, ping) = Pinger(o => o.RemoteSettings = new Threshold());
         using var __ = host;
         Assert.Equal(90, ping.ping);
-        Assert.Same(ping, Connectivity.InternetConnectivity._instance);
+        Assert.Same(ping, SlimeStudio.Game.Ads.Connectivity.InternetConnectivity._instance);
     }
 }

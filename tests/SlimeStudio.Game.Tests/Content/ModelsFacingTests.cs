@@ -1,5 +1,5 @@
 using System.Numerics;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Models;
 
 namespace SlimeStudio.Game.Tests.Content;
 

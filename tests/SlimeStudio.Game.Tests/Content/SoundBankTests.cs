@@ -1,6 +1,6 @@
 using System.Reflection;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Sounds;
 
 namespace SlimeStudio.Game.Tests.Content;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Automation;
-using SlimeStudio.Game.Backend;
+using SlimeStudio.Game.Services;
 using SlimeStudio.Game.Tests.Ads;
 
 namespace SlimeStudio.Game.Tests.Driver;

@@ -1,5 +1,5 @@
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Backend;
+using SlimeStudio.Game.Services;
 using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Tests.Ads;
 using SlimeStudio.Game.Tests.Driver;

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Backend;
+using SlimeStudio.Game.Services;
 using SlimeStudio.Game.Tests.Ads;
 
 namespace SlimeStudio.Game.Tests.Services;

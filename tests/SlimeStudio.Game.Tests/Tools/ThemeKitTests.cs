@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads;
+using SlimeStudio.Game.Ads.Hooks;
 using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Tools.Touch;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Ads.Hooks;
+using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;

@@ -2,11 +2,11 @@ using System.Numerics;
 using System.Reflection;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Automation;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes;
 using SlimeStudio.Game.Shell;
-using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Tests.Driver;
+using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Game.Tests.Workshop;

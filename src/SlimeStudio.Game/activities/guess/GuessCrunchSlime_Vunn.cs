@@ -153,7 +153,7 @@ public class GuessCrunchSlime_Vunn : Behaviour
         {
             var input = cameradeform?.GetComponent<Vunn_MeshDeformerInput>();
             if (input != null) input.Enabled = false;
-            Services.PlaySingle(s => s.unicorn6);
+            ShellServices.PlaySingle(s => s.unicorn6);
             Debug.Log("correct");
             confetti?.Play();
             StartCoroutine(RELOADDelayer());

@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Kit;
 
 /// <summary>
 /// The small hint of the two-finger activities: the right mouse button is a second finger. It is shown the

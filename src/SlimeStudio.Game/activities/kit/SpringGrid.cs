@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Kit;
 
 /// <summary>
 /// A springy sheet of slime: a grid of points in the object's local x-y plane, facing the camera along -z, each

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Automation;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Magnet;
 
 /// <summary>
 /// Plays slime magnet in a loop of twenty seconds: switches the magnet on, sweeps it over the slime in loops and

@@ -1,7 +1,7 @@
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Workshop;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Magnet;
 
 /// <summary>While the magnet is off the finger pokes the slime itself (it dents and squelches); with the magnet on, the finger holds the magnet.</summary>
 public sealed class MagnetOffPoke : Behaviour

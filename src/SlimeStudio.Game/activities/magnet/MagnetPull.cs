@@ -2,7 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Workshop;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Magnet;
 
 /// <summary>
 /// The magnet's pull on the magnetic slime: while the magnet is shown, the slime's surface reaches up towards its

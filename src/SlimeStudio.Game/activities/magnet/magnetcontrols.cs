@@ -1,7 +1,7 @@
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Shell;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Magnet;
 
 /// <summary>Slime magnet: the magnet button's two faces switch the magnet on and off; every move of a finger on it is heard and felt.</summary>
 public class magnetcontrols : Behaviour
@@ -17,7 +17,7 @@ public class magnetcontrols : Behaviour
         magnetenable?.SetActive(false);
         magnetobj?.SetActive(true);
         magnet = true;
-        Services.PlaySingle(s => s.poking);
+        ShellServices.PlaySingle(s => s.poking);
     }
 
     public void magnetdisabler()
@@ -37,7 +37,7 @@ public class magnetcontrols : Behaviour
         {
             var s = SoundManager.instance;
             s?.PlayMusicInDrag(s.poking);
-            Services.Vibratesoft();
+            ShellServices.Vibratesoft();
         }
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Automation;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Painter;
 
 /// <summary>
 /// Paints on the slime as a child would: picks a colour, paints a sun, a flower, wavy stripes with the rainbow

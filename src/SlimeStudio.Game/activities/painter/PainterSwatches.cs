@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Painter;
 
 /// <summary>Shows the painter's choice: the chosen colour's pot stands bigger, and the brush button shows the brush's size.</summary>
 public sealed class PainterSwatches : Behaviour

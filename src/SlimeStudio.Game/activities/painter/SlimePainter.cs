@@ -1,8 +1,9 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Activities.Kit;
 using SlimeStudio.Game.Shell;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Painter;
 
 /// <summary>
 /// Slime painter: every finger on the slime sheet paints it in the chosen colour (the rainbow brush changes hue as
@@ -35,7 +36,7 @@ public sealed class SlimePainter : Behaviour
     public void SelectColor(int index)
     {
         selected = index;
-        Services.Vibrate();
+        ShellServices.Vibrate();
         var s = SoundManager.instance;
         s?.PlaySingle(s.popsound);
     }
@@ -43,7 +44,7 @@ public sealed class SlimePainter : Behaviour
     public void ToggleBrush()
     {
         big = !big;
-        Services.Vibrate();
+        ShellServices.Vibrate();
         var s = SoundManager.instance;
         s?.PlaySingle(s.selection);
     }
@@ -52,7 +53,7 @@ public sealed class SlimePainter : Behaviour
     public void Clean()
     {
         canvas?.ResetGrid(Color.White);
-        Services.Vibrate();
+        ShellServices.Vibrate();
         var s = SoundManager.instance;
         s?.RandomizeSfx(s.slimesound);
     }
@@ -94,7 +95,7 @@ public sealed class SlimePainter : Behaviour
         {
             var s = SoundManager.instance;
             s?.PlayMusicInDrag(s.paste);
-            Services.Vibratesoft();
+            ShellServices.Vibratesoft();
         }
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Automation;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Poke;
 
 /// <summary>
 /// Plays poke slime as a child would, in a loop of sixteen seconds: pokes and drags with one finger, holds one

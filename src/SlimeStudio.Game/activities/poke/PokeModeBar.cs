@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Poke;
 
 /// <summary>Shows which mode the poking controller is in: that mode's button stands a little bigger and brighter.</summary>
 public sealed class PokeModeBar : Behaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Activities.Kit;
 using SlimeStudio.Game.Shell;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Poke;
 
 /// <summary>
 /// Poke slime: every finger on the screen pushes the springy grid where it touches, each from its own previous
@@ -92,7 +93,7 @@ public class SlimePokingController : Behaviour
     /// <summary>A light haptic tap and a random squelch.</summary>
     protected static void Squelch()
     {
-        Services.Vibratesoft();
+        ShellServices.Vibratesoft();
         var sound = SoundManager.instance;
         sound?.RandomizeSfx(sound.slimesound);
     }

@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Poke;
 
 /// <summary>The poking activity's mode; the controller acts on SIMULATOR, CREATE and ASMR, every other value plays as MAIN.</summary>
 public enum UI_STATE

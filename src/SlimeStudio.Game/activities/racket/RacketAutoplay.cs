@@ -2,7 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Automation;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Racket;
 
 /// <summary>
 /// Plays racket slime: every five seconds the finger takes the racket, presses it into the slime somewhere new,

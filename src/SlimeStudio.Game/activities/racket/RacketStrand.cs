@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Racket;
 
 /// <summary>
 /// The strand's stretch while the racket touches the slime: lifting the racket from the lowest point of its

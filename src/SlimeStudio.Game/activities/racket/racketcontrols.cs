@@ -2,7 +2,7 @@ using System.Collections;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Shell;
 
-namespace SlimeStudio.Game.Activities;
+namespace SlimeStudio.Game.Activities.Racket;
 
 /// <summary>
 /// Racket slime: while the racket's trigger touches the slime, the slime plays its squash and a stretchy strand
@@ -35,9 +35,9 @@ public class racketcontrols : Behaviour
             anim.Enabled = true;
             anim.Play("slimeanim");
         }
-        Services.PlaySingle(s => s.paste);
+        ShellServices.PlaySingle(s => s.paste);
         StartCoroutine(decativator());
-        Services.Vibrate();
+        ShellServices.Vibrate();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -45,7 +45,7 @@ public class racketcontrols : Behaviour
         if (other.GameObject.Tag == SlimeTag && _touching > 0) _touching--;
         jiggle?.SetActive(true);
         blendmaterial?.Transform.LocalMoveY(-8f, 0f);
-        Services.PlaySingle(s => s.racketupsound);
+        ShellServices.PlaySingle(s => s.racketupsound);
         slimeblend?.GetComponent<SkinnedMeshRenderer>()?.SetBlendShapeWeight(0, 0);
     }
 

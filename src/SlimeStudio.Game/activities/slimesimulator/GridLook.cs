@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Activities.Kit;
+using SlimeStudio.Game.Content.Art;
+using SlimeStudio.Game.Content.Models;
+using SlimeStudio.Game.Content.Sounds;
 
 namespace SlimeStudio.Game.Activities.SlimeSimulator;
 

@@ -1,5 +1,5 @@
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Content;
+using SlimeStudio.Game.Content.Art;
 
 namespace SlimeStudio.Game.Activities.SlimeSimulator;
 

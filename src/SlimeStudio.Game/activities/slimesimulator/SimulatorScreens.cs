@@ -1,4 +1,5 @@
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Activities.Poke;
 
 namespace SlimeStudio.Game.Activities.SlimeSimulator;
 

@@ -1,4 +1,5 @@
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Activities.Poke;
 using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Activities.SlimeSimulator;
@@ -33,7 +34,7 @@ public class UIMain : SlimePokingController
         if (down)
         {
             PointerDown();
-            Services.Vibratesoft();
+            ShellServices.Vibratesoft();
         }
         if (input.GetMouseButtonUp(0)) PointerUp();
         if (input.TouchCount == 0 || !input.GetMouseButton(0) || !m_bSlimeEnable) return;

@@ -66,7 +66,7 @@ public class Vunn_ToySlime : Behaviour
         StartCoroutine(ShortDelay(0, false));
         toy.Tag = GameObject.Untagged;
         confetti?.Play();
-        Services.PlaySingle(s => s.unicorn4);
+        ShellServices.PlaySingle(s => s.unicorn4);
         SetPress(false);
         toy.Transform.MoveTo(ShowPosition, 1f);
         toy.Transform.RotateTo(ShowRotation, 1f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads;
+using SlimeStudio.Game.Ads.Hooks;
 
 namespace SlimeStudio.Game.Activities.Trading;
 

@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Connectivity;
+namespace SlimeStudio.Game.Ads.Connectivity;
 
 /// <summary>Whether the device has any network path (not whether a server answers).</summary>
 public interface INetworkReachability

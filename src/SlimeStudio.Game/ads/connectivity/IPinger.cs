@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Connectivity;
+namespace SlimeStudio.Game.Ads.Connectivity;
 
 /// <summary>Starts an ICMP echo to an address; the desktop gives a real one.</summary>
 public interface IPinger

@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Connectivity;
+namespace SlimeStudio.Game.Ads.Connectivity;
 
 /// <summary>The platform's small remote-settings store (the ping threshold lives there).</summary>
 public interface IRemoteSettings

@@ -1,8 +1,8 @@
 using System.Collections;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Backend;
+using SlimeStudio.Game.Services;
 
-namespace SlimeStudio.Game.Connectivity;
+namespace SlimeStudio.Game.Ads.Connectivity;
 
 /// <summary>
 /// The ping utility: measures the round trip to an address and reports it. The address of

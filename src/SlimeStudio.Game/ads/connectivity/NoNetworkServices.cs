@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Connectivity;
+namespace SlimeStudio.Game.Ads.Connectivity;
 
 /// <summary>What a runtime without a platform has: a network path, and pings that are never answered.</summary>
 public sealed class NoNetworkServices : INetworkReachability, IPinger

@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Ads;
+namespace SlimeStudio.Game.Ads.Hooks;
 
 /// <summary>
 /// Where game code finds the ads layer. Absent until an ads manager registers itself, so a scene without

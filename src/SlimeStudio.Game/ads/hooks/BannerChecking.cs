@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Ads;
+namespace SlimeStudio.Game.Ads.Hooks;
 
 /// <summary>Handlers that only log, for binding to banner and start-up events in a scene.</summary>
 public class BannerChecking : Behaviour

@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Ads;
+namespace SlimeStudio.Game.Ads.Hooks;
 
 /// <summary>What the in-game loaders ask of the ads layer: is an interstitial ready, and show it.</summary>
 public interface IInterstitialAds

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Ads;
+namespace SlimeStudio.Game.Ads.Hooks;
 
 /// <summary>The in-game ad panel's countdown: 3, 2, 1, 0 a second apart in real time, then the interstitial, and the panel hides.</summary>
 public class InGameAdCaller : Behaviour

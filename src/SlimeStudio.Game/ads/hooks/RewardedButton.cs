@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Ads;
+namespace SlimeStudio.Game.Ads.Hooks;
 
 /// <summary>A lock over an item: a press shows a rewarded ad; the reward unlocks the item for good and the lock goes.</summary>
 public class RewardedButton : Behaviour

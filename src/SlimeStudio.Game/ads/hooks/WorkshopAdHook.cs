@@ -1,6 +1,6 @@
 using SlimeStudio.Game.Workshop;
 
-namespace SlimeStudio.Game.Ads;
+namespace SlimeStudio.Game.Ads.Hooks;
 
 /// <summary>The workshop checkpoint's ad branch: with an interstitial ready, the in-game ad panel takes over (its countdown asks for the ad).</summary>
 public sealed class WorkshopAdHook : IWorkshopAdHook

@@ -1,7 +1,8 @@
 using System.Globalization;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Content.Sounds;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Art;
 
 /// <summary>
 /// The game's built-in resources by folder and name, all made in code: slime pictures ("NSprites/food3"),

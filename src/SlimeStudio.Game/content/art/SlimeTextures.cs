@@ -1,6 +1,7 @@
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Content.Sounds;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Art;
 
 /// <summary>
 /// The simulator's slime textures, made in code: texture 0 is pearly white (it takes the player's colour),

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>
 /// Boxes and compacts whose lids come off. Each is a <see cref="PartedModel"/> with a "body" (or "base") and a "lid";

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>Friendly figures: the pointing hand of the hints and the unicorn toy.</summary>
 public static class CharacterModels

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>
 /// Bottles and tubes that open: nail polish, mascara, face-wash tube, spray bottle. Caps, brushes and heads are

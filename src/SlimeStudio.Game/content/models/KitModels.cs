@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>Makeup and toy kits: the eyeshadow palette, the pop-it tray with its bubbles, and a popped kit's pieces.</summary>
 public static class KitModels

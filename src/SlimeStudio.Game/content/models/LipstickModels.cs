@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>
 /// A lipstick: "base" (the twist base), "case" (the sleeve the stick rises from, hollow), "stick" (the slanted

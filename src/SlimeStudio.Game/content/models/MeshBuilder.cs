@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>
 /// Grows a mesh from primitives. Triangles wind so that Cross(b - a, c - a) points out of the surface

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>
 /// Builds each model once per process and hands out copies, so twenty gems cost one build and no caller can

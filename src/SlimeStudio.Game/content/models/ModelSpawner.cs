@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>Turns a <see cref="PartedModel"/> into scene objects: one child per part, each with its mesh and renderer.</summary>
 public static class ModelSpawner

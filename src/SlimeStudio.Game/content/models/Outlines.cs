@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>Closed 2D outlines centred on the origin (and star-shaped about it) for extrusions and pillows; either winding.</summary>
 public static class Outlines

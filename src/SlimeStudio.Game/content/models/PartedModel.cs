@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>
 /// A model made of named parts, parents listed before their children, so a scene can make one child object per part.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>The small things that fall into the slime: gems, stars, hearts, cubes, crumbs and glitter.</summary>
 public static class PieceModels

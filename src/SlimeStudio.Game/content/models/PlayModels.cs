@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>The props of the play activities: a slime blob on its plate, the racket and its strand, the horseshoe magnet, paint pots.</summary>
 public static class PlayModels

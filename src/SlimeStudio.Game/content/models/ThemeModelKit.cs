@@ -1,6 +1,7 @@
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Content.Palettes;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>
 /// Every model of a workshop in the colours of its theme. Each call returns a fresh copy of a model built once

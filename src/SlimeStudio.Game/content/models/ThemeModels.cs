@@ -1,7 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>The items only the mermaid, butterfly and dual-slime benches have, made from primitives in the theme's colours.</summary>
 public static class ThemeModels

@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Models;
 
 /// <summary>How a unicorn toy is dressed: coat, mane and tail locks (used in turn), horn, hooves and eyes.</summary>
 public sealed record UnicornColors(Color Body, IReadOnlyList<Color> Mane, Color Horn, Color Hooves, Color Eyes)

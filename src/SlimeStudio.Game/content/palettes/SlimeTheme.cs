@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Palettes;
 
 /// <summary>The five workshop themes, numbered as the slime hand-off numbers them.</summary>
 public enum SlimeTheme

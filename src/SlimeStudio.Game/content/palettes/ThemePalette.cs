@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Palettes;
 
 /// <summary>
 /// The colours of one theme: the scene, the bench, the slime before and after it is finished (a second slime for

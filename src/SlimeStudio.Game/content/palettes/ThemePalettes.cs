@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Palettes;
 
 /// <summary>The palette of each theme: pastel unicorn, bright rainbow, sea-green mermaid, sunny butterfly, pink and blue dual slime.</summary>
 public static class ThemePalettes

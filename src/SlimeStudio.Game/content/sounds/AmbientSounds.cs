@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>Soft ambient loops of the simulator (rain, waves, fire, forest) and its slime loop; each loops seamlessly.</summary>
 public static class AmbientSounds

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>
 /// A mono sample buffer that sounds are layered into, then levelled and made into a clip. In wrap mode

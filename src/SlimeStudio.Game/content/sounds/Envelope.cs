@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>
 /// Loudness over a note: a raised-cosine attack (never a step, so no click), an exponential fall

@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 internal enum FilterMode
 {

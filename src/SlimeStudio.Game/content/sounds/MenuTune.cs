@@ -1,7 +1,7 @@
 using SlimeStudio.Engine;
-using static SlimeStudio.Game.Content.Notes;
+using static SlimeStudio.Game.Content.Sounds.Notes;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>
 /// The main-menu tune: eight bars of C major at 100 beats a minute (C, Am, F, G twice) with a marimba

@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>Seeded white noise (xorshift), so every run builds the very same sounds.</summary>
 internal struct NoiseSource

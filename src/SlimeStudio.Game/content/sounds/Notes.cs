@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>Equal-tempered pitches by MIDI number (60 = middle C, 69 = A 440 Hz).</summary>
 internal static class Notes

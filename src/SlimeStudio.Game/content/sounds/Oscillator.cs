@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>One sample of a wave at a phase counted in cycles.</summary>
 internal static class Oscillator

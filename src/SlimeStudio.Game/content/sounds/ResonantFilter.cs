@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>
 /// A state-variable filter (trapezoidal form, stable while the cutoff moves every sample): the resonant

@@ -1,7 +1,7 @@
 using SlimeStudio.Engine;
-using static SlimeStudio.Game.Content.Notes;
+using static SlimeStudio.Game.Content.Sounds.Notes;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>Slime and pieces: squelches, crunches, pops and sparkles.</summary>
 internal static class SlimeSounds

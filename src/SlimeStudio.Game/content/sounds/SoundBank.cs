@@ -1,7 +1,7 @@
 using SlimeStudio.Engine;
-using static SlimeStudio.Game.Content.Notes;
+using static SlimeStudio.Game.Content.Sounds.Notes;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound clip of the game, synthesized in code when the bank is built (no sound files). The

@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>The workshop items: caps, brushes, tubes, the spray, the sharpener, the knife and the racket.</summary>
 internal static class ToolSounds

@@ -1,7 +1,7 @@
 using SlimeStudio.Engine;
-using static SlimeStudio.Game.Content.Notes;
+using static SlimeStudio.Game.Content.Sounds.Notes;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>The trading table's named sounds, made once per process (clips are immutable).</summary>
 public static class TradingSounds

@@ -1,7 +1,7 @@
 using SlimeStudio.Engine;
-using static SlimeStudio.Game.Content.Notes;
+using static SlimeStudio.Game.Content.Sounds.Notes;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>A cartoon unicorn: a little whinny, and a magic shimmer.</summary>
 internal static class UnicornSounds

@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sounds;
 
 /// <summary>Tone colours of the synthesized sounds, all soft-edged (few harmonics) so nothing buzzes.</summary>
 internal enum Wave

@@ -1,6 +1,7 @@
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Content.Palettes;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sprites;
 
 /// <summary>
 /// Slime looks painted in code: glitter, a swirl, polka dots and rainbow stripes, in a theme's colours. Only the

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content;
+namespace SlimeStudio.Game.Content.Sprites;
 
 /// <summary>
 /// The pictures of the slime stretch, painted in code once per process: a glossy half of a slime slab in any

@@ -162,7 +162,7 @@ public static partial class KitRigs
         IReadOnlyList<GameObject> fractures, GameObject? fractureHolder, GameObject maincamera, string closing) where T : PopitKit, new()
     {
         var cap = tray.GameObject;
-        float cell = Content.KitModels.PopitCell, w = columns * cell, d = rows * cell;
+        float cell = Content.Models.KitModels.PopitCell, w = columns * cell, d = rows * cell;
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
             {

@@ -72,7 +72,7 @@ public abstract class KnifeCutter : Behaviour
     private void Cut(Collider other, string tag, Vector3 knifeSnap)
     {
         var piece = other.GameObject;
-        Services.Sound?.PlayIndependentSound(Services.Sound.cutting);
+        ShellServices.Sound?.PlayIndependentSound(ShellServices.Sound.cutting);
         piece.Tag = GameObject.Untagged;
         piece.Layer = PhysicsWorld.IgnoreRaycastLayer; // in the slime now: out of the finger's way
         knife?.Transform.LocalMoveTo(knifeSnap, 0f);

@@ -54,8 +54,8 @@ public abstract class PopitKit : Behaviour
         if (!Runtime.Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out var hit)) return;
         if (hit.Collider.GameObject.Tag != BubbleTag) return;
 
-        Services.PlaySingle(s => s.popsound);
-        Services.Vibratesoft();
+        ShellServices.PlaySingle(s => s.popsound);
+        ShellServices.Vibratesoft();
         hit.Collider.Enabled = false;
         CurrentSelectedpopit = hit.Collider.GameObject;
         CurrentSelectedpopit.GetComponent<PopitBlendManager>()?.PopitBlendIn();

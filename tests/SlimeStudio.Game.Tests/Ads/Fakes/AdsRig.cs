@@ -1,6 +1,6 @@
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads;
-using SlimeStudio.Game.Backend;
+using SlimeStudio.Game.Services;
 
 namespace SlimeStudio.Game.Tests.Ads;
 

@@ -1,4 +1,5 @@
-using SlimeStudio.Game.Connectivity;
+using SlimeStudio.Game.Ads.Connectivity;
+
 
 namespace SlimeStudio.Game.Tests.Ads;
 

@@ -1,4 +1,5 @@
-using SlimeStudio.Game.Backend;
+using SlimeStudio.Game.Services;
+
 
 namespace SlimeStudio.Game.Tests.Ads;
 

@@ -3,7 +3,7 @@ using SlimeStudio.Engine;
 namespace SlimeStudio.Game.Shell;
 
 /// <summary>Short ways to the current sound and haptics services; each call is skipped when the service is absent.</summary>
-internal static class Services
+internal static class ShellServices
 {
     public static SoundManager? Sound => SoundManager.instance;
     public static void Vibrate() => VibrationManager.instance?.Vibrate();
