@@ -31,18 +31,32 @@ public class CappedTextFileTests
     }
 
     [Fact]
-    public void A_deleted_folder_is_made_again_with_the_next_line()
+    public void Lines_wait_while_the_file_or_its_folder_is_gone_and_then_go_into_a_new_file()
     {
         var dir = Directory.CreateTempSubdirectory("capped-");
-        var path = Path.Combine(dir.FullName, "data", "log.txt");
+        var folder = Path.Combine(dir.FullName, "data");
+        var path = Path.Combine(folder, "log.txt");
         try
         {
-            using var file = new CappedTextFile(path, 1 << 20);
+            var file = new CappedTextFile(path, 1 << 20);
             file.AppendLine("before");
-            Directory.Delete(Path.GetDirectoryName(path)!, true);
-            file.AppendLine("after");
-            file.AppendLine("and on");
-            Assert.Equal(["after", "and on"], File.ReadAllLines(path));
+            Directory.Delete(folder, true);
+            file.AppendLine("folder gone");
+            Thread.Sleep(CappedTextFile.RemakeAfter * 1.5);
+            file.AppendLine("still gone");
+            // The log does not make the folder itself (the settings store does, and says so).
+            Assert.False(Directory.Exists(folder));
+
+            Directory.CreateDirectory(folder);
+            file.AppendLine("back");
+            // Made at once in a folder that was not just being deleted.
+            Assert.Equal(["folder gone", "still gone", "back"], File.ReadAllLines(path));
+
+            File.Delete(path);
+            file.AppendLine("file gone");
+            file.Dispose();
+            // Closing writes what waited.
+            Assert.Equal(["file gone"], File.ReadAllLines(path));
         }
         finally { dir.Delete(true); }
     }
