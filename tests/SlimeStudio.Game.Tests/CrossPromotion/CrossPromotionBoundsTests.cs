@@ -51,6 +51,7 @@ public class CrossPromotionBoundsTests
     {
         using var w = new CrossPromotionWorld();
         var ids = Enumerable.Range(0, 30).Select(i => $"com.maker.game{i}").ToArray();
+        ids[1] = new string('a', 100_000);
         w.ServeGames(ids);
         // The same file with 200 KB of padding in a key the game does not know.
         var padded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(w.DataFile(ids))!;
@@ -59,7 +60,7 @@ public class CrossPromotionBoundsTests
         w.Start();
 
         Assert.True(w.RunUntil(() => w.Manager.IsCrossPromotionInterstitialIsLoaded(), 60));
-        Assert.Equal(w.Manager.maxEntries, w.Manager.interstitialStoreID.Count);
+        Assert.Equal(w.Manager.maxEntries - 1, w.Manager.interstitialStoreID.Count);
         Assert.Equal(0, w.Server.Requests($"/p{w.Manager.maxEntries}.png"));
         Assert.Contains("CrossPromotion: the data file lists 30 interstitial games; the first 20 are used", w.Log);
         var logged = Assert.Single(w.Log, l => l.StartsWith("The Web request string: ", StringComparison.Ordinal));

@@ -522,7 +522,7 @@ public class CrossPromotionManager : Behaviour
     {
         if (!StoreLink.IsPackageId(bundleID))
         {
-            Log("CrossPromotion: Exception : '" + bundleID + "' is not a package id; the entry is left out");
+            Log("CrossPromotion: Exception : '" + Shortened(bundleID) + "' is not a package id; the entry is left out");
             return true;
         }
         return bundleID == ownPackageId || IsAppInstalled(bundleID);
@@ -530,7 +530,7 @@ public class CrossPromotionManager : Behaviour
 
     private void OpenStorePage(string bundleID)
     {
-        if (!StoreLink.IsPackageId(bundleID)) { Log("CrossPromotion: Exception : '" + bundleID + "' is not a package id"); return; }
+        if (!StoreLink.IsPackageId(bundleID)) { Log("CrossPromotion: Exception : '" + Shortened(bundleID) + "' is not a package id"); return; }
         Runtime.App.OpenUrl(StoreLink.For(bundleID));
     }
 
