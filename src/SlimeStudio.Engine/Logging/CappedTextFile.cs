@@ -13,17 +13,17 @@ namespace SlimeStudio.Engine;
 /// </summary>
 public sealed class CappedTextFile : IDisposable
 {
+    public const int MaxWaitingLines = 1000;
+    public static readonly TimeSpan RemakeAfter = TimeSpan.FromSeconds(0.5);
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    public const int MaxWaitingLines = 1000;
-
-    private FileStream? _stream;
+    private readonly object _gate = new();
     private readonly Queue<string> _waiting = new();
+    private FileStream? _stream;
     private long _length;
     private bool _disposed;
     private long _missingSince = -1;
-
-    public static readonly TimeSpan RemakeAfter = TimeSpan.FromSeconds(0.5);
 
     public CappedTextFile(string path, long maxBytes)
     {
@@ -79,8 +79,6 @@ public sealed class CappedTextFile : IDisposable
         using var file = new CappedTextFile(path, maxBytes);
         file.AppendLine(line);
     }
-
-    private readonly object _gate = new();
 
     private void Open()
     {
