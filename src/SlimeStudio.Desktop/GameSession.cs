@@ -36,7 +36,8 @@ internal sealed class GameSession : IDisposable
         if (_logFile != null) Runtime.Log.AddSink(_logFile);
         Runtime.Log.AddSink(console);
         DesktopPlatform.Install(Runtime);
-        DesktopPlatform.InstallOutsideServices(Runtime, DataPath);
+        // A family sees no test ads; the soak plays through them, as a tester asks with --test-ads.
+        DesktopPlatform.InstallOutsideServices(Runtime, DataPath, testAds: o.TestAds || o.SoakMinutes != null);
         Gallery = new DesktopGallery(Runtime.Log);
         Runtime.App.Gallery = Gallery;
         Runtime.App.Haptics = haptics;

@@ -11,6 +11,7 @@ internal sealed class Options
     public string? DataDir;
     public bool Mute;
     public bool Developer;
+    public bool TestAds;
     public int? Seed;
     public bool Headless;
     public int? Frames;
@@ -55,6 +56,8 @@ internal sealed class Options
           --size WxH         window size in pixels (default 540x960; capped to the screen)
           --developer        developer shortcuts on (in the trading game: A resets its stored
                              values, N skips to the next level)
+          --test-ads         the stand-in ad networks show their test ads (off by default;
+                             always on for --soak)
           --help             show this text
         """;
 
@@ -83,6 +86,7 @@ internal sealed class Options
                 case "--data-dir": o.DataDir = Next(); if (string.IsNullOrEmpty(o.DataDir)) return (o, "--data-dir needs a folder"); break;
                 case "--mute": o.Mute = true; break;
                 case "--developer": o.Developer = true; break;
+                case "--test-ads": o.TestAds = true; break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) return (o, "--seed needs a whole number");
                     o.Seed = seed; break;

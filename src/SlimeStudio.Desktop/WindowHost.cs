@@ -115,9 +115,9 @@ internal static class WindowHost
             scene.Draw(rt, nudge * 0.004f);
             ui.Draw(rt, nudge);
             bool last = o.Frames is int n && frame + 1 >= n;
-            if (last && o.Screenshot != null) SaveScreenshot(o.Screenshot);
+            bool shotFailed = last && o.Screenshot != null && !SaveScreenshot(o.Screenshot);
             (rt.App.ScreenCapture as DesktopScreenCapture)?.GrabIfWanted();
-            if (stats?.ShotDue(phase) is string shot) SaveScreenshot(shot);
+            if (stats?.ShotDue(phase) is string shot && !SaveScreenshot(shot)) stats.StopShots();
             Raylib.EndDrawing();
             long t2 = Stopwatch.GetTimestamp();
             long drawBytes = stats != null ? GC.GetAllocatedBytesForCurrentThread() - a1 : 0;
@@ -135,6 +135,7 @@ internal static class WindowHost
             stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, phase, drawBytes, scene.Triangles);
             profile?.EndFrame();
             frame++;
+            if (shotFailed) return (ExitCodes.CannotWrite, "screenshot not written");
             if (last) { reason = "done"; break; }
         }
         if (o.DumpUi) UiDump.Print(rt);
@@ -144,16 +145,26 @@ internal static class WindowHost
         return (code, code == ExitCodes.Ok ? reason : replayReason);
     }
 
+    /// <summary>Before the window opens: a screenshot that could not be saved at the end is said now, in one line.</summary>
     private static void CheckScreenshotPath(string path)
     {
         string Fail(string why) => throw new StartupError(ExitCodes.CannotWrite, $"screenshot file {path} {why}");
         if (Directory.Exists(path)) Fail("is a folder; give a file name ending in .png");
-        try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) Fail("does not end in .png; the picture is saved as PNG");
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var probe = Path.Combine(folder, $".screenshot-test-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+        }
         catch (UnauthorizedAccessException) { Fail("cannot be written (permission denied)"); }
         catch (IOException e) { Fail($"cannot be written ({e.Message})"); }
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves the window's picture; false (with one line on stderr) when it could not be written.</summary>
+    private static bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         // 2D drawing is batched: flush it so the picture holds the UI too.
@@ -162,5 +173,6 @@ internal static class WindowHost
         bool saved = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
         if (!saved) Console.Error.WriteLine($"screenshot file {path} could not be written");
+        return saved;
     }
 }

@@ -69,8 +69,26 @@ internal sealed class FrameStats
     public float? FixedStep { get; } =
         float.TryParse(Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_STEP"), System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : null;
 
-    /// <summary>SLIME_STUDIO_BENCH_SHOTS=DIR: a picture of each phase 90 frames in, for looking at.</summary>
-    private readonly string? _shots = Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_SHOTS");
+    /// <summary>SLIME_STUDIO_BENCH_SHOTS=DIR: a picture of each phase 90 frames in, for looking at; the folder is made.</summary>
+    private string? _shots = ShotsFolder(Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_SHOTS"));
+
+    private static string? ShotsFolder(string? dir)
+    {
+        if (string.IsNullOrEmpty(dir)) return null;
+        try
+        {
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"SLIME_STUDIO_BENCH_SHOTS folder {dir} cannot be made ({e.Message}); no pictures are saved");
+            return null;
+        }
+    }
+
+    /// <summary>After a picture could not be saved: one line was said, no more are tried.</summary>
+    public void StopShots() => _shots = null;
     private readonly bool[] _shot = new bool[WorkshopPhase.Names.Length];
 
     /// <summary>SLIME_STUDIO_BENCH_SHOT_FRAMES=N,M,...: pictures of those frames too (with a fixed step, the same moments in any build).</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Ads.CrossPromotion;
+using SlimeStudio.Game.Ads.Networks;
 using SlimeStudio.Game.Services;
 using SlimeStudio.Game.Shell;
 
@@ -16,10 +17,14 @@ internal sealed class DesktopPlatform : IPlatformServices, IInstalledApps
 
     public DesktopPlatform(DebugLog log) => _log = log;
 
-    /// <summary>Puts the desktop's HTTP client, network path and ping where the game's ads layer finds them.</summary>
-    public static void InstallOutsideServices(Runtime rt, string dataPath)
+    /// <summary>
+    /// Puts the desktop's HTTP client, network path and ping where the game's ads layer finds them. The stand-in
+    /// ad networks fill no request unless <paramref name="testAds"/> (or their settings file) asks for test ads.
+    /// </summary>
+    public static void InstallOutsideServices(Runtime rt, string dataPath, bool testAds)
     {
         var outside = OutsideServices.For(rt);
+        outside.StandInAds = new StandInAdSettings { TestAds = testAds };
         var network = new DesktopNetwork(dataPath);
         outside.Http = new DesktopHttpFetcher();
         outside.Network = network;

@@ -6,11 +6,13 @@ namespace SlimeStudio.Desktop.Platform;
 /// <summary>
 /// Web downloads over HTTP(S). Each download has a time-out for the whole exchange and a cap on the
 /// body, checked against the announced length and again while reading, so a server that hangs, stops
-/// half-way or sends without end gives a failed result instead of a stuck or exhausted game.
+/// half-way or sends without end gives a failed result instead of a stuck or exhausted game. A redirect
+/// is followed only to the same scheme, host and port: the maker's server cannot send the game elsewhere.
 /// </summary>
 internal sealed class DesktopWebDownloader : IWebDownloader, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(20);
+    public const int MaxRedirects = 5;
 
     private readonly HttpClient _http;
     private readonly TimeSpan _timeout;
@@ -21,8 +23,8 @@ internal sealed class DesktopWebDownloader : IWebDownloader, IDisposable
         var handler = new SocketsHttpHandler
         {
             ConnectTimeout = _timeout,
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            // Followed by hand, so that each hop's address can be checked.
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.None,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
@@ -39,7 +41,22 @@ internal sealed class DesktopWebDownloader : IWebDownloader, IDisposable
         limit.CancelAfter(_timeout);
         try
         {
-            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            var at = uri;
+            HttpResponseMessage response;
+            for (int hops = 0; ; hops++)
+            {
+                response = await _http.GetAsync(at, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+                if (!IsRedirect(response.StatusCode)) break;
+                var location = response.Headers.Location;
+                response.Dispose();
+                if (location == null) return WebDownload.Failed($"HTTP {(int)response.StatusCode} without a Location");
+                var next = location.IsAbsoluteUri ? location : new Uri(at, location);
+                if (!SameOrigin(uri, next))
+                    return WebDownload.Refusal($"the redirect from {uri} to {next.GetLeftPart(UriPartial.Authority)} is refused: only the same scheme, host and port are followed");
+                if (hops + 1 > MaxRedirects) return WebDownload.Failed($"more than {MaxRedirects} redirects");
+                at = next;
+            }
+            using var _ = response;
             if (!response.IsSuccessStatusCode) return WebDownload.Failed($"HTTP {(int)response.StatusCode}");
             if (response.Content.Headers.ContentLength > maxBytes) return WebDownload.Failed($"the body is larger than {maxBytes} bytes");
 
@@ -68,6 +85,13 @@ internal sealed class DesktopWebDownloader : IWebDownloader, IDisposable
             return WebDownload.Failed(e.Message);
         }
     }
+
+    private static bool IsRedirect(HttpStatusCode code) =>
+        code is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther
+            or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    private static bool SameOrigin(Uri a, Uri b) =>
+        b.Scheme == a.Scheme && string.Equals(b.IdnHost, a.IdnHost, StringComparison.OrdinalIgnoreCase) && b.Port == a.Port;
 
     public void Dispose() => _http.Dispose();
 }

@@ -84,10 +84,11 @@ public class AdsManager : Behaviour, IInterstitialAds
     private GameObject? _consentDialogueInstance;
     private Coroutine? _watch;
 
-    /// <summary>A parent switched personalised ads off in the parents' corner.</summary>
-    public bool NonPersonalisedAds => ParentsCorner.PersonalisedAdsOff(Runtime.Settings);
+    /// <summary>Ads are not personalised unless a grown-up switched them on in the parents' corner.</summary>
+    public bool NonPersonalisedAds => !ParentsCorner.PersonalisedAdsOn(Runtime.Settings);
 
-    public AdRequest Request => NonPersonalisedAds ? new AdRequest(true) : AdRequest.Plain;
+    /// <summary>Every request is for a child's game, whatever age was entered.</summary>
+    public AdRequest Request => NonPersonalisedAds ? AdRequest.ForChildren : AdRequest.ForChildrenPersonalised;
 
     public INetworkReachability Network => OutsideServices.For(Runtime).Network;
 

@@ -37,6 +37,17 @@ public sealed class AdScreens
         return (_at, true);
     }
 
+    /// <summary>What covers the game now, in a few words, for a report.</summary>
+    public string Covering(Runtime rt)
+    {
+        var card = _cards.Find(rt);
+        if (card != null && !card.IsDestroyed) return "an ad";
+        if (_consents.Find(rt)?.consentDialogue is { ActiveInHierarchy: true }) return "the age question";
+        if (rt.Objects.FindActiveByName("NoInternetPanel") != null) return "the no-internet panel";
+        if (rt.Objects.FindActiveByName("IngameAdPanel") != null) return "the ad countdown";
+        return "nothing";
+    }
+
     private Vector2? Target(Runtime rt, out bool covered)
     {
         covered = true;

@@ -9,7 +9,9 @@ namespace SlimeStudio.Game.Automation;
 /// bench's items, sweeps over loose pieces, works the tools with their gestures, stirs and finishes the
 /// slime. It reports when the unlock is stored, or that it is stuck when nothing moves for a while.
 /// An activity scene that supplies an <see cref="ISceneAutoplay"/> is played by it instead, for
-/// <see cref="ActivitySeconds"/> of game time or to its end.
+/// <see cref="ActivitySeconds"/> of game time or to its end. In either, the screens of the ads layer (the age
+/// question, an ad, the no-internet panel) are answered first; time under them does not count as play, and
+/// an activity that stays covered for <see cref="StuckAfterSeconds"/> is stuck.
 /// </summary>
 public sealed class AutoplayBot : IInputSource
 {
@@ -50,6 +52,9 @@ public sealed class AutoplayBot : IInputSource
     private int _activityScene = int.MinValue;
     private int _activitySearchedAt = -1;
     private double _activityStart = -1;
+    private double _activityLast = -1;
+    private double _activityCovered;
+    private double _coveredSince = -1;
 
     public bool Completed { get; private set; }
     public bool Stuck { get; private set; }
@@ -83,7 +88,29 @@ public sealed class AutoplayBot : IInputSource
         if (_activity == null) return false;
         double now = rt.Time.TimeAsDouble;
         if (_activityStart < 0) _activityStart = now;
-        double seconds = now - _activityStart;
+        if (_activityLast < 0) _activityLast = now;
+        double since = now - _activityLast;
+        _activityLast = now;
+        // The ads layer's screens cover the scene: answered as a player would, and that time is no play.
+        if (_adScreens.Next(rt) is var (adPoint, adHeld))
+        {
+            _activityCovered += since;
+            double real = rt.Time.RealTimeAsDouble;
+            if (_coveredSince < 0) _coveredSince = real;
+            into.Clear();
+            into.MousePosition = adPoint;
+            into.LeftButton = adHeld;
+            if (real - _coveredSince > StuckAfterSeconds)
+            {
+                Stuck = true;
+                StuckReason = $"the activity could not be played: {_adScreens.Covering(rt)} covered it for {StuckAfterSeconds:0} s";
+                rt.Log.Error("autoplay: stuck, " + StuckReason);
+                into.Clear();
+            }
+            return true;
+        }
+        _coveredSince = -1;
+        double seconds = now - _activityStart - _activityCovered;
         bool over = _activity.Play(rt, seconds, into);
         if (over || seconds >= ActivitySeconds)
         {

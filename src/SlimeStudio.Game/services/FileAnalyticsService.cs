@@ -7,11 +7,13 @@ namespace SlimeStudio.Game.Services;
 
 /// <summary>
 /// The desktop's analytics: every event becomes one JSON line in analytics-events.jsonl in the data folder.
+/// The file is capped at <see cref="MaxFileBytes"/>: older events move to analytics-events.1.jsonl.
 /// A runtime without a data folder (settings in memory) writes nothing.
 /// </summary>
 public sealed class FileAnalyticsService : IAnalyticsService
 {
     public const string FileName = "analytics-events.jsonl";
+    public const long DefaultMaxBytes = 1 << 20;
 
     private readonly string? _path;
     private readonly DebugLog _log;
@@ -26,6 +28,7 @@ public sealed class FileAnalyticsService : IAnalyticsService
     }
 
     public string? FilePath => _path;
+    public long MaxFileBytes { get; init; } = DefaultMaxBytes;
     public string LoginEventName => "login";
 
     public void CheckAndFixDependencies(Action<DependencyStatus> done) => done(DependencyStatus.Available);
@@ -49,7 +52,7 @@ public sealed class FileAnalyticsService : IAnalyticsService
             }
             w.WriteEndObject();
         }
-        try { File.AppendAllText(_path, Encoding.UTF8.GetString(buffer.ToArray()) + "\n"); }
+        try { CappedTextFile.AppendLineOnce(_path, MaxFileBytes, Encoding.UTF8.GetString(buffer.ToArray())); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // One warning is enough: a read-only data folder would otherwise log on every button.

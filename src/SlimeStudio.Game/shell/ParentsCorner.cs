@@ -4,7 +4,8 @@ namespace SlimeStudio.Game.Shell;
 
 /// <summary>
 /// The parents' corner of the settings page, behind the parents' gate: personalised ads and analytics,
-/// each a switch kept in the settings file. Both are on until a parent switches them off.
+/// each a switch kept in the settings file. Personalised ads are off until a grown-up switches them on here
+/// (the stored "NoPersonalisedAds" = 0 that only this corner writes); analytics is on until switched off.
 /// </summary>
 public class ParentsCorner : Behaviour
 {
@@ -13,7 +14,8 @@ public class ParentsCorner : Behaviour
 
     public GameObject? panel, adson, adsoff, analyticson, analyticsoff;
 
-    public static bool PersonalisedAdsOff(SettingsStore s) => s.GetInt(PersonalisedAdsOffKey) == 1;
+    /// <summary>Only a choice made here counts: an absent key is no choice, so ads are not personalised.</summary>
+    public static bool PersonalisedAdsOn(SettingsStore s) => s.HasKey(PersonalisedAdsOffKey) && s.GetInt(PersonalisedAdsOffKey) == 0;
     public static bool AnalyticsOff(SettingsStore s) => s.GetInt(AnalyticsOffKey) == 1;
 
     protected override void Start() => ShowStored();
@@ -38,7 +40,7 @@ public class ParentsCorner : Behaviour
     private void ShowStored()
     {
         var s = Runtime.Settings;
-        Faces(adson, adsoff, !PersonalisedAdsOff(s));
+        Faces(adson, adsoff, PersonalisedAdsOn(s));
         Faces(analyticson, analyticsoff, !AnalyticsOff(s));
     }
 

@@ -122,15 +122,20 @@ public class AdMobAdsProviderTests
     }
 
     [Fact]
-    public void Personalised_ads_switched_off_by_a_parent_makes_every_request_non_personalised()
+    public void Every_request_is_child_directed_and_personalised_only_once_a_grown_up_switched_it_on()
     {
         var (rig, admob) = Started();
         using var _ = rig;
-        rig.Rt.Settings.SetInt(SlimeStudio.Game.Shell.ParentsCorner.PersonalisedAdsOffKey, 1);
+        // No choice stored (whatever age the first-run question got): not personalised.
+        rig.M.OnConsentUser(true, 5);
         admob.LoadInterstitialAD();
-        Assert.True(rig.AdMob.Loads[^1].Request.NonPersonalised);
-        rig.Rt.Settings.SetInt(SlimeStudio.Game.Shell.ParentsCorner.PersonalisedAdsOffKey, 0);
+        Assert.Equal(new AdRequest(NonPersonalised: true, ChildDirected: true), rig.AdMob.Loads[^1].Request);
+        rig.Rt.Settings.SetInt(SlimeStudio.Game.Shell.ParentsCorner.PersonalisedAdsOffKey, 1);
         admob.LoadRewardedAD();
-        Assert.False(rig.AdMob.Loads[^1].Request.NonPersonalised);
+        Assert.Equal(new AdRequest(NonPersonalised: true, ChildDirected: true), rig.AdMob.Loads[^1].Request);
+        // The parents' corner's "on" (the only writer of 0, behind its gate).
+        rig.Rt.Settings.SetInt(SlimeStudio.Game.Shell.ParentsCorner.PersonalisedAdsOffKey, 0);
+        admob.LoadAppOpenAD();
+        Assert.Equal(new AdRequest(NonPersonalised: false, ChildDirected: true), rig.AdMob.Loads[^1].Request);
     }
 }

@@ -17,6 +17,8 @@ public class ConsentAndConnectivityTests
         var consent = rig.Rt.Objects.FindObjectOfType<ConsentManager>()!;
         var slider = rig.Rt.Objects.FindActiveByName("AgeSlider")!.GetComponent<Slider>()!;
         Assert.False(consent.continueButton!.Interactable);
+        // The question is the grown-up's, not the child's.
+        Assert.Equal("Grown-ups: how old is the player?", rig.Rt.Objects.FindActiveByName("ConsentTitle")!.GetComponent<Text>()!.Content);
 
         slider.Value = 7;
         Assert.Equal("7 Year(s) old", consent.ageCounter!.Content);

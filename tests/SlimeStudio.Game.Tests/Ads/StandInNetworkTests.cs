@@ -31,9 +31,17 @@ public class StandInNetworkTests
         Assert.False(card.closeButton!.GameObject.ActiveSelf);
         host.RunRealSeconds(3);
         Assert.True(card.closeButton.GameObject.ActiveSelf);
+        // A child's tap on "Learn more" is no click until a grown-up answers the gate; a wrong answer is none either.
         card.learnMoreButton!.OnClick.Invoke();
-        Assert.NotNull(host.Runtime.Objects.FindObjectOfType<ParentsGate>());
-        Assert.Contains(AdMobEventKind.Clicked, events);
+        var gate = host.Runtime.Objects.FindObjectOfType<ParentsGate>()!;
+        Assert.DoesNotContain(AdMobEventKind.Clicked, events);
+        gate.Digit((gate.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture)[0] - '0' + 1) % 10);
+        Assert.DoesNotContain(AdMobEventKind.Clicked, events);
+        host.RunFrame();
+        card.learnMoreButton.OnClick.Invoke();
+        gate = host.Runtime.Objects.FindObjectOfType<ParentsGate>()!;
+        foreach (var digit in gate.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture)) gate.Digit(digit - '0');
+        Assert.Single(events, AdMobEventKind.Clicked);
         card.closeButton.OnClick.Invoke();
         Assert.Equal(AdMobEventKind.FullScreenClosed, events[^1]);
         host.RunFrame();
@@ -98,6 +106,67 @@ public class StandInNetworkTests
     }
 
     [Fact]
+    public void With_test_ads_off_no_request_is_answered_and_nothing_shows()
+    {
+        using var host = new HeadlessHost();
+        var settings = Quick with { TestAds = false };
+        var max = new MaxStandIn(host.Runtime, settings);
+        var admob = new AdMobStandIn(host.Runtime, settings);
+        var answers = new List<string?>();
+        max.OnEvent += e => answers.Add($"{e.Format} {e.Kind} {e.ErrorCode}");
+        max.Load(MaxFormat.Interstitial, "i", AdRequest.Plain);
+        max.CreateBanner("b", 7);
+        max.ShowBanner("b");
+        max.CreateMRec("m", 4);
+        max.ShowMRec("m");
+        admob.Load(AdMobFormat.Interstitial, "i", AdRequest.Plain, (_, error) => answers.Add(error));
+        var banner = admob.CreateBanner("ab", top: false, adaptive: false);
+        banner.OnEvent += e => answers.Add(e.Kind.ToString());
+        banner.LoadAd(AdRequest.Plain);
+        host.RunRealSeconds(30);
+        Assert.Empty(answers);
+        Assert.False(max.IsReady(MaxFormat.Interstitial, "i"));
+        Assert.Empty(host.Runtime.Objects.FindObjectOfType<StandInAdScreen>()!.Transform.Children);
+    }
+
+    public static TheoryData<string, string, object> OutOfRange => new()
+    {
+        { "loadDelaySeconds", "-1", 1.5 },
+        { "loadDelaySeconds", "61", 1.5 },
+        { "closeButtonAfterSeconds", "1e400", 3.0 },
+        { "closeButtonAfterSeconds", "\"soon\"", 3.0 },
+        { "rewardedSeconds", "600", 5.0 },
+        { "fillRate", "1.7", 1.0 },
+        { "fillRate", "-0.5", 1.0 },
+        { "showFailureRate", "2", 0.0 },
+        { "showFailureRate", "null", 0.0 },
+        { "testAds", "1", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void Each_value_out_of_its_range_keeps_its_default_with_one_line_and_the_others_are_read(string name, string value, object kept)
+    {
+        var dir = Directory.CreateTempSubdirectory("ads-standin-");
+        try
+        {
+            using var host = new HeadlessHost(new RuntimeOptions { DataPath = dir.FullName });
+            // One good value of another kind beside the bad one: it is read all the same.
+            var good = name == "rewardedSeconds" ? "\"loadDelaySeconds\": 60" : "\"rewardedSeconds\": 0";
+            File.WriteAllText(Path.Combine(dir.FullName, StandInAdSettings.FileName), $"{{ \"{name}\": {value}, {good} }}");
+            var read = StandInAdSettings.FromDataFolder(host.Runtime, new StandInAdSettings());
+            var property = typeof(StandInAdSettings).GetProperty(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.IgnoreCase)!;
+            Assert.Equal(kept, property.GetValue(read));
+            if (name == "rewardedSeconds") Assert.Equal(60, read.LoadDelaySeconds);
+            else Assert.Equal(0, read.RewardedSeconds);
+            var line = Assert.Single(host.Runtime.Log.Memory.Lines, l => l.Level == LogLevel.Warning);
+            Assert.Contains($"{name} {value}", line.Text);
+            Assert.Contains("keeps its default", line.Text);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Fact]
     public void A_tester_tunes_the_stand_ins_with_a_file_in_the_data_folder()
     {
         var dir = Directory.CreateTempSubdirectory("ads-standin-");
@@ -107,10 +176,14 @@ public class StandInNetworkTests
             var fallback = new StandInAdSettings();
             Assert.Same(fallback, StandInAdSettings.FromDataFolder(host.Runtime, fallback));
 
-            File.WriteAllText(Path.Combine(dir.FullName, StandInAdSettings.FileName), """{ "fillRate": 1.7, "LoadDelaySeconds": 3 }""");
+            File.WriteAllText(Path.Combine(dir.FullName, StandInAdSettings.FileName), """{ "fillRate": 0.25, "LoadDelaySeconds": 3, "testAds": false }""");
             var read = StandInAdSettings.FromDataFolder(host.Runtime, fallback);
-            Assert.Equal(1, read.FillRate);
+            Assert.Equal(0.25, read.FillRate);
             Assert.Equal(3, read.LoadDelaySeconds);
+            Assert.False(read.TestAds);
+            // The desktop's fallback has test ads off; the file can switch them on.
+            File.WriteAllText(Path.Combine(dir.FullName, StandInAdSettings.FileName), """{ "testAds": true }""");
+            Assert.True(StandInAdSettings.FromDataFolder(host.Runtime, fallback with { TestAds = false }).TestAds);
             Assert.Equal(fallback.CloseButtonAfterSeconds, read.CloseButtonAfterSeconds);
 
             File.WriteAllText(Path.Combine(dir.FullName, StandInAdSettings.FileName), "{ nope");

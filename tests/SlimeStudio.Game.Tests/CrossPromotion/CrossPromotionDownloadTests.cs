@@ -48,6 +48,7 @@ public class CrossPromotionDownloadTests
     [InlineData("com.maker.one&referrer=x")]
     [InlineData("../../etc")]
     [InlineData("-n")]
+    [InlineData("com.maker.one\n")]
     [InlineData("")]
     public void This_game_and_ids_that_are_no_package_id_are_never_shown(string id)
     {
@@ -97,6 +98,7 @@ public class CrossPromotionDownloadTests
         var good = CrossPromotionWorld.Png(CrossPromotionWorld.Colours[0]);
         // Twice a server error, then a body that is no picture, then the picture.
         w.Server.Serve("/p0.png", n => n switch { <= 2 => Reply.Error, 3 => Reply.Text("<html>oops</html>"), _ => Reply.Ok(good) });
+        w.Manager.imageRetrySeconds = 0.2f;
         w.Start();
 
         Assert.True(w.RunUntil(() => w.Manager.IsCrossPromotionInterstitialIsLoaded(), 60));

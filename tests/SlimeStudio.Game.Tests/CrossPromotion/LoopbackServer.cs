@@ -8,8 +8,9 @@ namespace SlimeStudio.Game.Tests.CrossPromotion;
 /// <summary>How the test server answers one request.</summary>
 public enum ReplyKind { Normal, Hang, Truncate, Endless }
 
-public sealed record Reply(int Status, byte[] Body, ReplyKind Kind = ReplyKind.Normal, string Type = "application/octet-stream")
+public sealed record Reply(int Status, byte[] Body, ReplyKind Kind = ReplyKind.Normal, string Type = "application/octet-stream", string? Location = null)
 {
+    public static Reply Redirect(string location) => new(302, [], Location: location);
     public static Reply Ok(byte[] body, string type = "application/octet-stream") => new(200, body, ReplyKind.Normal, type);
     public static Reply Text(string text) => new(200, Encoding.UTF8.GetBytes(text), ReplyKind.Normal, "application/json");
     public static readonly Reply NotFound = new(404, Encoding.ASCII.GetBytes("not here"));
@@ -86,7 +87,8 @@ public sealed class LoopbackServer : IDisposable
                     await stream.WriteAsync(reply.Body, _stop.Token);
                     return;
                 default:
-                    await Write(stream, $"HTTP/1.1 {reply.Status} {(reply.Status == 200 ? "OK" : "Failed")}\r\nContent-Type: {reply.Type}\r\nContent-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n");
+                    var location = reply.Location != null ? $"Location: {reply.Location}\r\n" : "";
+                    await Write(stream, $"HTTP/1.1 {reply.Status} {(reply.Status == 200 ? "OK" : "Failed")}\r\nContent-Type: {reply.Type}\r\n{location}Content-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n");
                     await stream.WriteAsync(reply.Body, _stop.Token);
                     return;
             }

@@ -64,6 +64,9 @@ public class BadInputTests : IClassFixture<BadInputTests.Files>
         { "data folder is a file", "--headless --frames 1 --data-dir {dir}/a-file", 73, "is a file, not a folder" },
         { "data folder under a file", "--headless --frames 1 --data-dir {dir}/a-file/data", 73, "a-file is a file" },
         { "trace at a folder", "--headless --frames 1 --trace {dir}/a-folder --data-dir {data}", 73, "is a folder" },
+        { "screenshot not a png", "--frames 1 --screenshot {dir}/shot.jpg --data-dir {data} [DISPLAY=]", 73, "does not end in .png" },
+        { "screenshot at a folder", "--frames 1 --screenshot {dir}/a-folder --data-dir {data} [DISPLAY=]", 73, "is a folder" },
+        { "screenshot under a file", "--frames 1 --screenshot {dir}/a-file/shot.png --data-dir {data} [DISPLAY=]", 73, "cannot be written" },
         { "no display", "--frames 1 --data-dir {data} [DISPLAY=]", 3, "no display: set DISPLAY or use --headless" },
         { "a display that is not there", "--frames 1 --data-dir {data} [DISPLAY=:4711]", 3, "no display: set DISPLAY or use --headless" },
     };
@@ -96,6 +99,11 @@ public class BadInputTests : IClassFixture<BadInputTests.Files>
         var asUser = GameExecutable.UnprivilegedUser;
         AssertOneLine(GameExecutable.Run(["--headless", "--frames", "1", "--data-dir", locked], false, 60, asUser: asUser), 73, "is not writable");
         AssertOneLine(GameExecutable.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(locked, "inside")], false, 60, asUser: asUser), 73, "cannot be made (permission denied)");
+        var data = Path.Combine(_files.Root, "data-locked-shot");
+        Directory.CreateDirectory(data);
+        File.SetUnixFileMode(data, (UnixFileMode)0b111_111_111);
+        AssertOneLine(GameExecutable.Run(["--frames", "1", "--screenshot", Path.Combine(locked, "shot.png"), "--data-dir", data], false, 60,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = null }, asUser: asUser), 73, "cannot be written (permission denied)");
     }
 
     [SkippableFact]

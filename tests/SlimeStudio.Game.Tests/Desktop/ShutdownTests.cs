@@ -104,6 +104,8 @@ public class ShutdownTests
             Assert.Equal(143, r.ExitCode);
             Assert.Contains("\"Music\": 1", File.ReadAllText(settings));
             Assert.Contains("was gone; made it again", r.Stderr);
+            // The log is back in the folder made again, with the lines from after the deletion.
+            Assert.Contains("was gone; made it again", File.ReadAllText(Path.Combine(data, "log.txt")));
         }
         finally { dir.Delete(true); }
     }

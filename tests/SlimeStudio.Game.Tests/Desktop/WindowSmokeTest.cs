@@ -28,12 +28,29 @@ public class WindowSmokeTest
         finally { dir.Delete(recursive: true); }
     }
 
+    [SkippableFact]
+    public void Bench_pictures_go_into_a_folder_that_is_made_for_them()
+    {
+        Skip.If(!GameExecutable.HasXvfb, "no Xvfb");
+        var dir = Directory.CreateTempSubdirectory("slime-shots");
+        try
+        {
+            var shots = Path.Combine(dir.FullName, "not", "yet", "there");
+            var env = new Dictionary<string, string?> { ["SLIME_STUDIO_BENCH_SHOTS"] = shots, ["SLIME_STUDIO_BENCH_SHOT_FRAMES"] = "3" };
+            var r = GameExecutable.Run(["--scene", "1", "--frames", "6", "--bench", "--mute", "--data-dir", Path.Combine(dir.FullName, "data")],
+                underXvfb: true, environment: env);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Stderr}");
+            Assert.True(File.Exists(Path.Combine(shots, "frame-3.png")), r.Stderr);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
     [Fact]
     public void Help_lists_every_option_the_scenes_and_the_exit_codes()
     {
         var r = GameExecutable.Run(["--help"], underXvfb: false);
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--scene", "--data-dir", "--mute", "--seed", "--headless", "--frames", "--screenshot", "--dump-ui", "--trace", "--bench", "--autoplay", "--replay", "--soak", "--size", "--developer" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--mute", "--seed", "--headless", "--frames", "--screenshot", "--dump-ui", "--trace", "--bench", "--autoplay", "--replay", "--soak", "--size", "--developer", "--test-ads" })
             Assert.Contains(option, r.Stdout);
         foreach (var (name, _) in SlimeStudio.Game.Scenes.SceneTable.Scenes) Assert.Contains(name, r.Stdout);
         foreach (var code in new[] { "0", "1", "3", "64", "65", "66", "70", "73", "130", "143" })

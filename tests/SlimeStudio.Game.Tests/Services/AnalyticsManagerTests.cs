@@ -127,4 +127,25 @@ public class AnalyticsManagerTests
         }
         finally { dir.Delete(true); }
     }
+
+    [Fact]
+    public void The_events_file_keeps_to_its_cap_with_the_newest_events_kept()
+    {
+        var dir = Directory.CreateTempSubdirectory("ads-analytics-");
+        try
+        {
+            using (var host = new HeadlessHost(new RuntimeOptions { DataPath = dir.FullName }))
+            {
+                var file = new FileAnalyticsService(host.Runtime) { MaxFileBytes = 4096 };
+                for (int i = 0; i < 400; i++) file.LogEvent("unicornscene" + i, null);
+            }
+            var path = Path.Combine(dir.FullName, FileAnalyticsService.FileName);
+            var older = Path.Combine(dir.FullName, "analytics-events.1.jsonl");
+            Assert.InRange(new FileInfo(path).Length, 1, 4096);
+            Assert.InRange(new FileInfo(older).Length, 1, 4096);
+            Assert.Contains("\"name\":\"unicornscene399\"", File.ReadAllLines(path)[^1]);
+            Assert.All(File.ReadAllLines(older), l => Assert.StartsWith("{", l));
+        }
+        finally { dir.Delete(true); }
+    }
 }

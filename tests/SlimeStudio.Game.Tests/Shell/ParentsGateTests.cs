@@ -42,13 +42,17 @@ public class ParentsGateTests
                 Assert.Null(d.Find("ParentsCorner"));
                 d.PassParentsGate();
                 Assert.NotNull(d.Find("ParentsCorner"));
-                Assert.NotNull(d.Find("personalisedadson"));
+                // Personalised ads start off: only a grown-up here switches them on.
+                Assert.NotNull(d.Find("personalisedadsoff"));
                 Assert.NotNull(d.Find("analyticson"));
+                d.Tap("personalisedadsoff");
+                Assert.NotNull(d.Find("personalisedadson"));
+                Assert.True(ParentsCorner.PersonalisedAdsOn(d.Settings));
                 d.Tap("personalisedadson");
                 d.Tap("analyticson");
                 Assert.NotNull(d.Find("personalisedadsoff"));
                 Assert.NotNull(d.Find("analyticsoff"));
-                Assert.True(ParentsCorner.PersonalisedAdsOff(d.Settings));
+                Assert.False(ParentsCorner.PersonalisedAdsOn(d.Settings));
                 Assert.True(ParentsCorner.AnalyticsOff(d.Settings));
                 d.Tap("ParentsCornerClose");
                 Assert.Null(d.Find("ParentsCorner"));

@@ -41,7 +41,14 @@ public class CrossPromotionManager : Behaviour
     /// <summary>Bigger pictures are refused before decoding: a small file can unpack to a huge picture.</summary>
     public int maxImagePixels = 2560 * 2560;
     public float dataRetrySeconds = 2;
+    /// <summary>The wait before a failed picture is asked for again; it doubles with each further failure.</summary>
     public float imageRetrySeconds = 2;
+    /// <summary>Tries of one picture before its entry is given up for the run.</summary>
+    public int imageTries = 4;
+    /// <summary>Entries used per list: a long file would otherwise mean as many downloads.</summary>
+    public int maxEntries = 20;
+    /// <summary>How much of a downloaded data file the log shows.</summary>
+    public int loggedTextChars = 200;
 
     // Run-time state.
     public string _plistLink = "";
@@ -66,6 +73,7 @@ public class CrossPromotionManager : Behaviour
 
     private bool _started;
     private bool _serverLoading;
+    private bool _dataLinkRefused;
     private bool _interstitialLoading;
     private bool _bannerLoading;
     private readonly List<(AudioSource Source, float Volume)> _mutedSources = new();
@@ -182,7 +190,7 @@ public class CrossPromotionManager : Behaviour
         try
         {
             var data = JsonSerializer.Deserialize<CrossPromotionData>(jsonString, Json) ?? throw new JsonException("the data file is empty");
-            return Normalised(data);
+            return Capped(Normalised(data));
         }
         catch (Exception e)
         {
@@ -194,7 +202,7 @@ public class CrossPromotionManager : Behaviour
     private void StartServerDownload()
     {
         // At most ten data-file attempts in a run, however the server download was reached.
-        if (_serverLoading || _loadingTries >= 10) return;
+        if (_serverLoading || _loadingTries >= 10 || _dataLinkRefused) return;
         _serverLoading = true;
         StartCoroutine(LoadDataFileFromServer());
     }
@@ -207,6 +215,13 @@ public class CrossPromotionManager : Behaviour
             var task = Download(_plistLink, maxDataFileBytes);
             yield return new WaitUntil(() => task.IsCompleted);
             var result = task.Result;
+            if (result.Refused)
+            {
+                // Asking again would only be refused again.
+                Log("CrossPromotion: Exception : " + result.Error);
+                _dataLinkRefused = true;
+                break;
+            }
             if (!result.Succeeded)
             {
                 Log("CrossPromotion: Unable to Load Cross promotion! Check your URL!");
@@ -218,7 +233,7 @@ public class CrossPromotionManager : Behaviour
             try
             {
                 var text = StrictUtf8.GetString(result.Body!);
-                Log("The Web request string: " + text);
+                Log("The Web request string: " + Shortened(text));
                 // A text that is no data file is not cached, so the next run asks the server again.
                 var data = JsonConverter(text);
                 if (data == null) break;
@@ -257,6 +272,7 @@ public class CrossPromotionManager : Behaviour
 
     private IEnumerator LoadFromServer(PictureList list)
     {
+        int failures = 0;
         while (true)
         {
             var entries = list.Entries;
@@ -275,13 +291,28 @@ public class CrossPromotionManager : Behaviour
             var task = DownloadPicture(url);
             yield return new WaitUntil(() => task.IsCompleted);
             var picture = task.Result;
+            if (picture.Refused != null)
+            {
+                Log("CrossPromotion: Exception : " + picture.Refused);
+                failures = 0;
+                list.Counter++;
+                continue;
+            }
             if (picture.Texture == null)
             {
                 Log(list.IsBanner ? "CrossPromotion: Unable to load banner image from server!" : "CrossPromotion: Unable to load Interstitial image from server!");
-                // The same picture again, without limit, but not in a tight loop against the server.
-                yield return new WaitForSecondsRealtime(imageRetrySeconds);
+                // A few more tries, each after a longer wait; then the entry is left out for this run.
+                if (++failures >= imageTries)
+                {
+                    Log($"CrossPromotion: {(list.IsBanner ? "banner" : "interstitial")} entry {list.Counter} left out after {failures} failed tries");
+                    failures = 0;
+                    list.Counter++;
+                    continue;
+                }
+                yield return new WaitForSecondsRealtime(imageRetrySeconds * MathF.Pow(2, failures - 1));
                 continue;
             }
+            failures = 0;
             var write = Task.Run(() => WriteAtomically(file, picture.Png!));
             yield return new WaitUntil(() => write.IsCompleted);
             if (write.Exception != null)
@@ -491,7 +522,7 @@ public class CrossPromotionManager : Behaviour
     {
         if (!StoreLink.IsPackageId(bundleID))
         {
-            Log("CrossPromotion: Exception : '" + bundleID + "' is not a package id; the entry is left out");
+            Log("CrossPromotion: Exception : '" + Shortened(bundleID) + "' is not a package id; the entry is left out");
             return true;
         }
         return bundleID == ownPackageId || IsAppInstalled(bundleID);
@@ -499,7 +530,7 @@ public class CrossPromotionManager : Behaviour
 
     private void OpenStorePage(string bundleID)
     {
-        if (!StoreLink.IsPackageId(bundleID)) { Log("CrossPromotion: Exception : '" + bundleID + "' is not a package id"); return; }
+        if (!StoreLink.IsPackageId(bundleID)) { Log("CrossPromotion: Exception : '" + Shortened(bundleID) + "' is not a package id"); return; }
         Runtime.App.OpenUrl(StoreLink.For(bundleID));
     }
 
@@ -564,7 +595,8 @@ public class CrossPromotionManager : Behaviour
         });
     }
 
-    private readonly record struct Picture(Texture2D? Texture, byte[]? Png);
+    /// <summary>A downloaded picture, or none; <c>Refused</c> says why a download will not come right by asking again.</summary>
+    private readonly record struct Picture(Texture2D? Texture, byte[]? Png, string? Refused = null);
 
     /// <summary>Downloads, decodes and re-encodes a picture, all off the main loop.</summary>
     private Task<Picture> DownloadPicture(string url)
@@ -580,6 +612,7 @@ public class CrossPromotionManager : Behaviour
                 if (!Uri.TryCreate(url, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps))
                     return default;
                 var d = await web.Download(url, cap, token).ConfigureAwait(false);
+                if (d.Refused) return new Picture(null, null, d.Error ?? "the download was refused");
                 if (!d.Succeeded) return default;
                 var tex = DecodePicture(d.Body!, maxPixels);
                 return new Picture(tex, PngWriter.Encode(tex));
@@ -620,6 +653,24 @@ public class CrossPromotionManager : Behaviour
         File.WriteAllBytes(tmp, bytes);
         File.Move(tmp, path, overwrite: true);
     }
+
+    /// <summary>The first <see cref="maxEntries"/> entries of each list, with one line when there were more.</summary>
+    private CrossPromotionData Capped(CrossPromotionData d)
+    {
+        void Cap<T>(List<T> list, string what)
+        {
+            if (list.Count <= maxEntries) return;
+            Log($"CrossPromotion: the data file lists {list.Count} {what} games; the first {maxEntries} are used");
+            list.RemoveRange(maxEntries, list.Count - maxEntries);
+        }
+        Cap(d.interstitialGamesList.interstitialDataList, "interstitial");
+        Cap(d.bannerGamesList.bannerDataList, "banner");
+        return d;
+    }
+
+    /// <summary>A downloaded text as the log shows it: its start and its size, never a whole file.</summary>
+    private string Shortened(string text) =>
+        text.Length <= loggedTextChars ? text : $"{text[..loggedTextChars]}... ({text.Length} characters in all)";
 
     /// <summary>Missing keys keep their defaults; a null in the file counts as missing.</summary>
     private static CrossPromotionData Normalised(CrossPromotionData d)

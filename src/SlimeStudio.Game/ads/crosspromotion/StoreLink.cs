@@ -11,7 +11,8 @@ internal static partial class StoreLink
 {
     public const string Prefix = "market://details?id=";
 
-    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$", RegexOptions.CultureInvariant)]
+    // \z, not $: "$" also matches before a last line break, and "com.maker.game\n" is no package id.
+    [GeneratedRegex(@"\A[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+\z", RegexOptions.CultureInvariant)]
     private static partial Regex PackageIdPattern();
 
     public static bool IsPackageId(string? id) => id is { Length: > 0 and <= 255 } && PackageIdPattern().IsMatch(id);

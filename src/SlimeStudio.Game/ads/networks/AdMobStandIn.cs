@@ -36,6 +36,7 @@ public sealed class AdMobStandIn : IAdMobService
     public void Load(AdMobFormat format, string unitId, AdRequest request, Action<IAdMobAd?, string?> onLoaded)
     {
         var screen = Screen;
+        if (!screen.Answers) return;
         screen.After(_settings.LoadDelaySeconds, () =>
         {
             if (screen.RollFill()) onLoaded(new Ad(this, format, unitId, request), null);
@@ -47,7 +48,7 @@ public sealed class AdMobStandIn : IAdMobService
     {
         private bool _shown, _destroyed;
 
-        public string ResponseInfo => $"{Network} stand-in {format} {unitId}" + (request.NonPersonalised ? " (non-personalised)" : "");
+        public string ResponseInfo => $"{Network} stand-in {format} {unitId}" + (request.ChildDirected ? " (child-directed)" : "") + (request.NonPersonalised ? " (non-personalised)" : "");
         public event Action<AdMobEvent>? OnEvent;
 
         public bool CanShowAd() => !_shown && !_destroyed;
@@ -83,6 +84,7 @@ public sealed class AdMobStandIn : IAdMobService
         {
             _nonPersonalised = request.NonPersonalised;
             var screen = owner.Screen;
+            if (!screen.Answers) return;
             screen.After(owner._settings.LoadDelaySeconds, () =>
             {
                 if (_destroyed) return;

@@ -57,6 +57,7 @@ public sealed class MaxStandIn : IMaxService
         var state = new BannerState { Position = position };
         _banners[adUnitId] = state;
         var screen = Screen;
+        if (!screen.Answers) return;
         screen.After(_settings.LoadDelaySeconds, () =>
         {
             if (!_banners.TryGetValue(adUnitId, out var now) || !ReferenceEquals(now, state)) return;
@@ -102,8 +103,9 @@ public sealed class MaxStandIn : IMaxService
         var id = (format, adUnitId);
         if (_loading.Contains(id)) return;
         if (_ready.Contains(id)) { Screen.After(0, () => Raise(new MaxEvent(format, MaxEventKind.Loaded, adUnitId))); return; }
-        _loading.Add(id);
         var screen = Screen;
+        if (!screen.Answers) return;
+        _loading.Add(id);
         screen.After(_settings.LoadDelaySeconds, () =>
         {
             _loading.Remove(id);
@@ -134,6 +136,7 @@ public sealed class MaxStandIn : IMaxService
     public void CreateMRec(string adUnitId, int position)
     {
         var screen = Screen;
+        if (!screen.Answers) return;
         screen.ShowStrip("max-mrec-" + adUnitId, position, true, Network, NonPersonalised(adUnitId));
         screen.SetStripVisible("max-mrec-" + adUnitId, false);
         screen.After(_settings.LoadDelaySeconds, () =>

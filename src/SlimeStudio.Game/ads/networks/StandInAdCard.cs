@@ -74,9 +74,10 @@ public class StandInAdCard : Behaviour
         Destroy(GameObject);
     }
 
-    public void LearnMore()
+    /// <summary>A click counts (and the network hears of it) only once a grown-up has passed the gate.</summary>
+    public void LearnMore() => ParentsGate.Ask(Runtime, () =>
     {
         onClicked?.Invoke();
-        ParentsGate.Ask(Runtime, () => Runtime.App.OpenUrl(advertiserLink));
-    }
+        Runtime.App.OpenUrl(advertiserLink);
+    });
 }

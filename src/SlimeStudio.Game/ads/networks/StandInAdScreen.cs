@@ -40,6 +40,12 @@ public class StandInAdScreen : Behaviour
     public void After(double seconds, Action action) => _pending.Add((Time.RealTimeAsDouble + seconds, _order++, action));
 
     public bool RollFill() => _random.NextDouble() < settings.FillRate;
+
+    /// <summary>
+    /// False while test ads are off: requests then stay unanswered, as with a network that has nothing for
+    /// this game, so nothing shows and no failure is logged over and over.
+    /// </summary>
+    public bool Answers => settings.TestAds;
     public bool RollShowFailure() => settings.ShowFailureRate > 0 && _random.NextDouble() < settings.ShowFailureRate;
 
     protected override void Update()

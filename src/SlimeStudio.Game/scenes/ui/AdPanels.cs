@@ -25,9 +25,10 @@ public static class AdPanels
         ctl.consentDialogue = root;
         UiKit.Cover(root.Transform, "Dim", new Color(0.2f, 0.05f, 0.25f, 0.8f));
         var card = UiKit.Panel(root.Transform, "ConsentCard", new Vector2(0.5f), new Vector2(920, 1120), Vector2.Zero, Color.FromHex("#FFF4FB"), 0.08f);
-        UiKit.Label(card.Transform, "ConsentTitle", "How old are you?", 80, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(860, 120), new Vector2(0, -100));
-        UiKit.Label(card.Transform, "ConsentLine", "Slide to your age, then Continue.", 44, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(860, 80), new Vector2(0, -200));
-        ctl.ageCounter = UiKit.Label(card.Transform, "ageCounter", "0 Year(s) old", 70, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(860, 110), new Vector2(0, -330));
+        // It speaks to the grown-up beside the child: a child of five cannot read it, and need not answer it.
+        UiKit.Label(card.Transform, "ConsentTitle", "Grown-ups: how old is the player?", 62, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(820, 180), new Vector2(0, -120));
+        UiKit.Label(card.Transform, "ConsentLine", "Slide to their age, then Continue.", 44, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(860, 80), new Vector2(0, -300));
+        ctl.ageCounter = UiKit.Label(card.Transform, "ageCounter", "0 Year(s) old", 70, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(860, 110), new Vector2(0, -362));
 
         var track = UiKit.Panel(card.Transform, "AgeSlider", new Vector2(0.5f, 1), new Vector2(740, 70), new Vector2(0, -480), Color.FromHex("#EDE3F5"), 0.5f, shadow: false);
         var slider = track.Root.AddComponent<Slider>();

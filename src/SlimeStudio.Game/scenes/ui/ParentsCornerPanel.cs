@@ -16,7 +16,7 @@ public static class ParentsCornerPanel
         UiKit.Cover(root.Transform, "Dim", new Color(0.15f, 0.05f, 0.2f, 0.6f));
         var box = UiKit.Panel(root.Transform, "ParentsCornerCard", new Vector2(0.5f), new Vector2(860, 900), new Vector2(100, -60), Color.FromHex("#FFF4FB"), 0.1f);
         UiKit.Label(box.Transform, "Title", "Parents' corner", 76, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(800, 120), new Vector2(0, -90));
-        UiKit.Label(box.Transform, "AdsNote", "Personalised ads use what the game knows of this device.", 32, UiKit.Ink.WithAlpha(0.75f),
+        UiKit.Label(box.Transform, "AdsNote", "Ads are for children. Personal ads use this device's data.", 32, UiKit.Ink.WithAlpha(0.75f),
             new Vector2(0.5f, 1), new Vector2(800, 60), new Vector2(0, -205));
         (corner.adson, corner.adsoff) = SceneKit.SwitchRow(box.Transform, "PersonalisedAds", "Personal ads", -310, corner.PersonalisedAdsOffPressed, corner.PersonalisedAdsOnPressed, 720);
         UiKit.Label(box.Transform, "AnalyticsNote", "Analytics counts which buttons are pressed.", 32, UiKit.Ink.WithAlpha(0.75f),
