@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SlimeStudio.Engine;
+using SlimeStudio.Rendering;
 using Camera = SlimeStudio.Engine.Camera;
 using EngineMaterial = SlimeStudio.Engine.Material;
 using Color = SlimeStudio.Engine.Color;
