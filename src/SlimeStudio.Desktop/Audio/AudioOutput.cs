@@ -32,10 +32,27 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     public bool HasDevice => _ready;
 
+    private bool _paused;
+
+    /// <summary>The device stops where it is; nothing is pumped until <see cref="Resume"/>.</summary>
+    public void Pause()
+    {
+        if (!_ready || _paused) return;
+        _paused = true;
+        Raylib.PauseAudioStream(_stream);
+    }
+
+    public void Resume()
+    {
+        if (!_ready || !_paused) return;
+        _paused = false;
+        Raylib.ResumeAudioStream(_stream);
+    }
+
     /// <summary>Hands the device whatever the mixer has made, a chunk at a time, topping up with silence.</summary>
     public void Pump()
     {
-        if (!_ready) return;
+        if (!_ready || _paused) return;
         // Never let more than a fraction of a second queue up: sound must follow the taps.
         int keep = AudioMixer.SampleRate * AudioMixer.Channels / 8;
         while (_rt.Audio.Available > keep + _chunk.Length) _rt.Audio.Read(_chunk);
