@@ -21,8 +21,16 @@ internal sealed unsafe class AudioOutput : IDisposable
         rt.Audio.Muted = mute;
         rt.Audio.Unheard = true;
         if (mute) return;
+        // Without a device the audio library's own warnings say nothing the one line below does not.
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Console.Error.WriteLine(NoDevice);
+            return;
+        }
         rt.Audio.Unheard = false;
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
@@ -31,6 +39,8 @@ internal sealed unsafe class AudioOutput : IDisposable
     }
 
     public bool HasDevice => _ready;
+
+    public const string NoDevice = "no sound device found: the game runs silent (--mute skips looking for one)";
 
     private bool _paused;
 
