@@ -37,12 +37,13 @@ internal static class WindowHost
         // --bench measures what the machine can do, so it runs without waiting for vsync.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!o.Bench) flags |= ConfigFlags.VSyncHint;
-        QualityPolicy.OpenWindow(flags, o.Width, o.Height, "Slime Studio");
+        QualityPolicy.OpenWindow(flags, o.Width, o.Height, WindowIdentity.Class);
         if (!Raylib.IsWindowReady())
         {
             session.End("no window", ExitCodes.NoDisplay);
             throw new StartupError(ExitCodes.NoDisplay, "no window could be opened on this display; try --headless");
         }
+        WindowIdentity.Apply();
         // A window destroyed from outside or a lost display quits like a close, with the settings saved.
         X11Watch.Install(() => { session.Runtime.Settings.Flush(); session.Trace?.Flush(); });
         Raylib.SetExitKey(KeyboardKey.Null);
