@@ -1,0 +1,115 @@
+using System.Diagnostics;
+
+namespace SlimeStudio.Game.Tests.Desktop;
+
+/// <summary>What a desktop expects of the game: its version, where its log lives, how its window names itself, a quiet start.</summary>
+public class DesktopHabitsTests
+{
+    private static bool Has(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
+
+    [Fact]
+    public void Version_prints_the_name_and_the_built_version()
+    {
+        var r = GameExecutable.Run(["--version"], underXvfb: false);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^Slime Studio \d+\.\d+\.\d+\S*\s*$", r.Stdout);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_log_goes_to_the_state_folder_unless_a_data_folder_is_given(bool dataDir, bool xdgState)
+    {
+        var home = Directory.CreateTempSubdirectory("slime-home");
+        try
+        {
+            var state = xdgState ? Path.Combine(home.FullName, "state") : Path.Combine(home.FullName, ".local", "state");
+            var data = Path.Combine(home.FullName, "data");
+            var given = Path.Combine(home.FullName, "given");
+            // A log from before the move stays where it is, untouched.
+            Directory.CreateDirectory(Path.Combine(data, "slime-studio"));
+            var oldLog = Path.Combine(data, "slime-studio", "log.txt");
+            File.WriteAllText(oldLog, "old\n");
+            var env = new Dictionary<string, string?>
+            {
+                ["HOME"] = home.FullName, ["XDG_DATA_HOME"] = data, ["XDG_STATE_HOME"] = xdgState ? state : null,
+            };
+            string[] args = ["--headless", "--frames", "5", "--mute", "--scene", "1"];
+            var r = GameExecutable.Run(dataDir ? [.. args, "--data-dir", given] : args, underXvfb: false, environment: env);
+
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            var log = dataDir ? Path.Combine(given, "log.txt") : Path.Combine(state, "slime-studio", "log.txt");
+            Assert.True(File.Exists(log), $"no log at {log}");
+            Assert.Equal("old\n", File.ReadAllText(oldLog));
+            var settings = dataDir ? Path.Combine(given, "settings.json") : Path.Combine(data, "slime-studio", "settings.json");
+            Assert.True(File.Exists(settings), $"no settings at {settings}");
+            if (dataDir) Assert.False(Directory.Exists(Path.Combine(state, "slime-studio")), "a state folder was made although --data-dir was given");
+        }
+        finally { home.Delete(recursive: true); }
+    }
+
+    [SkippableFact]
+    public void The_window_has_its_class_and_icon_and_starts_without_a_sound_device_in_at_most_one_line()
+    {
+        Skip.If(GameExecutable.XvfbRun() == null || !Has("xdotool") || !Has("xprop"), "needs xvfb-run, xdotool and xprop");
+        var dir = Directory.CreateTempSubdirectory("slime-window");
+        try
+        {
+            var data = Path.Combine(dir.FullName, "data");
+            var err = Path.Combine(dir.FullName, "stderr");
+            // No --mute: under Xvfb there is no sound device, which is what this start is about.
+            var script = $$"""
+                dotnet '{{GameExecutable.Dll}}' --scene 1 --frames 240 --data-dir '{{data}}' 2>'{{err}}' & pid=$!
+                for i in $(seq 1 120); do
+                  w=$(xdotool search --class slime-studio 2>/dev/null | head -1)
+                  [ -n "$w" ] && break; sleep 0.25
+                done
+                sleep 1
+                xprop -id "$w" WM_CLASS WM_NAME
+                xprop -id "$w" _NET_WM_ICON | head -1
+                wait $pid; echo "exit=$?"
+                """;
+            var psi = new ProcessStartInfo(GameExecutable.XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
+            var output = stdout.Result;
+            var gameErr = File.Exists(err) ? File.ReadAllLines(err) : [];
+
+            Assert.True(output.Contains("exit=0"), output + stderr.Result + string.Join('\n', gameErr));
+            Assert.Contains("WM_CLASS(STRING) = \"slime-studio\", \"slime-studio\"", output);
+            Assert.Contains("WM_NAME(STRING) = \"Slime Studio\"", output);
+            Assert.Contains("Icon (48 x 48)", output);
+            Assert.True(gameErr.Length <= 1, "stderr:\n" + string.Join('\n', gameErr));
+            if (gameErr.Length == 1) Assert.Contains("silent", gameErr[0]);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void The_icon_files_are_written_in_three_sizes_with_a_clear_background_and_a_slime_in_the_middle()
+    {
+        var dir = Directory.CreateTempSubdirectory("slime-icons");
+        try
+        {
+            var r = GameExecutable.Run(["--write-icon", dir.FullName], underXvfb: false);
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            foreach (int size in new[] { 48, 128, 256 })
+            {
+                var file = Path.Combine(dir.FullName, $"{size}x{size}", "apps", "slime-studio.png");
+                var img = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(file), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+                Assert.Equal((size, size), (img.Width, img.Height));
+                byte Alpha(int x, int y) => img.Data[(y * size + x) * 4 + 3];
+                Assert.Equal(0, Alpha(0, 0));
+                Assert.Equal(255, Alpha(size / 2, size / 2));
+                var middle = (img.Data[(size / 2 * size + size / 2) * 4], img.Data[(size / 2 * size + size / 2) * 4 + 2]);
+                Assert.True(middle.Item1 > 200, $"the middle of the {size} icon is not the slime's pink");
+            }
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
