@@ -26,8 +26,9 @@ internal static class WindowHost
         o.Height = height;
 
         var haptics = new NudgeHaptics();
+        var keys = new KeyPresses();
         var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) : null;
-        var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(), haptics);
+        var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(keys), haptics);
         replay?.Attach(session.Runtime);
         bot?.Attach(session.Runtime);
         var capture = new DesktopScreenCapture(session.Runtime);
@@ -57,7 +58,7 @@ internal static class WindowHost
         var ui = new UiRenderer(textures);
         var billboards = new BillboardRenderer(textures);
         scene.Extras.Add(billboards.Draw);
-        var window = new WindowHabits(session.Runtime, audio);
+        var window = new WindowHabits(session.Runtime, audio, keys);
         var observer = new FrameObserver(o, haptics, scene);
         int code = ExitCodes.Internal;
         string reason = "error";

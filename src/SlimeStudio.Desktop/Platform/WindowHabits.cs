@@ -12,13 +12,14 @@ internal sealed class WindowHabits
 {
     private readonly Runtime _rt;
     private readonly AudioOutput _audio;
-    private readonly FullScreenSwitch _fullScreen = new();
+    private readonly KeyPresses _keys;
     private bool _focused = true, _minimised, _everFocused;
 
-    public WindowHabits(Runtime rt, AudioOutput audio)
+    public WindowHabits(Runtime rt, AudioOutput audio, KeyPresses keys)
     {
         _rt = rt;
         _audio = audio;
+        _keys = keys;
     }
 
     /// <summary>True while the game waits: the loop neither steps the game nor plays sound.</summary>
@@ -29,8 +30,9 @@ internal sealed class WindowHabits
 
     public void Poll()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _fullScreen.Toggle();
-        _fullScreen.Settle();
+        _keys.Read();
+        // Borderless full screen: the screen's own mode stays, so switching back and forth is quick and keeps the desktop as it was.
+        if (_keys.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         _rt.Screen.Width = Raylib.GetScreenWidth();
         _rt.Screen.Height = Raylib.GetScreenHeight();
 
