@@ -103,7 +103,7 @@ internal static class WindowHost
             }
 
             // Update.
-            float dt = window.Resumed ? 1f / 60f : observer.Step(frame);
+            float dt = window.Step(observer.Step(frame));
             observer.UpdateStarting();
             rt.Update(dt);
             observer.UpdateDone(rt);
@@ -117,7 +117,9 @@ internal static class WindowHost
             scene.Draw(rt, cam, nudge * 0.004f);
             ui.Draw(rt, nudge);
             observer.Drawn(rt, last);
+            long showing = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
+            window.Shown(Stopwatch.GetElapsedTime(showing).TotalSeconds);
             observer.Shown();
 
             // End the frame.

@@ -25,8 +25,30 @@ internal sealed class WindowHabits
     /// <summary>True while the game waits: the loop neither steps the game nor plays sound.</summary>
     public bool Waiting { get; private set; }
 
-    /// <summary>True for the first frame after a wait: its step is a usual one, not the length of the wait.</summary>
-    public bool Resumed { get; private set; }
+    // Steps still to take at a usual length after a wait. The window times a frame from one shown picture to the next,
+    // and a wait shows in the time of the first or the second frame after it, depending on where in the frame it fell.
+    private int _usualSteps;
+    private const int UsualStepsAfterWait = 2;
+
+    /// <summary>The game step for this frame: the window's, unless the frame comes just after a wait.</summary>
+    public float Step(float windowStep)
+    {
+        if (_usualSteps == 0) return windowStep;
+        _usualSteps--;
+        return 1f / 60f;
+    }
+
+    // Showing a picture takes milliseconds; one that took this long waited for a window that could not be seen.
+    private const double StalledShowSeconds = 0.5;
+
+    /// <summary>
+    /// After the picture was shown: a window minimised between the start of the frame and the showing holds the
+    /// showing until it comes back. The game did not run meanwhile, so, as after a wait, it goes on where it was.
+    /// </summary>
+    public void Shown(double showSeconds)
+    {
+        if (showSeconds > StalledShowSeconds) _usualSteps = UsualStepsAfterWait;
+    }
 
     public void Poll()
     {
@@ -43,10 +65,13 @@ internal sealed class WindowHabits
 
         // A window that never had the focus (a bare X server, a start behind other windows) has not lost it.
         bool wait = _minimised || (!_focused && _everFocused);
-        Resumed = Waiting && !wait;
         if (wait == Waiting) return;
         Waiting = wait;
         if (wait) _audio.Pause();
-        else _audio.Resume();
+        else
+        {
+            _audio.Resume();
+            _usualSteps = UsualStepsAfterWait;
+        }
     }
 }
