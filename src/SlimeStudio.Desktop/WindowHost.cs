@@ -99,6 +99,8 @@ internal static class WindowHost
                 // Minimised or in the background: the game waits and the window only keeps listening.
                 Thread.Sleep(WaitingPollMs);
                 Raylib.PollInputEvents();
+                // One request on the window a wait: a window destroyed from outside fails it, and the loop ends as on a close.
+                Raylib.GetWindowPosition();
                 continue;
             }
 
