@@ -26,7 +26,7 @@ internal sealed class GameSession : IDisposable
         // What the runtime logged while it was made (the settings file's messages) reaches every sink below.
         var early = Runtime.Log.Memory.Lines;
         var console = new ConsoleLogSink { MinimumLevel = LogLevel.Warning, FirstLineOnly = true };
-        var logPath = Path.Combine(DataPath, LogFileSink.DefaultFileName);
+        var logPath = dataPath != null ? Path.Combine(DataPath, LogFileSink.DefaultFileName) : LogFolder.LogPath(o.DataDir);
         try { _logFile = new LogFileSink(logPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -20,6 +20,8 @@ internal sealed class Options
     public string? Trace;
     public bool Bench;
     public bool Help;
+    public bool Version;
+    public string? WriteIcon;
     public bool Autoplay;
     public string? Replay;
     public double? SoakMinutes;
@@ -58,6 +60,9 @@ internal sealed class Options
                              values, N skips to the next level)
           --test-ads         the stand-in ad networks show their test ads (off by default;
                              always on for --soak)
+          --write-icon DIR   write the game's icon as DIR/48x48/apps/slime-studio.png and the
+                             same for 128x128 and 256x256, then exit
+          --version          print the game's name and version
           --help             show this text
         """;
 
@@ -82,6 +87,8 @@ internal sealed class Options
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
+                case "--write-icon": o.WriteIcon = Next(); if (string.IsNullOrEmpty(o.WriteIcon)) return (o, "--write-icon needs a folder"); break;
                 case "--scene": o.Scene = Next(); if (o.Scene == null) return (o, "--scene needs a scene: a number or a name (see --help)"); break;
                 case "--data-dir": o.DataDir = Next(); if (string.IsNullOrEmpty(o.DataDir)) return (o, "--data-dir needs a folder"); break;
                 case "--mute": o.Mute = true; break;
@@ -114,7 +121,16 @@ internal sealed class Options
                 default: return (o, a.StartsWith('-') ? $"unknown option {a} (see --help)" : $"unexpected argument '{a}' (options start with --, see --help)");
             }
         }
-        return (o, o.Help ? null : Conflicts(o));
+        return (o, o.Help || o.Version ? null : Conflicts(o));
+    }
+
+    /// <summary>The game's name and the version it was built as.</summary>
+    public static string VersionText()
+    {
+        var assembly = typeof(Options).Assembly;
+        var version = assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            is [System.Reflection.AssemblyInformationalVersionAttribute v, ..] ? v.InformationalVersion : assembly.GetName().Version?.ToString();
+        return $"Slime Studio {version}";
     }
 
     private static string? Conflicts(Options o)

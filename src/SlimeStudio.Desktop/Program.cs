@@ -18,6 +18,21 @@ if (options.Help)
     Console.WriteLine(Options.HelpText());
     return ExitCodes.Ok;
 }
+if (options.Version)
+{
+    Console.WriteLine(Options.VersionText());
+    return ExitCodes.Ok;
+}
+if (options.WriteIcon != null)
+{
+    try { IconFiles.Write(options.WriteIcon); }
+    catch (StartupError e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return e.ExitCode;
+    }
+    return ExitCodes.Ok;
+}
 if (options.Scene != null && !SceneExists(options.Scene))
 {
     Console.Error.WriteLine($"no scene '{options.Scene}': give a number from 0 to {SceneTable.Scenes.Length - 1} or a name (see --help)");
@@ -38,7 +53,7 @@ catch (StartupError e)
 catch (Exception e)
 {
     // The whole story goes to the log file for whoever looks into it; the terminal gets one line.
-    var log = Path.Combine(DataFolder.Resolve(options.DataDir), LogFileSink.DefaultFileName);
+    var log = LogFolder.LogPath(options.DataDir);
     string where;
     try { File.AppendAllText(log, $"internal error: {e}\n"); where = $"details in {log}"; }
     catch (Exception) { where = "no log file could be written"; }

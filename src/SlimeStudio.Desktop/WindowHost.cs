@@ -17,7 +17,7 @@ internal static class WindowHost
     {
         // Everything that can be wrong with the command line or the files is found before raylib is touched.
         var replay = ReplayFile.Load(o.Replay);
-        if (o.Screenshot != null) CheckScreenshotPath(o.Screenshot);
+        if (o.Screenshot != null) FrameObserver.CheckScreenshotPath(o.Screenshot);
         var screen = DisplayProbe.Screen();
         if (screen == null) throw new StartupError(ExitCodes.NoDisplay, DisplayProbe.NoDisplay);
         var (width, height, note) = DisplayProbe.Fit(o.Width, o.Height, screen.Value);
@@ -26,8 +26,9 @@ internal static class WindowHost
         o.Height = height;
 
         var haptics = new NudgeHaptics();
+        var keys = new KeyPresses();
         var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) : null;
-        var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(), haptics);
+        var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(keys), haptics);
         replay?.Attach(session.Runtime);
         bot?.Attach(session.Runtime);
         var capture = new DesktopScreenCapture(session.Runtime);
@@ -37,12 +38,13 @@ internal static class WindowHost
         // --bench measures what the machine can do, so it runs without waiting for vsync.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!o.Bench) flags |= ConfigFlags.VSyncHint;
-        QualityPolicy.OpenWindow(flags, o.Width, o.Height, "Slime Studio");
+        QualityPolicy.OpenWindow(flags, o.Width, o.Height, WindowIdentity.Class);
         if (!Raylib.IsWindowReady())
         {
             session.End("no window", ExitCodes.NoDisplay);
             throw new StartupError(ExitCodes.NoDisplay, "no window could be opened on this display; try --headless");
         }
+        WindowIdentity.Apply();
         // A window destroyed from outside or a lost display quits like a close, with the settings saved.
         X11Watch.Install(() => { session.Runtime.Settings.Flush(); session.Trace?.Flush(); });
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -56,12 +58,14 @@ internal static class WindowHost
         var ui = new UiRenderer(textures);
         var billboards = new BillboardRenderer(textures);
         scene.Extras.Add(billboards.Draw);
+        var window = new WindowHabits(session.Runtime, audio, keys);
+        var observer = new FrameObserver(o, haptics, scene);
         int code = ExitCodes.Internal;
         string reason = "error";
         try
         {
             session.Start(o.Scene);
-            (code, reason) = Loop(o, startup, session, haptics, audio, meshes, textures, scene, ui, replay, bot, signals);
+            (code, reason) = Loop(o, startup, session, window, observer, audio, meshes, textures, scene, ui, replay, bot, signals);
             return code;
         }
         finally
@@ -73,18 +77,14 @@ internal static class WindowHost
         }
     }
 
-    private static (int code, string reason) Loop(Options o, Stopwatch startup, GameSession session, NudgeHaptics haptics, AudioOutput audio,
-        MeshCache meshes, TextureCache textures, SceneRenderer scene, UiRenderer ui, ReplayInput? replay, AutoplayBot? bot, ShutdownSignals signals)
+    private static (int code, string reason) Loop(Options o, Stopwatch startup, GameSession session, WindowHabits window, FrameObserver observer,
+        AudioOutput audio, MeshCache meshes, TextureCache textures, SceneRenderer scene, UiRenderer ui, ReplayInput? replay, AutoplayBot? bot,
+        ShutdownSignals signals)
     {
         var rt = session.Runtime;
-
-        var stats = o.Bench ? new FrameStats() : null;
-        var profile = o.Bench && DrawProfile.Enabled ? new DrawProfile() : null;
-        scene.Profile = profile;
         double startupMs = 0;
         int frame = 0;
         var wall = Stopwatch.StartNew();
-        bool focused = true, minimised = false;
         // The close button and the window manager's close request end the loop like any quit.
         string reason = "window closed";
         // SLIME_STUDIO_FRAME_SLEEP_MS holds each frame back, to try the game as a slow computer runs it.
@@ -93,35 +93,38 @@ internal static class WindowHost
         {
             if (signals.Requested) return (signals.ExitCode, signals.Name);
             if (sleepMs > 0) Thread.Sleep(sleepMs);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            rt.Screen.Width = Raylib.GetScreenWidth();
-            rt.Screen.Height = Raylib.GetScreenHeight();
-            bool f = Raylib.IsWindowFocused(), m = Raylib.IsWindowMinimized();
-            if (f != focused) { focused = f; rt.App.SetFocus(f); }
-            if (m != minimised) { minimised = m; rt.App.SetPaused(m); }
+            window.Poll();
+            if (window.Waiting)
+            {
+                // Minimised or in the background: the game waits and the window only keeps listening.
+                Thread.Sleep(WaitingPollMs);
+                Raylib.PollInputEvents();
+                // One request on the window a wait: a window destroyed from outside fails it, and the loop ends as on a close.
+                Raylib.GetWindowPosition();
+                continue;
+            }
 
-            float dt = frame == 0 ? 1f / 60f : stats?.FixedStep ?? Raylib.GetFrameTime();
-            long t0 = Stopwatch.GetTimestamp();
+            // Update.
+            float dt = window.Step(observer.Step(frame));
+            observer.UpdateStarting();
             rt.Update(dt);
-            long t1 = Stopwatch.GetTimestamp();
-            int phase = stats != null ? WorkshopPhase.Of(rt) : WorkshopPhase.None;
-            profile?.BeginFrame(phase);
-            long a1 = stats != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            observer.UpdateDone(rt);
 
-            var nudge = haptics.Offset(rt.Time.UnscaledDeltaTime, 7f);
-            Raylib.BeginDrawing();
+            // Draw.
             var cam = SceneRenderer.FindCamera(rt);
-            Raylib.ClearBackground(SceneRenderer.ToRl(cam?.BackgroundColor ?? new Engine.Color(1f, 0.85f, 0.93f)));
-            scene.Draw(rt, nudge * 0.004f);
-            ui.Draw(rt, nudge);
+            var nudge = observer.Nudge(rt);
             bool last = o.Frames is int n && frame + 1 >= n;
-            bool shotFailed = last && o.Screenshot != null && !SaveScreenshot(o.Screenshot);
-            (rt.App.ScreenCapture as DesktopScreenCapture)?.GrabIfWanted();
-            if (stats?.ShotDue(phase) is string shot && !SaveScreenshot(shot)) stats.StopShots();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(SceneRenderer.ToRl(cam?.BackgroundColor ?? new Engine.Color(1f, 0.85f, 0.93f)));
+            scene.Draw(rt, cam, nudge * 0.004f);
+            ui.Draw(rt, nudge);
+            bool shotFailed = !observer.Drawn(rt, last);
+            long showing = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            long t2 = Stopwatch.GetTimestamp();
-            long drawBytes = stats != null ? GC.GetAllocatedBytesForCurrentThread() - a1 : 0;
+            window.Shown(Stopwatch.GetElapsedTime(showing).TotalSeconds);
+            observer.Shown();
 
+            // End the frame.
             session.EndFrame();
             session.Gallery.Pump();
             audio.Pump();
@@ -132,47 +135,16 @@ internal static class WindowHost
                 startupMs = startup.Elapsed.TotalMilliseconds;
                 if (bot != null && HeadlessRunner.NotAWorkshop(rt) is string why) return (ExitCodes.Usage, why);
             }
-            stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, phase, drawBytes, scene.Triangles);
-            profile?.EndFrame();
+            observer.FrameDone(scene.Triangles);
             frame++;
             if (shotFailed) return (ExitCodes.CannotWrite, "screenshot not written");
             if (last) { reason = "done"; break; }
         }
         if (o.DumpUi) UiDump.Print(rt);
-        if (stats != null) Console.WriteLine($"bench: renderer {QualityPolicy.Renderer}, multisampling {(QualityPolicy.Multisampling ? "on" : "off")}\n" + stats.Report(startupMs, wall.Elapsed.TotalSeconds, frame));
-        if (profile != null) Console.Write(profile.Report());
+        observer.Report(startupMs, wall.Elapsed.TotalSeconds, frame);
         var (code, replayReason) = HeadlessRunner.ReplayResult(replay);
         return (code, code == ExitCodes.Ok ? reason : replayReason);
     }
 
-    /// <summary>Before the window opens: a screenshot that could not be saved at the end is said now, in one line.</summary>
-    private static void CheckScreenshotPath(string path)
-    {
-        string Fail(string why) => throw new StartupError(ExitCodes.CannotWrite, $"screenshot file {path} {why}");
-        if (Directory.Exists(path)) Fail("is a folder; give a file name ending in .png");
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) Fail("does not end in .png; the picture is saved as PNG");
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var probe = Path.Combine(folder, $".screenshot-test-{Environment.ProcessId}");
-        try
-        {
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
-        }
-        catch (UnauthorizedAccessException) { Fail("cannot be written (permission denied)"); }
-        catch (IOException e) { Fail($"cannot be written ({e.Message})"); }
-    }
-
-    /// <summary>Saves the window's picture; false (with one line on stderr) when it could not be written.</summary>
-    private static bool SaveScreenshot(string path)
-    {
-        var full = Path.GetFullPath(path);
-        // 2D drawing is batched: flush it so the picture holds the UI too.
-        Rlgl.DrawRenderBatchActive();
-        var img = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(img, full);
-        Raylib.UnloadImage(img);
-        if (!saved) Console.Error.WriteLine($"screenshot file {path} could not be written");
-        return saved;
-    }
+    private const int WaitingPollMs = 50;
 }

@@ -21,8 +21,16 @@ internal sealed unsafe class AudioOutput : IDisposable
         rt.Audio.Muted = mute;
         rt.Audio.Unheard = true;
         if (mute) return;
+        // Without a device the audio library's own warnings say nothing the one line below does not.
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Console.Error.WriteLine(NoDevice);
+            return;
+        }
         rt.Audio.Unheard = false;
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, AudioMixer.Channels);
@@ -32,10 +40,29 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     public bool HasDevice => _ready;
 
+    public const string NoDevice = "no sound device found: the game runs silent (--mute skips looking for one)";
+
+    private bool _paused;
+
+    /// <summary>The device stops where it is; nothing is pumped until <see cref="Resume"/>.</summary>
+    public void Pause()
+    {
+        if (!_ready || _paused) return;
+        _paused = true;
+        Raylib.PauseAudioStream(_stream);
+    }
+
+    public void Resume()
+    {
+        if (!_ready || !_paused) return;
+        _paused = false;
+        Raylib.ResumeAudioStream(_stream);
+    }
+
     /// <summary>Hands the device whatever the mixer has made, a chunk at a time, topping up with silence.</summary>
     public void Pump()
     {
-        if (!_ready) return;
+        if (!_ready || _paused) return;
         // Never let more than a fraction of a second queue up: sound must follow the taps.
         int keep = AudioMixer.SampleRate * AudioMixer.Channels / 8;
         while (_rt.Audio.Available > keep + _chunk.Length) _rt.Audio.Read(_chunk);

@@ -14,10 +14,14 @@ internal sealed class DesktopInput : IInputSource
     // Key names made once, so a key press allocates nothing.
     private static readonly string[] Letters = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).ToArray();
 
+    private readonly KeyPresses _keys;
+
+    public DesktopInput(KeyPresses keys) => _keys = keys;
+
     public void Poll(RawInput into)
     {
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (k >= (int)KeyboardKey.A && k <= (int)KeyboardKey.Z) into.KeysDown.Add(Letters[k - (int)KeyboardKey.A]);
+        for (int i = 0; i < _keys.Count; i++)
+            if (_keys[i] is >= KeyboardKey.A and <= KeyboardKey.Z) into.KeysDown.Add(Letters[_keys[i] - KeyboardKey.A]);
         var p = Raylib.GetMousePosition();
         into.MousePosition = new Vector2(p.X, Raylib.GetScreenHeight() - p.Y);
         into.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SlimeStudio.Rendering;
 using EngineMesh = SlimeStudio.Engine.Mesh;
 
 namespace SlimeStudio.Desktop.Rendering;

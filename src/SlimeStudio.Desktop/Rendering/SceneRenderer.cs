@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SlimeStudio.Engine;
+using SlimeStudio.Rendering;
 using Camera = SlimeStudio.Engine.Camera;
 using EngineMaterial = SlimeStudio.Engine.Material;
 using Color = SlimeStudio.Engine.Color;
@@ -134,10 +135,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    /// <summary>Draws the scene; returns false when there is no camera.</summary>
-    public bool Draw(Runtime rt, Vector2 nudgeWorld)
+    /// <summary>Draws the scene through <paramref name="cam"/> (the frame's <see cref="FindCamera"/>); returns false when there is none.</summary>
+    public bool Draw(Runtime rt, Camera? cam, Vector2 nudgeWorld)
     {
-        var cam = FindCamera(rt);
         if (cam == null) return false;
         var rc = ToRaylib(cam, nudgeWorld);
         _culler.Begin(cam, cam.Transform.Position + cam.Transform.Right * nudgeWorld.X + cam.Transform.Up * nudgeWorld.Y,

@@ -111,13 +111,18 @@ public sealed class PhysicsWorld : RuntimeSystem
     public float BaseLinearDamping { get; set; } = 0.002f;
     public float BaseAngularDamping { get; set; } = 0.005f;
 
+    /// <summary>Solver passes per substep; at least 1 (a bad value throws at once instead of quietly stepping differently).</summary>
     public int SolverIterations
     {
         get => _world.SolverIterations.solver;
-        set => _world.SolverIterations = (Math.Max(1, value), _world.SolverIterations.relaxation);
+        set => _world.SolverIterations = (AtLeastOne(value, nameof(SolverIterations)), _world.SolverIterations.relaxation);
     }
 
-    public int Substeps { get => _world.SubstepCount; set => _world.SubstepCount = Math.Max(1, value); }
+    /// <summary>Substeps per fixed step; at least 1.</summary>
+    public int Substeps { get => _world.SubstepCount; set => _world.SubstepCount = AtLeastOne(value, nameof(Substeps)); }
+
+    private static int AtLeastOne(int value, string name) => value >= 1 ? value
+        : throw new ArgumentOutOfRangeException(name, value, $"physics {name} must be at least 1, was {value}");
 
     public bool AllowSleeping { get => _world.AllowDeactivation; set => _world.AllowDeactivation = value; }
 

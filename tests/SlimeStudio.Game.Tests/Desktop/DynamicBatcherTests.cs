@@ -1,5 +1,5 @@
 using System.Numerics;
-using SlimeStudio.Desktop.Rendering;
+using SlimeStudio.Rendering;
 using SlimeStudio.Engine;
 
 namespace SlimeStudio.Game.Tests.Desktop;

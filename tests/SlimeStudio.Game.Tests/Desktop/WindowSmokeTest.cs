@@ -50,7 +50,7 @@ public class WindowSmokeTest
     {
         var r = GameExecutable.Run(["--help"], underXvfb: false);
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--scene", "--data-dir", "--mute", "--seed", "--headless", "--frames", "--screenshot", "--dump-ui", "--trace", "--bench", "--autoplay", "--replay", "--soak", "--size", "--developer", "--test-ads" })
+        foreach (var option in new[] { "--scene", "--data-dir", "--mute", "--seed", "--headless", "--frames", "--screenshot", "--dump-ui", "--trace", "--bench", "--autoplay", "--replay", "--soak", "--size", "--developer", "--test-ads", "--write-icon", "--version" })
             Assert.Contains(option, r.Stdout);
         foreach (var (name, _) in SlimeStudio.Game.Scenes.SceneTable.Scenes) Assert.Contains(name, r.Stdout);
         foreach (var code in new[] { "0", "1", "3", "64", "65", "66", "70", "73", "130", "143" })

@@ -2,14 +2,14 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using EngineMesh = SlimeStudio.Engine.Mesh;
 
-namespace SlimeStudio.Desktop.Rendering;
+namespace SlimeStudio.Rendering;
 
 /// <summary>
 /// Leaves out what lies wholly outside the camera's view. A software renderer shades every vertex on the CPU
 /// before it clips, so the bench items out of a close view cost as much as the ones in it. Each mesh is tested
 /// as a sphere around its bounds, cached until the mesh changes.
 /// </summary>
-internal sealed class ViewCuller
+public sealed class ViewCuller
 {
     private sealed class Sphere
     {

@@ -3,7 +3,7 @@ using SlimeStudio.Engine;
 using EngineMaterial = SlimeStudio.Engine.Material;
 using EngineMesh = SlimeStudio.Engine.Mesh;
 
-namespace SlimeStudio.Desktop.Rendering;
+namespace SlimeStudio.Rendering;
 
 /// <summary>
 /// Small opaque meshes that move (pieces tumbling into the slime, a pile stirred round) are gathered each frame
@@ -11,7 +11,7 @@ namespace SlimeStudio.Desktop.Rendering;
 /// software renderer many times its vertices, so two hundred moving pieces become a few draws. One set of arrays,
 /// made at start-up, is refilled for each gathered mesh as it goes to the GPU; a steady frame allocates nothing.
 /// </summary>
-internal sealed class DynamicBatcher
+public sealed class DynamicBatcher
 {
     /// <summary>Larger meshes are drawn on their own: moving their vertices on the CPU would cost more than the call.</summary>
     public const int MaxMemberVertices = 200;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using SlimeStudio.Engine;
 
-namespace SlimeStudio.Game.Content.Models;
+namespace SlimeStudio.Engine;
 
 /// <summary>
 /// Grows a mesh from primitives. Triangles wind so that Cross(b - a, c - a) points out of the surface

@@ -1,14 +1,14 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 
-namespace SlimeStudio.Desktop.Rendering;
+namespace SlimeStudio.Rendering;
 
 /// <summary>
 /// One merged mesh of the static batcher, in its group's frame. Its arrays are padded and reused: a rebuild refills them
 /// and only grows them (to twice the need) when they are too small, so a rebuild allocates nothing.
 /// The first <see cref="VertexCount"/> vertices and <see cref="IndexCount"/> indices are in use.
 /// </summary>
-internal sealed class MergedMesh
+public sealed class MergedMesh
 {
     public Vector3[] Vertices = [];
     public Vector3[] Normals = [];

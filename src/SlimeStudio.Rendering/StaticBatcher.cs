@@ -3,7 +3,7 @@ using SlimeStudio.Engine;
 using EngineMaterial = SlimeStudio.Engine.Material;
 using EngineMesh = SlimeStudio.Engine.Mesh;
 
-namespace SlimeStudio.Desktop.Rendering;
+namespace SlimeStudio.Rendering;
 
 /// <summary>
 /// Small opaque meshes that have kept still for a while in their parent's frame (pieces settled in the slime,
@@ -12,7 +12,7 @@ namespace SlimeStudio.Desktop.Rendering;
 /// when one of its members moves, changes, goes or comes; a steady frame costs a walk over the renderers and
 /// nothing else. On a software renderer a draw call costs about 10 µs, so 300 pieces become a few draws.
 /// </summary>
-internal sealed class StaticBatcher
+public sealed class StaticBatcher
 {
     /// <summary>Frames a renderer must keep its pose before it joins its material's merged mesh.</summary>
     public const int StillFrames = 20;

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace SlimeStudio.Game.Tests.Desktop;
+
+/// <summary>F11 under the real window.</summary>
+public class FullScreenKeyTest
+{
+    private static bool Has(string tool) => GameExecutable.OnPath(tool) != null;
+
+    [SkippableFact]
+    public void Every_F11_press_switches_full_screen_even_a_press_shorter_than_a_frame()
+    {
+        Skip.If(GameExecutable.XvfbRun() == null || !Has("xdotool") || !Has("xwininfo"), "needs xvfb-run, xdotool and xwininfo");
+        var dir = Directory.CreateTempSubdirectory("slime-f11");
+        try
+        {
+            // xdotool sends the press and the release together, as a quick tap during a slow frame arrives.
+            var script = $$"""
+                dotnet '{{GameExecutable.Dll}}' --scene 1 --frames 900 --mute --data-dir '{{dir.FullName}}' & pid=$!
+                for i in $(seq 1 120); do
+                  w=$(xdotool search --class slime-studio 2>/dev/null | head -1)
+                  [ -n "$w" ] && break; sleep 0.25
+                done
+                sleep 1
+                for k in 1 2 3 4 5 6; do
+                  xdotool key --window "$w" F11; sleep 0.8
+                  xwininfo -id "$w" | awk '/Width:/ { printf "%s ", $2 }'
+                done
+                echo
+                kill $pid; wait $pid
+                """;
+            var psi = new ProcessStartInfo(GameExecutable.XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
+
+            var widths = stdout.Result.Split(' ', '\n').Where(w => w.Length > 0).ToArray();
+            Assert.Equal(["1280", "540", "1280", "540", "1280", "540"], widths);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+}
