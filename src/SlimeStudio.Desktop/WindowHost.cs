@@ -94,8 +94,7 @@ internal static class WindowHost
             if (signals.Requested) return (signals.ExitCode, signals.Name);
             if (sleepMs > 0) Thread.Sleep(sleepMs);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            rt.Screen.Width = Raylib.GetScreenWidth();
-            rt.Screen.Height = Raylib.GetScreenHeight();
+            rt.Screen.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             bool f = Raylib.IsWindowFocused(), m = Raylib.IsWindowMinimized();
             if (f != focused) { focused = f; rt.App.SetFocus(f); }
             if (m != minimised) { minimised = m; rt.App.SetPaused(m); }
@@ -111,9 +110,11 @@ internal static class WindowHost
             var nudge = haptics.Offset(rt.Time.UnscaledDeltaTime, 7f);
             Raylib.BeginDrawing();
             var cam = SceneRenderer.FindCamera(rt);
-            Raylib.ClearBackground(SceneRenderer.ToRl(cam?.BackgroundColor ?? new Engine.Color(1f, 0.85f, 0.93f)));
+            var background = cam?.BackgroundColor ?? new Engine.Color(1f, 0.85f, 0.93f);
+            Raylib.ClearBackground(SceneRenderer.ToRl(background));
             scene.Draw(rt, nudge * 0.004f);
             ui.Draw(rt, nudge);
+            StageBackdrop.Draw(rt, background);
             bool last = o.Frames is int n && frame + 1 >= n;
             if (last && o.Screenshot != null) SaveScreenshot(o.Screenshot);
             (rt.App.ScreenCapture as DesktopScreenCapture)?.GrabIfWanted();

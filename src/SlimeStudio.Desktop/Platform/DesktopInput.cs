@@ -14,21 +14,20 @@ internal sealed class DesktopInput : IInputSource
     // Key names made once, so a key press allocates nothing.
     private static readonly string[] Letters = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).ToArray();
 
+    // The window's stage, fitted as the runtime fits it: positions are measured from the stage's corner.
+    private readonly ScreenInfo _stage = new();
+
     public void Poll(RawInput into)
     {
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             if (k >= (int)KeyboardKey.A && k <= (int)KeyboardKey.Z) into.KeysDown.Add(Letters[k - (int)KeyboardKey.A]);
-        var p = Raylib.GetMousePosition();
-        into.MousePosition = new Vector2(p.X, Raylib.GetScreenHeight() - p.Y);
+        _stage.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        into.MousePosition = _stage.FromWindowTopLeft(Raylib.GetMousePosition());
         into.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
         into.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
         int touches = Raylib.GetTouchPointCount();
         if (touches < 2) return;
-        int h = Raylib.GetScreenHeight();
         for (int i = 0; i < touches; i++)
-        {
-            var t = Raylib.GetTouchPosition(i);
-            into.Touches.Add((Raylib.GetTouchPointId(i), new Vector2(t.X, h - t.Y)));
-        }
+            into.Touches.Add((Raylib.GetTouchPointId(i), _stage.FromWindowTopLeft(Raylib.GetTouchPosition(i))));
     }
 }
