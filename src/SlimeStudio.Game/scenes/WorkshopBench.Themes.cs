@@ -45,8 +45,12 @@ public sealed partial class WorkshopBench
     private float RunnerWidth => Theme.Tools == BenchTools.DualSlime ? 2.0f : 1.2f;
     /// <summary>The runner in the theme's first accent, softer under two bowls.</summary>
     private Color RunnerColour => PieceModels.Lighten(Palette.Accent(0), Theme.Tools == BenchTools.DualSlime ? 0.6f : 0.45f);
-    /// <summary>The dual-slime overview stands higher and sees further back: the bench reaches to the top of its view.</summary>
+    /// <summary>
+    /// The dual-slime overview stands higher and sees further back, and its mixing pose looks down further in front:
+    /// the bench reaches to the top of the one view and the bottom of the other.
+    /// </summary>
     private float BenchBackExtra => Theme.Tools == BenchTools.DualSlime ? 1.2f : 0f;
+    private float BenchFrontExtra => Theme.Tools == BenchTools.DualSlime ? 0.3f : 0f;
 
     private Vector3 FirstBowl => Theme.Tools == BenchTools.DualSlime ? PinkBowl : BowlCentre;
     private float FirstBowlScale => Theme.Tools == BenchTools.DualSlime ? DualBowlScale : BowlScale;
