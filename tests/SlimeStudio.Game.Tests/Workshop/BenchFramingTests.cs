@@ -10,21 +10,15 @@ namespace SlimeStudio.Game.Tests.Workshop;
 /// What the overview shows before the first tap, in a portrait and a wide window: every bowl of slime on
 /// screen and the bowls about the middle, the runner under all of them, and the bench (not the sky behind
 /// it) along both sides of the lower half of the picture; and the same bowls whole on the bench while they
-/// are stirred.
+/// are stirred. Each window size is a class of its own, so that xunit runs them side by side.
 /// </summary>
-public class BenchFramingTests
+public abstract class BenchFramingTests(int width, int height)
 {
-    public static TheoryData<int, int, int> Workshops()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var scene in new[] { 2, 3, 4, 5, 16 })
-            foreach (var (w, h) in new[] { (540, 960), (1920, 1080) }) data.Add(scene, w, h);
-        return data;
-    }
+    public static TheoryData<int> Workshops => new() { 2, 3, 4, 5, 16 };
 
     [Theory]
     [MemberData(nameof(Workshops))]
-    public void The_overview_frames_the_bowls_on_the_bench(int scene, int width, int height)
+    public void The_overview_frames_the_bowls_on_the_bench(int scene)
     {
         using var d = new GameDriver(window: (width, height));
         d.Load(0).Load(scene);
@@ -34,7 +28,7 @@ public class BenchFramingTests
 
     [Theory]
     [MemberData(nameof(Workshops))]
-    public void The_stirring_view_shows_every_bowl_on_the_bench(int scene, int width, int height)
+    public void The_stirring_view_shows_every_bowl_on_the_bench(int scene)
     {
         var bot = new AutoplayBot(AutoplayGestures.All());
         using var d = new GameDriver(input: bot, window: (width, height));
@@ -85,3 +79,6 @@ public class BenchFramingTests
         return new Bounds(local.Center + go.Transform.Position, local.Size);
     }
 }
+
+public class BenchFramingIn540x960Window() : BenchFramingTests(540, 960);
+public class BenchFramingIn1920x1080Window() : BenchFramingTests(1920, 1080);
