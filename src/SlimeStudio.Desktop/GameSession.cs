@@ -23,6 +23,8 @@ internal sealed class GameSession : IDisposable
             ScreenWidth = o.Width,
             ScreenHeight = o.Height,
         });
+        // The game is laid out for a portrait phone: a wide window holds a portrait stage.
+        Runtime.Screen.FitWindow(o.Width, o.Height);
         // What the runtime logged while it was made (the settings file's messages) reaches every sink below.
         var early = Runtime.Log.Memory.Lines;
         var console = new ConsoleLogSink { MinimumLevel = LogLevel.Warning, FirstLineOnly = true };

@@ -55,7 +55,8 @@ internal sealed class Options
                              (X Y window pixels from the top-left, S seconds up to a day)
           --soak MINUTES     with --headless: walk every scene in turn for MINUTES of wall time,
                              then print one summary line (scene loads, exceptions, memory)
-          --size WxH         window size in pixels (default 540x960; capped to the screen)
+          --size WxH         window size in pixels (default 540x960; capped to the screen); a window
+                             wider than 9:16 shows the game on a portrait stage in its middle
           --developer        developer shortcuts on (in the trading game: A resets its stored
                              values, N skips to the next level)
           --test-ads         the stand-in ad networks show their test ads (off by default;

@@ -115,9 +115,11 @@ internal static class WindowHost
             var nudge = observer.Nudge(rt);
             bool last = o.Frames is int n && frame + 1 >= n;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(SceneRenderer.ToRl(cam?.BackgroundColor ?? new Engine.Color(1f, 0.85f, 0.93f)));
+            var background = cam?.BackgroundColor ?? new Engine.Color(1f, 0.85f, 0.93f);
+            Raylib.ClearBackground(SceneRenderer.ToRl(background));
             scene.Draw(rt, cam, nudge * 0.004f);
             ui.Draw(rt, nudge);
+            StageBackdrop.Draw(rt, background);
             bool shotFailed = !observer.Drawn(rt, last);
             long showing = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();

@@ -8,12 +8,11 @@ internal static class UiDump
 {
     public static void Print(Runtime rt)
     {
-        int h = rt.Screen.Height;
         foreach (var c in rt.UI.DescribeControls())
         {
-            var r = c.ScreenRect;
+            var r = rt.Screen.ToWindowTopLeft(c.ScreenRect);
             string F(float v) => Math.Round(v).ToString(CultureInfo.InvariantCulture);
-            Console.WriteLine($"{c.Name}\t{F(r.x)}\t{F(h - (r.y + r.height))}\t{F(r.width)}\t{F(r.height)}\t{(c.CanBePressed ? "on" : "off")}");
+            Console.WriteLine($"{c.Name}\t{F(r.x)}\t{F(r.y)}\t{F(r.width)}\t{F(r.height)}\t{(c.CanBePressed ? "on" : "off")}");
         }
     }
 }

@@ -15,6 +15,8 @@ internal sealed class DesktopInput : IInputSource
     private static readonly string[] Letters = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).ToArray();
 
     private readonly KeyPresses _keys;
+    // The window's stage, fitted as the runtime fits it: positions are measured from the stage's corner.
+    private readonly ScreenInfo _stage = new();
 
     public DesktopInput(KeyPresses keys) => _keys = keys;
 
@@ -22,17 +24,13 @@ internal sealed class DesktopInput : IInputSource
     {
         for (int i = 0; i < _keys.Count; i++)
             if (_keys[i] is >= KeyboardKey.A and <= KeyboardKey.Z) into.KeysDown.Add(Letters[_keys[i] - KeyboardKey.A]);
-        var p = Raylib.GetMousePosition();
-        into.MousePosition = new Vector2(p.X, Raylib.GetScreenHeight() - p.Y);
+        _stage.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        into.MousePosition = _stage.FromWindowTopLeft(Raylib.GetMousePosition());
         into.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
         into.RightButton = Raylib.IsMouseButtonDown(MouseButton.Right);
         int touches = Raylib.GetTouchPointCount();
         if (touches < 2) return;
-        int h = Raylib.GetScreenHeight();
         for (int i = 0; i < touches; i++)
-        {
-            var t = Raylib.GetTouchPosition(i);
-            into.Touches.Add((Raylib.GetTouchPointId(i), new Vector2(t.X, h - t.Y)));
-        }
+            into.Touches.Add((Raylib.GetTouchPointId(i), _stage.FromWindowTopLeft(Raylib.GetTouchPosition(i))));
     }
 }

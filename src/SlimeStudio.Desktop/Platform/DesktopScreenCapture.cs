@@ -25,6 +25,7 @@ internal sealed class DesktopScreenCapture(Runtime rt) : IScreenCapture
         var img = Raylib.LoadImageFromScreen();
         try
         {
+            CropToStage(ref img);
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
             int w = img.Width, h = img.Height;
             var tex = new Texture2D(w, h) { Name = "screen" };
@@ -43,6 +44,16 @@ internal sealed class DesktopScreenCapture(Runtime rt) : IScreenCapture
             _grabbed = tex;
         }
         finally { Raylib.UnloadImage(img); }
+    }
+
+    // The picture is the stage's, without the backdrop beside it.
+    private void CropToStage(ref Raylib_cs.Image img)
+    {
+        var s = rt.Screen;
+        if (!s.HasBackdrop) return;
+        float kx = (float)img.Width / Math.Max(1, s.WindowWidth), ky = (float)img.Height / Math.Max(1, s.WindowHeight);
+        var stage = s.ToWindowTopLeft(new Rect(0, 0, s.Width, s.Height));
+        Raylib.ImageCrop(ref img, new Raylib_cs.Rectangle(stage.x * kx, stage.y * ky, stage.width * kx, stage.height * ky));
     }
 
     public Texture2D Capture()

@@ -55,8 +55,7 @@ internal sealed class WindowHabits
         _keys.Read();
         // Borderless full screen: the screen's own mode stays, so switching back and forth is quick and keeps the desktop as it was.
         if (_keys.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        _rt.Screen.Width = Raylib.GetScreenWidth();
-        _rt.Screen.Height = Raylib.GetScreenHeight();
+        _rt.Screen.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         bool f = Raylib.IsWindowFocused(), m = Raylib.IsWindowMinimized();
         _everFocused |= f;

@@ -146,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Collect(rt, cam);
         SetLighting(rt, rc.Position);
 
-        Raylib.BeginMode3D(rc);
+        StageView.Begin3D(rt, rc);
         _opaque.AsSpan(0, _opaqueCount).Sort(NearToFar);
         for (int i = 0; i < _opaqueCount; i++) DrawOne(in _opaque[i], opaque: true);
         Rlgl.EnableColorBlend();
@@ -155,7 +155,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _transparentCount; i++) DrawOne(in _transparent[i], opaque: false);
         Rlgl.EnableDepthMask();
         foreach (var extra in Extras) extra(rt, rc);
-        Raylib.EndMode3D();
+        StageView.End3D(rt);
         return true;
     }
 

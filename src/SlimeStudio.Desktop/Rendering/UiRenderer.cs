@@ -31,13 +31,13 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<Engine.Text, Wrapped> _wrapped = new(ReferenceEqualityComparer.Instance);
     private readonly List<Engine.Text> _stale = new();
     private int _frame;
-    private float _screenHeight;
+    private ScreenInfo _screen = new();
 
     public UiRenderer(TextureCache textures) => _textures = textures;
 
     public void Draw(Runtime rt, Vector2 nudge)
     {
-        _screenHeight = rt.Screen.Height;
+        _screen = rt.Screen;
         if (++_frame % 300 == 0) ForgetWrapped();
         var list = rt.UI.GetDrawList();
         for (int i = 0; i < list.Count; i++)
@@ -58,7 +58,12 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private Rectangle Flip(Rect r) => new(r.x, _screenHeight - (r.y + r.height), r.width, r.height);
+    // Stage rectangles to window rectangles: flipped, and moved to where the stage sits.
+    private Rectangle Flip(Rect r)
+    {
+        var w = _screen.ToWindowTopLeft(r);
+        return new Rectangle(w.x, w.y, w.width, w.height);
+    }
 
     private void DrawImage(Image img, Vector2 nudge)
     {

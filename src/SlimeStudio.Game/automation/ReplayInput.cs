@@ -35,7 +35,7 @@ public sealed class ReplayInput : IInputSource
         into.LeftButton = _down;
     }
 
-    private Vector2 FromTopLeft(Runtime rt, Vector2 p) => new(p.X, rt.Screen.Height - p.Y);
+    private Vector2 FromTopLeft(Runtime rt, Vector2 p) => rt.Screen.FromWindowTopLeft(p);
 
     private void Advance(Runtime rt)
     {

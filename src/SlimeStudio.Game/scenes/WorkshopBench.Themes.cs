@@ -39,6 +39,19 @@ public sealed partial class WorkshopBench
     public CameraPose InWorld(CameraPose local) => Theme.Tools != BenchTools.DualSlime ? local
         : local with { Position = new Vector3(DualCameraAxis + (local.Position.X - DualCameraAxis) * DualCameraSpread, local.Position.Y, local.Position.Z) };
 
+    /// <summary>The bench and its runner stand centred in the overview: under the bowl, or between the two dual-slime bowls.</summary>
+    private float BenchAxis => Theme.Tools == BenchTools.DualSlime ? (PinkBowl.X + BlueBowl.X) / 2 : BowlCentre.X;
+    /// <summary>The runner runs under every bowl of the bench.</summary>
+    private float RunnerWidth => Theme.Tools == BenchTools.DualSlime ? 2.0f : 1.2f;
+    /// <summary>The runner in the theme's first accent, softer under two bowls.</summary>
+    private Color RunnerColour => PieceModels.Lighten(Palette.Accent(0), Theme.Tools == BenchTools.DualSlime ? 0.6f : 0.45f);
+    /// <summary>
+    /// The dual-slime overview stands higher and sees further back, and its mixing pose looks down further in front:
+    /// the bench reaches to the top of the one view and the bottom of the other.
+    /// </summary>
+    private float BenchBackExtra => Theme.Tools == BenchTools.DualSlime ? 1.2f : 0f;
+    private float BenchFrontExtra => Theme.Tools == BenchTools.DualSlime ? 0.3f : 0f;
+
     private Vector3 FirstBowl => Theme.Tools == BenchTools.DualSlime ? PinkBowl : BowlCentre;
     private float FirstBowlScale => Theme.Tools == BenchTools.DualSlime ? DualBowlScale : BowlScale;
     /// <summary>The dual-slime bench's first slime is its pink one.</summary>

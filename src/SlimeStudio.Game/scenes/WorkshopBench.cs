@@ -106,18 +106,18 @@ public sealed partial class WorkshopBench
     private void BuildBench()
     {
         var top = new GameObject("Bench");
-        var size = new Vector3(2.8f, 0.1f, 2.6f);
+        var size = new Vector3(2.8f, 0.1f, 2.6f + BenchBackExtra + BenchFrontExtra);
         // Flat faces undivided: the bench fills the view, and its lighting is worked out per pixel anyway.
         ModelSpawner.Dress(top, new MeshBuilder().RoundedBox(size, 0.04f, flatFaces: true).ToMesh("bench"),
             new Material("bench") { Color = Palette.Bench, Gloss = 0.2f, Rim = 0.05f });
-        top.Transform.Position = new Vector3(-1.45f, -0.05f, 4.2f);
+        top.Transform.Position = new Vector3(BenchAxis, -0.05f, 4.2f + (BenchBackExtra - BenchFrontExtra) / 2);
         top.AddComponent<BoxCollider>().Size = size;
         // A cloth runner under the bowl in the theme's first accent, running from the bench's front to its back:
         // the close views of the slime see no edge of it (a short one left a thin line across them).
         var mat = new GameObject("BenchMat");
-        ModelSpawner.Dress(mat, new MeshBuilder().RoundedBox(new Vector3(1.2f, 0.006f, 2.2f), 0.003f, flatFaces: true).ToMesh("benchmat"),
-            new Material("benchmat") { Color = PieceModels.Lighten(Palette.Accent(0), 0.45f), Gloss = 0.1f, Rim = 0.05f });
-        mat.Transform.Position = new Vector3(BowlCentre.X, 0.003f, 4.05f);
+        ModelSpawner.Dress(mat, new MeshBuilder().RoundedBox(new Vector3(RunnerWidth, 0.006f, 2.2f + BenchBackExtra + BenchFrontExtra), 0.003f, flatFaces: true).ToMesh("benchmat"),
+            new Material("benchmat") { Color = RunnerColour, Gloss = 0.1f, Rim = 0.05f });
+        mat.Transform.Position = new Vector3(BenchAxis, 0.003f, 4.05f + (BenchBackExtra - BenchFrontExtra) / 2);
     }
 
     private void BuildBowl()

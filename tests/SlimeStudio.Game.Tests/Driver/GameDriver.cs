@@ -15,9 +15,11 @@ public sealed class GameDriver : HeadlessHost
     public RecordingHaptics Haptics { get; } = new();
     public RecordingPlatformServices Platform { get; } = new();
 
-    public GameDriver(string? dataPath = null, int seed = 1, IInputSource? input = null)
+    /// <param name="window">The window's size, as --size gives it (width, height); a portrait phone's 1080 x 1920 unless given.</param>
+    public GameDriver(string? dataPath = null, int seed = 1, IInputSource? input = null, (int Width, int Height)? window = null)
         : base(new RuntimeOptions { DataPath = dataPath, Seed = seed, ScreenWidth = 1080, ScreenHeight = 1920, Input = input })
     {
+        if (window is var (w, h)) Runtime.Screen.FitWindow(w, h);
         Runtime.App.Haptics = Haptics;
         Runtime.App.Platform = Platform;
         GameBoot.Install(Runtime);

@@ -36,7 +36,7 @@ public static class ThemePalettes
         Button: C("#9D4EDD"), ButtonText: C("#FFFFFF"), Panel: C("#FFFAEE"), Text: C("#5A2A82"));
 
     public static ThemePalette DualSlime { get; } = new(SlimeTheme.DualSlime,
-        Background: C("#EEF0FF"), Bench: C("#FFFFFF"),
+        Background: C("#EEF0FF"), Bench: C("#D9D2FF"),
         SlimeBase: C("#FFD1E8"), SlimeFinished: C("#FF5FA2"),
         SecondSlimeBase: C("#CFE8FF"), SecondSlimeFinished: C("#3D9BFF"),
         Accents: [C("#FF5FA2"), C("#3D9BFF"), C("#FFB3D6"), C("#9AD0FF"), C("#B9A6FF"), C("#FFFFFF")],
