@@ -5,6 +5,7 @@ using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;
+using SlimeStudio.Game.Scenes.Workshops;
 
 namespace SlimeStudio.Game.Scenes;
 
@@ -39,8 +40,8 @@ public static class ButterflyWorkshopScene
 
         var box = bench.Box("Unicornbox1", "unicorn", bench.RightSide, WorkshopBench.ExtraSpot, 0.8f, 1.1f,
             BoxModels.SquareBox(0.24f, pal.Accent(2), PieceModels.Lighten(pal.Accent(0), 0.3f)), 0.24f, 0.072f);
-        c.Unicornbox1 = box[""]; c.unicorncap = box["lid"]; c.unicorn = box[""];
-        c.unicornstars = bench.Pieces(box[""].Transform, "unicornboxstar", i => bench.Kit.Star(i),
+        c.Unicornbox1 = box.Body; c.unicorncap = box.Lid; c.unicorn = box.Body;
+        c.unicornstars = bench.Pieces(box.Body.Transform, "unicornboxstar", i => bench.Kit.Star(i),
             WorkshopBench.Grid(4, 3, 0.15f, 0.12f, 0.03f, Vector2.Zero), 0.8f, new Vector3(90, 0, 0));
 
         Collection(bench, c);
@@ -57,25 +58,25 @@ public static class ButterflyWorkshopScene
         frame.Transform.LocalPosition = WorkshopBench.InLeft(HolderSeen) - HolderUse * k;
         Vector3 InFrame(Vector3 world) => (WorkshopBench.InLeft(world) - frame.Transform.LocalPosition) / k;
 
-        var parts = bench.Item("LipsTickHolder", "Lipstick1", frame.Transform, InFrame(new Vector3(-1.95f, 0, 4.82f)), 0, BenchLooks / (k * m), model,
-            new Vector3(0, 0.03f, 0), new Vector3(0.36f, 0.1f, 0.08f),
-            new WorkshopBench.UseAt(HolderUse, Vector3.Zero, HolderUseScale, bench.CameraFor("Lipstick1")), new WorkshopBench.ModelHolder(Vector3.Zero, m));
-        var holder = parts[""];
+        var parts = bench.Item(new ItemSpec("LipsTickHolder", "Lipstick1", model, InFrame(new Vector3(-1.95f, 0, 4.82f)), BenchLooks / (k * m),
+            new ItemCollider(new Vector3(0, 0.03f, 0), new Vector3(0.36f, 0.1f, 0.08f)),
+            new UseAt(HolderUse, Vector3.Zero, HolderUseScale, bench.CameraFor("Lipstick1"))) { Parent = frame.Transform, Holder = new ModelHolder(Vector3.Zero, m) });
+        var holder = parts.Body;
         c.LipsTickHolder = holder;
 
         // The sticks rise by a fixed local height: they stand in a small frame of the holder, so that is a short rise.
         const float rise = 0.05f;
-        var sticksFrame = GameObject.Create("sticks", parts["holder"].Transform);
+        var sticksFrame = GameObject.Create("sticks", parts.Part("holder").Transform);
         sticksFrame.Transform.LocalScale = new Vector3(rise / LipstickCollectionController.StickRisenY);
         var caps = new List<GameObject>();
         var sticks = new List<GameObject>();
         for (int i = 0; i < LipstickCollectionController.Caps; i++)
         {
-            var stick = parts[$"stick{i}"];
+            var stick = parts.Part($"stick{i}");
             stick.Transform.SetParent(sticksFrame.Transform, worldPositionStays: true);
             sticks.Add(stick);
             // The caps fly up by a fixed local height too: the same frame keeps that in view.
-            var cap = parts[$"cap{i}"];
+            var cap = parts.Part($"cap{i}");
             cap.Transform.SetParent(sticksFrame.Transform, worldPositionStays: true);
             caps.Add(cap);
         }

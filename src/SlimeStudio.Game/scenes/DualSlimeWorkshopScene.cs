@@ -4,6 +4,7 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Workshop;
+using SlimeStudio.Game.Scenes.Workshops;
 
 namespace SlimeStudio.Game.Scenes;
 
@@ -39,8 +40,8 @@ public static class DualSlimeWorkshopScene
         Pencil(bench, c);
         var jelly = bench.Box("JellyWrapper", "Wrapper", bench.RightSide, WorkshopBench.ExtraSpot, 1.1f, 1.4f,
             ThemeModels.JellyWrapper(bench.Palette.Accent(1), bench.Palette.Accent(3)), 0.15f, 0.07f);
-        c.JellyWrapper = jelly[""];
-        KitRigs.JellyWrapper(jelly[""], jelly["jelly"], jelly["wrapper"], c.maincamera);
+        c.JellyWrapper = jelly.Body;
+        KitRigs.JellyWrapper(jelly.Body, jelly.Part("jelly"), jelly.Part("wrapper"), c.maincamera);
 
         // The overview looks between the two bowls, further right than the unicorn one, and the bowls stand in the
         // unicorn rows: the boxes stand further right and behind them.
@@ -57,11 +58,11 @@ public static class DualSlimeWorkshopScene
         var pose = bench.InWorld(local);
         var ahead = Vector3.Transform(new Vector3(0, 0, PencilAhead), Mathx.Euler(new Vector3(pose.Tilt, 0, 0)));
         var held = pose.Position + ahead - new Vector3(0, 0.03f, 0);
-        var parts = bench.Item("PencilShopner", "Pencil", bench.RightSide, WorkshopBench.InRight(new Vector3(-1.38f, 0, 4.32f)), 0, 0.9f,
-            ThemeModels.PencilSharpener(bench.Palette.Accent(0), bench.Palette.Accent(2)), new Vector3(0, 0.03f, -0.05f), new Vector3(0.1f, 0.07f, 0.2f),
-            new WorkshopBench.UseAt(WorkshopBench.InRight(held), new Vector3(0, 0, 0), 0.8f, local));
-        c.PencilShopner = parts[""];
-        KitRigs.PencilSharpener(parts[""], parts["pencil"], [parts["shaving0"], parts["shaving1"], parts["shaving2"]], c.maincamera);
+        var parts = bench.Item(new ItemSpec("PencilShopner", "Pencil", ThemeModels.PencilSharpener(bench.Palette.Accent(0), bench.Palette.Accent(2)),
+            WorkshopBench.InRight(new Vector3(-1.38f, 0, 4.32f)), 0.9f, new ItemCollider(new Vector3(0, 0.03f, -0.05f), new Vector3(0.1f, 0.07f, 0.2f)),
+            new UseAt(WorkshopBench.InRight(held), new Vector3(0, 0, 0), 0.8f, local)) { Parent = bench.RightSide });
+        c.PencilShopner = parts.Body;
+        KitRigs.PencilSharpener(parts.Body, parts.Part("pencil"), [parts.Part("shaving0"), parts.Part("shaving1"), parts.Part("shaving2")], c.maincamera);
     }
 
     /// <summary>The same points stacked in a few layers, for boxes that hold more than one layer of pieces.</summary>

@@ -4,6 +4,7 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
+using SlimeStudio.Game.Scenes.Workshops;
 
 namespace SlimeStudio.Game.Scenes;
 
@@ -20,18 +21,18 @@ public static class RainbowWorkshopScene
 
         var kit = bench.Box("SqaurePopitFractures", "PopitFracture", bench.RightSide, WorkshopBench.ExtraSpot, 1.0f, 1.3f,
             bench.Kit.PopitFractures(5, 5), 0.2f, 0.03f, 0.16f);
-        c.SqaurePopitFractures = kit[""];
+        c.SqaurePopitFractures = kit.Body;
         // The tray the player pops sits over the fractures, which show when the kit closes. A row more than the
         // kit needs: a fracture knocked out of reach never leaves it one short.
-        var holder = GameObject.Create("fractures", kit[""].Transform);
+        var holder = GameObject.Create("fractures", kit.Body.Transform);
         var fractures = new List<GameObject>();
-        foreach (var (part, go) in kit.ToList())
-            if (part.Length > 0 && go.Transform.Parent == kit[""].Transform) { go.Transform.SetParent(holder.Transform, false); fractures.Add(go); }
-        var tray = GameObject.Create("tray", kit[""].Transform);
+        foreach (var go in kit.Parts)
+            if (go.Transform.Parent == kit.Body.Transform) { go.Transform.SetParent(holder.Transform, false); fractures.Add(go); }
+        var tray = GameObject.Create("tray", kit.Body.Transform);
         var skin = tray.AddComponent<SkinnedMeshRenderer>();
         skin.SharedMesh = bench.Kit.Popit(5, 5);
         skin.Material = bench.Items;
-        KitRigs.SquarePopitKit(kit[""], skin, 5, 5, fractures, holder, c.maincamera);
+        KitRigs.SquarePopitKit(kit.Body, skin, 5, 5, fractures, holder, c.maincamera);
 
         c.lipstick1 = Lipstick(bench, "lipstick1", "SingleLipstick1", 2, bench.LeftSide, WorkshopBench.LeftLipstickSpot);
         c.lipstick2 = Lipstick(bench, "lipstick2", "SingleLipstick2", 4, bench.RightSide, WorkshopBench.RightLipstickSpot);
@@ -72,11 +73,11 @@ public static class RainbowWorkshopScene
             - Vector3.Transform(SingleLipstickController.StickPosition * k, facing);
         Vector3 InFrame(Vector3 world) => Vector3.Transform(inGroup(world) - frame.Transform.LocalPosition, Quaternion.Inverse(facing)) / k;
 
-        var parts = bench.Item(name, tag, frame.Transform, InFrame(spot), 0, BenchLooks / (k * m), bench.Kit.Lipstick(colour),
-            new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f),
-            new WorkshopBench.UseAt(InFrame(BaseFor(SeenHeld, HeldTurn)), HeldTurn, scale, WorkshopBench.ToolCamera(tag)),
-            new WorkshopBench.ModelHolder(Vector3.Zero, m));
-        KitRigs.SingleLipstick(parts[""], parts["cap"], parts["stick"], bench.Controller.maincamera);
-        return parts[""];
+        var parts = bench.Item(new ItemSpec(name, tag, bench.Kit.Lipstick(colour), InFrame(spot), BenchLooks / (k * m),
+            new ItemCollider(new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f)),
+            new UseAt(InFrame(BaseFor(SeenHeld, HeldTurn)), HeldTurn, scale, WorkshopBench.ToolCamera(tag)))
+            { Parent = frame.Transform, Holder = new ModelHolder(Vector3.Zero, m) });
+        KitRigs.SingleLipstick(parts.Body, parts.Cap, parts.Stick, bench.Controller.maincamera);
+        return parts.Body;
     }
 }

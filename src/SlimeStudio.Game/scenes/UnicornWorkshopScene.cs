@@ -5,6 +5,7 @@ using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Tools.Kits;
+using SlimeStudio.Game.Scenes.Workshops;
 
 namespace SlimeStudio.Game.Scenes;
 
@@ -25,9 +26,9 @@ public static class UnicornWorkshopScene
 
         var box = bench.Box("Unicornbox1", "unicorn", bench.RightSide, WorkshopBench.ExtraSpot, 0.8f, 1.1f,
             BoxModels.SquareBox(0.24f, pal.Accent(4), PieceModels.Lighten(pal.Accent(0), 0.3f)), 0.24f, 0.072f);
-        c.Unicornbox1 = box[""]; c.unicorncap = box["lid"]; c.unicorn = box[""];
+        c.Unicornbox1 = box.Body; c.unicorncap = box.Lid; c.unicorn = box.Body;
         // Stars lie flat, so their forward push sends them down into the slime.
-        c.unicornstars = bench.Pieces(box[""].Transform, "unicornboxstar", i => bench.Kit.Star(i),
+        c.unicornstars = bench.Pieces(box.Body.Transform, "unicornboxstar", i => bench.Kit.Star(i),
             WorkshopBench.Grid(4, 4, 0.15f, 0.15f, 0.03f, Vector2.Zero), 0.8f, new Vector3(90, 0, 0));
 
         c.lipstick1 = Lipstick(bench, "lipstick1", "Lipstick1", 0, bench.LeftSide, WorkshopBench.LeftLipstickSpot, KnifeCutter.FirstPieceTag);
@@ -118,17 +119,18 @@ public static class UnicornWorkshopScene
         frame.Transform.LocalRotation = StepsAlongX;
         frame.Transform.LocalPosition = inGroup(HeldLipstick) - Vector3.Transform(CutterHeld * FrameScale, StepsAlongX);
         Vector3 InFrame(Vector3 world) => Vector3.Transform(inGroup(world) - frame.Transform.LocalPosition, Quaternion.Inverse(StepsAlongX)) / FrameScale;
-        var parts = bench.Item(name, tag, frame.Transform, InFrame(spot), 0, 2.8f / FrameScale, bench.Kit.Lipstick(colour),
-            new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f), new WorkshopBench.UseAt(CutterHeld, new Vector3(0, 0, 90), HeldScale / FrameScale));
+        var parts = bench.Item(new ItemSpec(name, tag, bench.Kit.Lipstick(colour), InFrame(spot), 2.8f / FrameScale,
+            new ItemCollider(new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f)), new UseAt(CutterHeld, new Vector3(0, 0, 90), HeldScale / FrameScale))
+            { Parent = frame.Transform });
         // The stick stands open, ready for the knife, made of the three slices the knife cuts.
-        parts["cap"].SetActive(false);
-        var stick = parts["stick"];
+        parts.Cap.SetActive(false);
+        var stick = parts.Stick;
         var r = stick.GetComponent<MeshRenderer>();
         if (r != null) r.Enabled = false;
         var slices = new GameObject[3];
         for (int i = 0; i < 3; i++) slices[i] = ModelSpawner.Dress(GameObject.Create($"{name} slice {i}", stick.Transform), bench.Kit.LipstickSlice(colour, i), bench.Items);
         KitRigs.CuttablePieces(slices, pieceTag);
-        return parts[""];
+        return parts.Body;
     }
 
     /// <summary>Where the cutter's poses expect a lipstick to be held, in the lipstick's frame.</summary>

@@ -4,6 +4,7 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;
+using SlimeStudio.Game.Scenes.Workshops;
 
 namespace SlimeStudio.Game.Scenes;
 
@@ -125,19 +126,19 @@ public sealed partial class WorkshopBench
         var dx = new Vector3(t == BenchTools.DualSlime ? 0.35f : 0, 0, 0);
 
         var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), new Vector3(-1.78f, 0, 3.17f) + dx);
-        c.nailpolish2 = np2[""]; c.nailpolish2cap = np2[""];
-        c.goldenpaint = Stream("goldenpaint", np2["cap"].Transform, Gold);
+        c.nailpolish2 = np2.Body; c.nailpolish2cap = np2.Body;
+        c.goldenpaint = Stream("goldenpaint", np2.Cap.Transform, Gold);
         var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), new Vector3(-1.60f, 0, 3.17f) + dx);
-        c.nailpolish = np[""]; c.nailpolishcap = np[""];
-        c.paint = Stream("paint", np["cap"].Transform, Palette.Accent(0));
+        c.nailpolish = np.Body; c.nailpolishcap = np.Body;
+        c.paint = Stream("paint", np.Cap.Transform, Palette.Accent(0));
         var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), new Vector3(-1.42f, 0, 3.17f) + dx);
-        c.nailpolish3 = np3[""]; c.nailpolish3cap = np3[""];
-        c.pinkpaint = Stream("pinkpaint", np3["cap"].Transform, Pink);
+        c.nailpolish3 = np3.Body; c.nailpolish3cap = np3.Body;
+        c.pinkpaint = Stream("pinkpaint", np3.Cap.Transform, Pink);
         if (t == BenchTools.DualSlime)
         {
             // These two bottles step aside when their cap is off: the cap with its brush is what goes away at the end.
-            c.nailpolish2cap = np2["cap"];
-            c.nailpolish3cap = np3["cap"];
+            c.nailpolish2cap = np2.Cap;
+            c.nailpolish3cap = np3.Cap;
         }
         switch (t)
         {
@@ -164,12 +165,12 @@ public sealed partial class WorkshopBench
         if (t != BenchTools.DualSlime)
         {
             // The mascara comes out of its box: the wand is ready to paint at once.
-            var ms = Item("mascara", "mascara", null, new Vector3(-1.26f, 0, 3.17f), 0, 2.0f, CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")),
-                new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f), new UseAt(Seen("mascara", HeldMascara), Vector3.Zero, 2.0f, CameraFor("mascara")));
-            c.mascara = ms[""]; c.mascaracap = ms[""];
-            c.bluepaint = Stream("bluepaint", ms["cap"].Transform, Blue);
-            RestFrame(ms[""], ms["cap"], Mermaidmascaramover1.RestPose, AtWork(BrushRest, CameraTurn.Work));
-            ToolRigs.MascaraWand(ms["cap"], c.bluepaint, cam, Blue);
+            var ms = Item(new ItemSpec("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), new Vector3(-1.26f, 0, 3.17f), 2.0f,
+                new ItemCollider(new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f)), new UseAt(Seen("mascara", HeldMascara), Vector3.Zero, 2.0f, CameraFor("mascara"))));
+            c.mascara = ms.Body; c.mascaracap = ms.Body;
+            c.bluepaint = Stream("bluepaint", ms.Cap.Transform, Blue);
+            RestFrame(ms.Body, ms.Cap, Mermaidmascaramover1.RestPose, AtWork(BrushRest, CameraTurn.Work));
+            ToolRigs.MascaraWand(ms.Cap, c.bluepaint, cam, Blue);
             var box = ModelSpawner.Dress(new GameObject("mascarabox"), ThemeModels.MascaraBox(Palette.Accent(2)), Items);
             box.Transform.Position = new Vector3(-1.26f, 0.05f, 3.17f);
             if (c is Mermaidscenecontroller1 m) m.mascarabox = box;
@@ -178,13 +179,13 @@ public sealed partial class WorkshopBench
 
         var spray = SprayBottle(new Vector3(-1.98f, 0.136f, 4.32f) + dx, ready: Moved(SprayReady, Unicorn.WorkBottle, InWorld(WorkCameraFor("spraybottle", false))), uncapped: true,
             placement: t switch { BenchTools.Mermaid => Mermaidbottlemover1.Kind.Box, BenchTools.Butterfly => ButterflyBottleMover.Kind.Box, _ => DualSlimeBottleMover.Kind.Box });
-        c.spraybottle = spray[""];
-        c.sprayparticles = SprayMist(spray["nozzle"].Transform);
+        c.spraybottle = spray.Body;
+        c.sprayparticles = SprayMist(spray.Nozzle.Transform);
         switch (t)
         {
-            case BenchTools.Mermaid: ToolRigs.UncappedBottle<Mermaidbottlemover1>(spray[""], c.sprayparticles, cam, Palette.Accent(3)); break;
-            case BenchTools.Butterfly: ToolRigs.UncappedBottle<ButterflyBottleMover>(spray[""], c.sprayparticles, cam, Palette.Accent(3)); break;
-            default: ToolRigs.UncappedBottle<DualSlimeBottleMover>(spray[""], c.sprayparticles, cam, Palette.Accent(3)); break;
+            case BenchTools.Mermaid: ToolRigs.UncappedBottle<Mermaidbottlemover1>(spray.Body, c.sprayparticles, cam, Palette.Accent(3)); break;
+            case BenchTools.Butterfly: ToolRigs.UncappedBottle<ButterflyBottleMover>(spray.Body, c.sprayparticles, cam, Palette.Accent(3)); break;
+            default: ToolRigs.UncappedBottle<DualSlimeBottleMover>(spray.Body, c.sprayparticles, cam, Palette.Accent(3)); break;
         }
 
         string[] tags = ["facewash1", "facewash2", "facewash3"];
@@ -200,13 +201,13 @@ public sealed partial class WorkshopBench
             var fw = Tube(names[i], tags[i], new Vector3(xs[i], 0.03f * 1.6f, 4.32f) + dx, rest, model, AtWork(TubeRest, turn));
             var holder = i == 0 ? c.scenemanager1! : i == 1 ? c.scenemanager2! : c.scenemanager3!;
             var paste = Kit.Palette.Accent(i);
-            if (i == 0) c.facewash = fw[""]; else if (i == 1) c.facewash2 = fw[""]; else c.facewash3 = fw[""];
+            if (i == 0) c.facewash = fw.Body; else if (i == 1) c.facewash2 = fw.Body; else c.facewash3 = fw.Body;
             if (!syringe)
             {
-                if (i == 0) c.innerblend = fw["paste"]; else if (i == 1) c.innerblend2 = fw["paste"]; else c.innerblend3 = fw["paste"];
+                if (i == 0) c.innerblend = fw.Paste; else if (i == 1) c.innerblend2 = fw.Paste; else c.innerblend3 = fw.Paste;
             }
-            if (syringe) { ToolRigs.Syringe(fw[""], holder, cam, paste); continue; }
-            RigTube(t, i, fw[""], holder, cam, paste);
+            if (syringe) { ToolRigs.Syringe(fw.Body, holder, cam, paste); continue; }
+            RigTube(t, i, fw.Body, holder, cam, paste);
         }
     }
 
@@ -243,7 +244,7 @@ public sealed partial class WorkshopBench
     /// </summary>
     private static float BrushFrame(CapToolConstants k) => k.BrushScale is float s ? 2.4f / s : 0.1f;
 
-    private void Polishes<T2, T4, T3>(Dictionary<string, GameObject> np2, Dictionary<string, GameObject> np, Dictionary<string, GameObject> np3,
+    private void Polishes<T2, T4, T3>(ItemParts np2, ItemParts np, ItemParts np3,
         (CapToolConstants Kind, string Clip, string Automator, string Cap, Action<T2, GameObject> Set) a,
         (CapToolConstants Kind, string Clip, string Automator, string Cap, Action<T4, GameObject> Set) b,
         (CapToolConstants Kind, string Clip, string Automator, string Cap, Action<T3, GameObject> Set) d)
@@ -251,11 +252,11 @@ public sealed partial class WorkshopBench
     {
         var c = Controller;
         // The brush's rest frame first: the opening clip's path runs through it.
-        RestFrame(np2[""], np2["cap"], a.Kind.RestPose, AtWork(BrushRest, a.Kind.Camera), BrushFrame(a.Kind));
-        RestFrame(np[""], np["cap"], b.Kind.RestPose, AtWork(BrushRest, b.Kind.Camera), BrushFrame(b.Kind));
-        RestFrame(np3[""], np3["cap"], d.Kind.RestPose, AtWork(BrushRest, d.Kind.Camera), BrushFrame(d.Kind));
-        ToolRigs.ThemeNailPolish<T2>(np2[""], np2["cap"], c.goldenpaint!, c.maincamera, Gold, a.Clip, a.Automator, a.Cap, x => a.Set(x, np2["cap"]));
-        ToolRigs.ThemeNailPolish<T4>(np[""], np["cap"], c.paint!, c.maincamera, Palette.Accent(0), b.Clip, b.Automator, b.Cap, x => b.Set(x, np["cap"]));
-        ToolRigs.ThemeNailPolish<T3>(np3[""], np3["cap"], c.pinkpaint!, c.maincamera, Pink, d.Clip, d.Automator, d.Cap, x => d.Set(x, np3["cap"]));
+        RestFrame(np2.Body, np2.Cap, a.Kind.RestPose, AtWork(BrushRest, a.Kind.Camera), BrushFrame(a.Kind));
+        RestFrame(np.Body, np.Cap, b.Kind.RestPose, AtWork(BrushRest, b.Kind.Camera), BrushFrame(b.Kind));
+        RestFrame(np3.Body, np3.Cap, d.Kind.RestPose, AtWork(BrushRest, d.Kind.Camera), BrushFrame(d.Kind));
+        ToolRigs.ThemeNailPolish<T2>(np2.Body, np2.Cap, c.goldenpaint!, c.maincamera, Gold, a.Clip, a.Automator, a.Cap, x => a.Set(x, np2.Cap));
+        ToolRigs.ThemeNailPolish<T4>(np.Body, np.Cap, c.paint!, c.maincamera, Palette.Accent(0), b.Clip, b.Automator, b.Cap, x => b.Set(x, np.Cap));
+        ToolRigs.ThemeNailPolish<T3>(np3.Body, np3.Cap, c.pinkpaint!, c.maincamera, Pink, d.Clip, d.Automator, d.Cap, x => d.Set(x, np3.Cap));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
+using SlimeStudio.Game.Scenes.Workshops;
 using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;
@@ -198,43 +199,32 @@ public sealed partial class WorkshopBench
     /// <summary>Height of the slime's dome at a fraction of its radius (its rim at 0.23, its top 0.06 higher).</summary>
     private static float SlimeSurface(float fraction) => 0.23f + 0.06f * (1 - fraction * fraction);
 
-    /// <summary>A bench item: the tapped body with its box collider, tag and use pose, dressed with a model.</summary>
-    /// <remarks>
-    /// With a <paramref name="holder"/> the model hangs in a child "model" of the body (its place and scale in
-    /// the body), for tools whose fixed poses move the body about a point away from what the player sees.
-    /// </remarks>
-    public Dictionary<string, GameObject> Item(string name, string tag, Transform? parent, Vector3 local, float yaw, float scale,
-        PartedModel model, Vector3 colliderCentre, Vector3 colliderSize, UseAt pose, ModelHolder? holder = null)
+    /// <summary>A bench item: the tapped body with its box collider, tag and use pose, dressed with its model.</summary>
+    public ItemParts Item(ItemSpec item)
     {
-        var body = GameObject.Create(name, parent, local);
-        body.Tag = tag;
-        body.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        body.Transform.LocalScale = new Vector3(scale);
-        var h = holder ?? new ModelHolder(Vector3.Zero, 1);
+        var body = GameObject.Create(item.Name, item.Parent, item.At);
+        body.Tag = item.Tag;
+        body.Transform.EulerAngles = new Vector3(0, item.Yaw, 0);
+        body.Transform.LocalScale = new Vector3(item.Scale);
+        var h = item.Holder ?? new ModelHolder(Vector3.Zero, 1);
         var root = body.Transform;
-        if (holder != null)
+        GameObject? holder = null;
+        if (item.Holder != null)
         {
-            root = GameObject.Create("model", body.Transform, h.Position).Transform;
+            holder = GameObject.Create("model", body.Transform, h.Position);
+            root = holder.Transform;
             root.LocalScale = new Vector3(h.Scale);
         }
-        var parts = ModelSpawner.Spawn(model, root, Items);
-        if (holder != null) parts["model"] = root.GameObject;
+        var made = ModelSpawner.Spawn(item.Model, root, Items);
         var box = body.AddComponent<BoxCollider>();
-        box.Center = h.Position + colliderCentre * h.Scale;
-        box.Size = colliderSize * h.Scale;
+        box.Center = h.Position + item.Collider.Centre * h.Scale;
+        box.Size = item.Collider.Size * h.Scale;
         var p = body.AddComponent<UsePose>();
-        p.position = pose.Position;
-        p.rotation = pose.Rotation;
-        p.scale = pose.Scale;
-        p.toolCamera = pose.Camera;
+        p.position = item.Use.Position;
+        p.rotation = item.Use.Rotation;
+        p.scale = item.Use.Scale;
+        p.toolCamera = item.Use.Camera;
         _models.Add(body);
-        parts[""] = body;
-        return parts;
+        return new ItemParts(body, holder, item.Model, made);
     }
-
-    /// <summary>An item's use pose: local position, world rotation, scale, and the tool camera if it has one.</summary>
-    public readonly record struct UseAt(Vector3 Position, Vector3 Rotation, float Scale, CameraPose? Camera = null);
-
-    /// <summary>Where an item's model hangs in its body: local position and uniform scale.</summary>
-    public readonly record struct ModelHolder(Vector3 Position, float Scale);
 }
