@@ -44,7 +44,7 @@ public sealed partial class WorkshopBench
 
     private void BuildTools()
     {
-        if (Theme.Tools != BenchTools.Unicorn) { BuildThemeTools(); return; }
+        if (ToolSet != BenchTools.Unicorn) { BuildThemeTools(); return; }
         var c = Controller;
         var white = Color.FromHex("#FFFFFF");
 
@@ -67,6 +67,7 @@ public sealed partial class WorkshopBench
         RestFrame(np3.Body, np3.Cap, Tools.nailpolish3mover.Kind.RestPose, BrushRest);
         ToolRigs.NailPolish3(np3.Body, np3.Cap, c.pinkpaint, c.maincamera, Pink);
 
+        if (!Workshop.Layout.Mascara) throw new InvalidOperationException($"workshop '{Workshop.SceneName}': the unicorn tools always take the mascara");
         var ms = Item(new ItemSpec("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), new Vector3(-1.26f, 0, 3.17f), 2.0f,
             new ItemCollider(new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f)), new UseAt(Seen("mascara", HeldMascara), Vector3.Zero, 2.0f, CameraFor("mascara"))));
         c.mascara = ms.Body; c.mascaracap = ms.Body;
@@ -84,8 +85,10 @@ public sealed partial class WorkshopBench
         // Spread so the right-hand tube stays clear of the window's edge on a narrow screen.
         float[] xs = [-1.66f, -1.38f, -1.10f];
         Vector3[] rests = [Tools.facewashmover.Kind.RestPose, Tools.facewash2mover.Kind.RestPose, Tools.facewash3mover.Kind.RestPose];
-        for (int i = 0; i < 3; i++)
+        foreach (var place in Workshop.Layout.FaceWashes)
         {
+            int i = place.Place;
+            if (place.Syringe) throw new InvalidOperationException($"workshop '{Workshop.SceneName}': the unicorn tools have no syringe");
             var fw = Tube(names[i], tags[i], new Vector3(xs[i], 0.03f * 1.6f, 4.32f), rests[i], Kit.FaceWash(i));
             var paste = fw.Paste;
             var pasteColour = Kit.Palette.Accent(i);
@@ -213,48 +216,25 @@ public sealed partial class WorkshopBench
 
     private void BuildBoxes()
     {
-        var c = Controller;
-        var white = Color.FromHex("#FFFFFF");
-        var mirror = Color.FromHex("#DDE6F0");
+        foreach (var box in Workshop.Layout.Boxes) Add(box);
+    }
 
-        var heart = Box("heartbox1", "heartbox", LeftSide, new Vector3(-2.02f, 0, 4.32f), 0.8f, 0.9f, Kit.HeartBox(), 0.3f, 0.09f);
-        c.heartbox1 = heart.Body; c.heartcap = heart.Lid; c.heart = heart.Body;
-        c.heartboxdiamonds = Pieces(heart.Body.Transform, "diamond", i => Kit.Gem(i), Grid(5, 4, 0.15f, 0.11f, 0.026f, new Vector2(0, -0.01f)), 0.7f, Vector3.Zero);
+    /// <summary>Adds a second-stage box with its pieces and fills the controller's fields for it.</summary>
+    public ItemParts Add(BoxItem box)
+    {
+        var group = box.Side == BenchSide.Left ? LeftSide : RightSide;
+        var parts = Box(box.Name, box.Tag, group, box.Spot, box.Scale, box.UseScale, box.Model(Kit), box.Size.Width, box.Size.Height, box.Size.Depth);
+        var pieces = box.Pieces is { } set ? Pieces(parts.Body.Transform, set.Tag, i => set.Mesh(Kit, i), set.At, set.Scale, set.Euler) : [];
+        box.Fills(Controller, parts, pieces);
+        Shift(parts.Body);
+        return parts;
+    }
 
-        // The star box holds a few gems more than it needs, so a gem knocked out of reach never leaves it one short.
-        var star = Box("starbox1", "starbox", LeftSide, new Vector3(-1.70f, 0, 4.32f), 0.75f, 0.85f, Kit.StarBox(), 0.32f, 0.096f);
-        c.starbox1 = star.Body; c.starcap = star.Lid; c.star = star.Body;
-        c.starboxdiamonds = Pieces(star.Body.Transform, "diamond1", i => Kit.Gem(i + 2), Rings(0.026f, (1, 0f), (3, 0.017f), (7, 0.034f), (13, 0.066f)), 0.6f, Vector3.Zero);
-
-        var kit3 = Box("makeupkit33", "makeupkit3", RightSide, new Vector3(-1.38f, 0, 4.32f), 1.7f, 1.8f,
-            KitModels.EyeshadowKit(4, 2, Palette.Accents, white, mirror), 0.144f, 0.02f, 0.08f);
-        c.makeupkit33 = kit3.Body; c.makeupkit3cap = kit3.Lid;
-        c.makeupcube3 = Pieces(kit3.Body.Transform, "makeupcube3", i => Kit.Cube(i), Grid(6, 5, 0.125f, 0.066f, 0.02f, Vector2.Zero), 0.45f, Vector3.Zero);
-
-        var kit1 = Box("makeupkit11", "makeupkit1", RightSide, new Vector3(-1.06f, 0, 4.32f), 1.3f, 1.4f,
-            KitModels.EyeshadowKit(5, 3, Palette.Accents, white, mirror), 0.188f, 0.02f, 0.116f);
-        c.makeupkit11 = kit1.Body; c.makeupkitcap = kit1.Lid;
-        c.makeupkit1cubes = Pieces(kit1.Body.Transform, "makeupcube1", i => Kit.Cube(i + 1), Grid(10, 5, 0.17f, 0.098f, 0.02f, Vector2.Zero), 0.55f, Vector3.Zero);
-
-        var f1 = Box("foundation11", "foundation1", LeftSide, new Vector3(-1.95f, 0, 4.82f), 1.15f, 1.25f, Kit.Compact(), 0.2f, 0.04f);
-        c.foundation11 = f1.Body; c.foundationcap = f1.Lid;
-        c.foundation1cubes = Pieces(f1.Body.Transform, "foundationcube1", i => Kit.Crumb(i), Rings(0.034f, (3, 0.018f), (7, 0.055f)), 1.1f, Vector3.Zero);
-
-        var kit2 = Box("makeupkit22", "makeupkit2", LeftSide, new Vector3(-1.52f, 0, 4.82f), 1.7f, 1.8f,
-            KitModels.EyeshadowKit(4, 3, Palette.Accents, white, mirror), 0.144f, 0.02f, 0.116f);
-        c.makeupkit22 = kit2.Body; c.makeupkit2cap = kit2.Lid;
-        c.makeupkit2cubes = Pieces(kit2.Body.Transform, "makeupkit2cube", i => Kit.Cube(i + 2), Grid(8, 5, 0.125f, 0.098f, 0.02f, Vector2.Zero), 0.55f, Vector3.Zero);
-
-        var f2 = Box("foundation22", "foundation2", RightSide, new Vector3(-1.09f, 0, 4.82f), 1.15f, 1.25f,
-            BoxModels.RoundCompact(0.2f, Palette.Accent(1), PieceModels.Lighten(Palette.Accent(2), 0.4f), mirror), 0.2f, 0.04f);
-        c.foundation22 = f2.Body; c.foundation2cap = f2.Lid;
-        c.foundation2cubes = Pieces(f2.Body.Transform, "foundationcube2", i => Kit.Crumb(i + 3), Rings(0.034f, (3, 0.018f), (7, 0.055f)), 1.1f, Vector3.Zero);
-
-        var sq = Box("squarefoundation1", "sqaurebox", LeftSide, new Vector3(-1.68f, 0, 3.27f), 0.8f, 1.1f, Kit.SquareBox(), 0.24f, 0.072f);
-        c.squarefoundation1 = sq.Body; c.squareboxcap = sq.Lid; c.squarebox = sq.Body;
-        var cells = Grid(5, 5, 0.16f, 0.16f, 0.024f, Vector2.Zero);
-        // 23 cubes: the grid without its two back corners.
-        c.squareboxcubes = Pieces(sq.Body.Transform, "squareboxcube", i => Kit.Cube(i + 3), cells[..4].Concat(cells[5..24]).ToArray(), 1f, Vector3.Zero);
+    /// <summary>Moves a second-stage item by the layout's shift, for a bench that looks further aside than the unicorn one.</summary>
+    public void Shift(GameObject item)
+    {
+        var shift = Workshop.Layout.SecondStageShift;
+        if (shift != Vector3.Zero) item.Transform.LocalPosition += shift;
     }
 
     /// <summary>A box or kit of the second stage, standing on the bench; held tilted a little towards the camera.</summary>

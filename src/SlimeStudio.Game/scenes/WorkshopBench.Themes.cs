@@ -28,7 +28,7 @@ public sealed partial class WorkshopBench
 
     private void PlaceCamera(GameObject camera, CameraPose overview)
     {
-        if (Theme.Tools != BenchTools.DualSlime) return;
+        if (ToolSet != BenchTools.DualSlime) return;
         var frame = new GameObject("camera frame");
         frame.Transform.Position = new Vector3(DualCameraAxis * (1 - DualCameraSpread), 0, 0);
         frame.Transform.LocalScale = new Vector3(DualCameraSpread, 1, 1);
@@ -37,13 +37,13 @@ public sealed partial class WorkshopBench
     }
 
     /// <summary>Where a camera pose (a local pose of the camera) puts the camera in the world.</summary>
-    public CameraPose InWorld(CameraPose local) => Theme.Tools != BenchTools.DualSlime ? local
+    public CameraPose InWorld(CameraPose local) => ToolSet != BenchTools.DualSlime ? local
         : local with { Position = new Vector3(DualCameraAxis + (local.Position.X - DualCameraAxis) * DualCameraSpread, local.Position.Y, local.Position.Z) };
 
-    private Vector3 FirstBowl => Theme.Tools == BenchTools.DualSlime ? PinkBowl : BowlCentre;
-    private float FirstBowlScale => Theme.Tools == BenchTools.DualSlime ? DualBowlScale : BowlScale;
+    private Vector3 FirstBowl => ToolSet == BenchTools.DualSlime ? PinkBowl : BowlCentre;
+    private float FirstBowlScale => ToolSet == BenchTools.DualSlime ? DualBowlScale : BowlScale;
     /// <summary>The dual-slime bench's first slime is its pink one.</summary>
-    private Color FirstSlimeColour => Theme.Tools == BenchTools.DualSlime ? PieceModels.Lighten(Pink, 0.45f) : Palette.SlimeBase;
+    private Color FirstSlimeColour => ToolSet == BenchTools.DualSlime ? PieceModels.Lighten(Pink, 0.45f) : Palette.SlimeBase;
 
     /// <summary>The blue slime of the dual-slime bench: its own bowl, piece container, splines and finished colour.</summary>
     private void BuildSecondBowl()
@@ -60,13 +60,13 @@ public sealed partial class WorkshopBench
     }
 
     /// <summary>The theme's own camera for an item framed on its own, if it has one.</summary>
-    public CameraPose? CameraFor(string tag) => Theme.Numbers.ToolCameras.TryGetValue(tag, out var p) ? p : null;
+    public CameraPose? CameraFor(string tag) => Numbers.ToolCameras.TryGetValue(tag, out var p) ? p : null;
 
     /// <summary>The working camera the controller turns to for an item.</summary>
     public CameraPose WorkCameraFor(string tag, bool secondStage)
     {
-        var n = Theme.Numbers;
-        if (Theme.Tools == BenchTools.DualSlime)
+        var n = Numbers;
+        if (ToolSet == BenchTools.DualSlime)
         {
             if (tag == "spraybottle") return DualSlimeSceneController.Bottle;
             bool right = DualSlimeSceneController.TurnsRight(tag);
@@ -97,29 +97,14 @@ public sealed partial class WorkshopBench
     {
         CameraTurn.Left => DualSlimeSceneController.LeftFirst,
         CameraTurn.Right => DualSlimeSceneController.RightFirst,
-        _ => Theme.Numbers.WorkFirst,
+        _ => Numbers.WorkFirst,
     }));
-
-    /// <summary>Takes an item off the bench before the scene starts: this theme does not use it.</summary>
-    public void Omit(GameObject? item)
-    {
-        if (item == null) return;
-        _models.Remove(item);
-        Behaviour.Destroy(item);
-    }
-
-    /// <summary>Replaces a box's pieces by a new set (a theme that needs more of them).</summary>
-    public GameObject[] Repiece(GameObject[] old, Transform body, string tag, Func<int, Mesh> mesh, Vector3[] at, float scale, Vector3 euler)
-    {
-        foreach (var p in old) Behaviour.Destroy(p);
-        return Pieces(body, tag, mesh, at, scale, euler);
-    }
 
     private void BuildThemeTools()
     {
         var c = Controller;
         var white = Color.FromHex("#FFFFFF");
-        var t = Theme.Tools;
+        var t = ToolSet;
         var cam = c.maincamera;
         var right = t == BenchTools.DualSlime ? CameraTurn.Right : CameraTurn.Work;
         // The dual-slime overview looks further right, between its two bowls: the tools stand there.
@@ -154,15 +139,16 @@ public sealed partial class WorkshopBench
                     (ButterflyNailpolish4Mover.Kind, "ButterflyNailpolish4", "ButterflyNailpolih4utomator", "ButterflyNailpolish4", (x, g) => x.nailpolish4cap = g),
                     (ButterflyNailPolish3Mover.Kind, "ButterflyNailpolish3", "ButterflyNailpolih3utomator", "ButterflyNailpolish3", (x, g) => x.nailpolish3cap = g));
                 break;
-            default:
+            case BenchTools.DualSlime:
                 Polishes<DualSlimeCapMover, DualSlimeNailPolish4mover, DualSlimeNailPolish3mover>(np2, np, np3,
                     (DualSlimeCapMover.Kind, "DualSlimeNailpolish2", "DualSlimeNailpolih2utomator", "DualSlimeNailpolish2", (x, g) => x.nailpolish2cap = g),
                     (DualSlimeNailPolish4mover.Kind, "DualSlimeNailpolish1", "DualSlimeNailpolih1utomator", "DualSlimeNailpolish1", (x, g) => x.nailpolish4cap = g),
                     (DualSlimeNailPolish3mover.Kind, "DualSlimeNailpolish3", "DualSlimeNailpolih3utomator", "DualSlimeNailpolish3", (x, g) => x.nailpolish3cap = g));
                 break;
+            default: throw Unknown(t);
         }
 
-        if (t != BenchTools.DualSlime)
+        if (Workshop.Layout.Mascara)
         {
             // The mascara comes out of its box: the wand is ready to paint at once.
             var ms = Item(new ItemSpec("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), new Vector3(-1.26f, 0, 3.17f), 2.0f,
@@ -178,22 +164,30 @@ public sealed partial class WorkshopBench
         }
 
         var spray = SprayBottle(new Vector3(-1.98f, 0.136f, 4.32f) + dx, ready: Moved(SprayReady, Unicorn.WorkBottle, InWorld(WorkCameraFor("spraybottle", false))), uncapped: true,
-            placement: t switch { BenchTools.Mermaid => Mermaidbottlemover1.Kind.Box, BenchTools.Butterfly => ButterflyBottleMover.Kind.Box, _ => DualSlimeBottleMover.Kind.Box });
+            placement: t switch
+            {
+                BenchTools.Mermaid => Mermaidbottlemover1.Kind.Box,
+                BenchTools.Butterfly => ButterflyBottleMover.Kind.Box,
+                BenchTools.DualSlime => DualSlimeBottleMover.Kind.Box,
+                _ => throw Unknown(t),
+            });
         c.spraybottle = spray.Body;
         c.sprayparticles = SprayMist(spray.Nozzle.Transform);
         switch (t)
         {
             case BenchTools.Mermaid: ToolRigs.UncappedBottle<Mermaidbottlemover1>(spray.Body, c.sprayparticles, cam, Palette.Accent(3)); break;
             case BenchTools.Butterfly: ToolRigs.UncappedBottle<ButterflyBottleMover>(spray.Body, c.sprayparticles, cam, Palette.Accent(3)); break;
-            default: ToolRigs.UncappedBottle<DualSlimeBottleMover>(spray.Body, c.sprayparticles, cam, Palette.Accent(3)); break;
+            case BenchTools.DualSlime: ToolRigs.UncappedBottle<DualSlimeBottleMover>(spray.Body, c.sprayparticles, cam, Palette.Accent(3)); break;
+            default: throw Unknown(t);
         }
 
         string[] tags = ["facewash1", "facewash2", "facewash3"];
         string[] names = ["facewash", "facewash2", "facewash3"];
         float[] xs = [-1.64f, -1.30f, -0.96f];
-        for (int i = 0; i < 3; i++)
+        foreach (var place in Workshop.Layout.FaceWashes)
         {
-            bool syringe = t == BenchTools.Butterfly && i == 2;
+            int i = place.Place;
+            bool syringe = place.Syringe;
             var kind = TubeKind(i);
             var turn = kind.Camera == CameraTurn.None ? right : kind.Camera;
             var model = syringe ? ThemeModels.Syringe(Kit.Palette.Accent(i), white) : Kit.FaceWash(i);
@@ -211,19 +205,20 @@ public sealed partial class WorkshopBench
         }
     }
 
-    private TubeConstants TubeKind(int i) => (Theme.Tools, i) switch
+    private TubeConstants TubeKind(int i) => (ToolSet, i) switch
     {
         (BenchTools.Mermaid, 0) => Mermaidfacewashmover1.Kind,
         (BenchTools.Mermaid, 1) => Mermaidfacewash2mover1.Kind,
         (BenchTools.Mermaid, _) => Mermaidfacewash3moverr.Kind,
         (BenchTools.Butterfly, 0) => ButterflyFaceWash1Mover.Kind,
         (BenchTools.Butterfly, _) => Butterflyfacewash2Mover.Kind,
-        (_, 0) => DualSlimeFaceWash1Mover.Kind,
-        (_, 1) => DualSlimeFaceWash2Mover.Kind,
-        _ => DualSlimeFaceWash3Mover.Kind,
+        (BenchTools.DualSlime, 0) => DualSlimeFaceWash1Mover.Kind,
+        (BenchTools.DualSlime, 1) => DualSlimeFaceWash2Mover.Kind,
+        (BenchTools.DualSlime, _) => DualSlimeFaceWash3Mover.Kind,
+        _ => throw Unknown(ToolSet),
     };
 
-    private static void RigTube(BenchTools t, int i, GameObject tube, GameObject holder, GameObject cam, Color paste)
+    private void RigTube(BenchTools t, int i, GameObject tube, GameObject holder, GameObject cam, Color paste)
     {
         switch (t, i)
         {
@@ -232,11 +227,16 @@ public sealed partial class WorkshopBench
             case (BenchTools.Mermaid, _): ToolRigs.CappedTube<Mermaidfacewash3moverr>(tube, holder, cam, paste, "MermaidTube3", x => { x.facewash3 = tube; x.scenemanger3spline = holder; }); break;
             case (BenchTools.Butterfly, 0): ToolRigs.CappedTube<ButterflyFaceWash1Mover>(tube, holder, cam, paste, "ButterflyTube1", x => { x.facewash = tube; x.scenemangerspline = holder; }); break;
             case (BenchTools.Butterfly, _): ToolRigs.CappedTube<Butterflyfacewash2Mover>(tube, holder, cam, paste, "ButterflyTube2", x => { x.facewash2 = tube; x.scenemanger2spline = holder; }); break;
-            case (_, 0): ToolRigs.CappedTube<DualSlimeFaceWash1Mover>(tube, holder, cam, paste, "", x => { x.facewash = tube; x.scenemangerspline = holder; }); break;
-            case (_, 1): ToolRigs.CappedTube<DualSlimeFaceWash2Mover>(tube, holder, cam, paste, "DualSlimeFacewash2", x => { x.facewash2 = tube; x.scenemanger2spline = holder; }); break;
-            default: ToolRigs.CappedTube<DualSlimeFaceWash3Mover>(tube, holder, cam, paste, "DualSlimeFacewash3", x => { x.facewash3 = tube; x.scenemanger3spline = holder; }); break;
+            case (BenchTools.DualSlime, 0): ToolRigs.CappedTube<DualSlimeFaceWash1Mover>(tube, holder, cam, paste, "", x => { x.facewash = tube; x.scenemangerspline = holder; }); break;
+            case (BenchTools.DualSlime, 1): ToolRigs.CappedTube<DualSlimeFaceWash2Mover>(tube, holder, cam, paste, "DualSlimeFacewash2", x => { x.facewash2 = tube; x.scenemanger2spline = holder; }); break;
+            case (BenchTools.DualSlime, _): ToolRigs.CappedTube<DualSlimeFaceWash3Mover>(tube, holder, cam, paste, "DualSlimeFacewash3", x => { x.facewash3 = tube; x.scenemanger3spline = holder; }); break;
+            default: throw Unknown(t);
         }
     }
+
+    /// <summary>A tool set this bench has no rig for: a mistake in a workshop's definition, said at build.</summary>
+    private InvalidOperationException Unknown(BenchTools t) =>
+        new($"workshop '{Workshop.SceneName}': the bench has no {t} rig here; give the definition a tool set the bench knows");
 
     /// <summary>
     /// The brush's rest frame: where a tool scales the brush to a fixed size once open, the frame makes that size its

@@ -37,26 +37,38 @@ public sealed partial class WorkshopBench
     public ThemeModelKit Kit { get; }
     public ThemePalette Palette { get; }
     public WorkshopController Controller { get; }
-    public BenchTheme Theme { get; }
+    /// <summary>The workshop this bench is built for.</summary>
+    public WorkshopDefinition Workshop { get; }
+    private BenchTools ToolSet => Workshop.Tools;
+    private WorkshopTheme Numbers => Workshop.Numbers;
     public Material Items { get; }
     public Transform LeftSide { get; }
     public Transform RightSide { get; }
 
     private readonly List<GameObject> _models = new();
 
-    public WorkshopBench(Runtime rt, SlimeTheme theme, string title, BenchTheme? workshop = null)
+    /// <summary>Builds the workshop's scene: the shared bench with what its layout lists, then the theme's own items.</summary>
+    public static void Build(Runtime rt, WorkshopDefinition workshop)
+    {
+        var bench = new WorkshopBench(rt, workshop);
+        workshop.Layout.Extras(bench);
+        bench.Finish();
+    }
+
+    private WorkshopBench(Runtime rt, WorkshopDefinition workshop)
     {
         _rt = rt;
-        Theme = workshop ?? BenchTheme.Unicorn;
-        Kit = ThemeModelKit.For(theme);
+        Workshop = workshop;
+        Kit = ThemeModelKit.For(workshop.Palette);
         Palette = Kit.Palette;
         Items = new Material("items") { UseVertexColors = true, Gloss = 0.55f, Rim = 0.15f };
 
-        var overview = Theme.Numbers.Overview;
+        var overview = Numbers.Overview;
         var cam = SceneKit.MainCamera(Palette.Background, overview.Position, new Vector3(overview.Tilt, 0, 0), 60);
         var camGo = cam.GameObject;
         PlaceCamera(camGo, overview);
-        Controller = Theme.Make(camGo);
+        Controller = workshop.Controller(camGo);
+        Controller.OwnUnlock = new WorkshopUnlock(workshop.SceneIndex, workshop.UnlockNumber);
         Controller.maincamera = camGo;
         var fitter = camGo.AddComponent<CameraAspectRatioScaler>();
         fitter.ReferenceResolution = new Vector2(1080, 1920);
@@ -82,12 +94,12 @@ public sealed partial class WorkshopBench
         BuildNeedle();
         BuildHints();
         BuildCelebrations();
-        BuildUi(title);
+        BuildUi(workshop.Title);
         _ = _rt;
     }
 
     /// <summary>Ends the build: the bench's item list and the groups that come in later, hidden.</summary>
-    public void Finish()
+    private void Finish()
     {
         Controller.Models = _models.ToArray();
         LeftSide.GameObject.SetActive(false);
@@ -136,7 +148,7 @@ public sealed partial class WorkshopBench
             else if (i == 2) Controller.scenemanager2 = holder;
             else Controller.scenemanager3 = holder;
         }
-        if (Theme.Tools == BenchTools.DualSlime) BuildSecondBowl();
+        if (ToolSet == BenchTools.DualSlime) BuildSecondBowl();
     }
 
     /// <summary>A bowl on the bench with its slime (named and tagged <paramref name="name"/>), which dents under the finger once switched on.</summary>

@@ -134,7 +134,7 @@ public partial class DualSlimeSceneController
         Unlock(Runtime.Scenes.ActiveIndex);
     }
 
-    protected override int UnlockNumber(int index) => index == 16 ? 5 : base.UnlockNumber(index);
+    protected override bool KnowsEveryUnlock => true;
 
     protected override void WriteMaterial(Material? m) { test.scenematerial = m; scenematerial = m; }
     protected override void WriteNumber(int n) { test.scenenumber = n; scenenumber = n; }

@@ -4,19 +4,37 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
-using SlimeStudio.Game.Scenes.Workshops;
+using SlimeStudio.Game.Workshop;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 /// <summary>
 /// Scene 3, the rainbow workshop: the shared bench in bright rainbow colours, with a pop-it kit that pops into
 /// the slime and two single lipsticks held over it.
 /// </summary>
-public static class RainbowWorkshopScene
+public static class RainbowWorkshop
 {
-    public static void Build(Runtime rt)
+    public static readonly WorkshopDefinition Definition = new()
     {
-        var bench = new WorkshopBench(rt, SlimeTheme.Rainbow, "Rainbow Slime");
+        SceneName = "RainbowWorkshop",
+        SceneIndex = 3,
+        Title = "Rainbow Slime",
+        Palette = SlimeTheme.Rainbow,
+        Numbers = WorkshopTheme.UnicornRainbow,
+        Controller = camera => camera.AddComponent<test>(),
+        Tools = BenchTools.Unicorn,
+        Layout = new()
+        {
+            FaceWashes = [FaceWash.Tube(0), FaceWash.Tube(1), FaceWash.Tube(2)],
+            Boxes = SharedBoxes.All,
+            Extras = Extras,
+        },
+        UnlockNumber = 2,
+        Menu = new("Rainbow", "rainbowscene2", "Rainbow", Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D"), m => m.rainbowscene2, m => m.playscene2),
+    };
+
+    private static void Extras(WorkshopBench bench)
+    {
         var c = bench.Controller;
 
         var kit = bench.Box("SqaurePopitFractures", "PopitFracture", bench.RightSide, WorkshopBench.ExtraSpot, 1.0f, 1.3f,
@@ -38,7 +56,6 @@ public static class RainbowWorkshopScene
         c.lipstick2 = Lipstick(bench, "lipstick2", "SingleLipstick2", 4, bench.RightSide, WorkshopBench.RightLipstickSpot);
         bench.Knife(new Vector3(-1.31f, 0.48f, 3.70f), null, null, null, null);
 
-        bench.Finish();
     }
 
     /// <summary>Where the player sees a single lipstick's middle: held up for its cap, then lying for the swipe, over the slime.</summary>

@@ -5,32 +5,43 @@ using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;
-using SlimeStudio.Game.Scenes.Workshops;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 /// <summary>
 /// Scene 4, the mermaid workshop: the bench in sea colours, with a circle pop-it kit and a circle puzzle kit
 /// side by side, two knife lipsticks whose caps slide off first, and a mascara that comes out of its box.
 /// Seven first-stage tools (no third face wash) and ten second-stage items make its seventeen.
 /// </summary>
-public static class MermaidWorkshopScene
+public static class MermaidWorkshop
 {
     private static readonly Vector3 HeldLipstick = new(-1.25f, 0.26f, 3.72f);
     /// <summary>Where the mermaid cutter's steps expect a lipstick to be held, in the lipstick's frame.</summary>
     private static readonly Vector3 CutterHeld = new(0.73f, 1.513f, -4.218f);
     private const float FrameScale = 0.35f, StickFrame = 0.12f;
 
-    public static void Build(Runtime rt)
+    public static readonly WorkshopDefinition Definition = new()
     {
-        var bench = new WorkshopBench(rt, SlimeTheme.Mermaid, "Mermaid Slime", BenchTheme.Mermaid);
-        var c = (Mermaidscenecontroller1)bench.Controller;
+        SceneName = "MermaidWorkshop",
+        SceneIndex = 4,
+        Title = "Mermaid Slime",
+        Palette = SlimeTheme.Mermaid,
+        Numbers = WorkshopTheme.Mermaid,
+        Controller = camera => camera.AddComponent<Mermaidscenecontroller1>(),
+        Tools = BenchTools.Mermaid,
+        Layout = new()
+        {
+            FaceWashes = [FaceWash.Tube(0), FaceWash.Tube(1)],
+            Boxes = [SharedBoxes.HeartBox, SharedBoxes.StarBox, SharedBoxes.MakeupKit3, SharedBoxes.MakeupKit1, SharedBoxes.Foundation1, SharedBoxes.SquareBox],
+            Extras = Extras,
+        },
+        UnlockNumber = 3,
+        Menu = new("Mermaid", "mermaidscene3", "Mermaid", Color.FromHex("#1FB5AE"), Color.FromHex("#6FF2E3"), m => m.mermaidscene3, m => m.playscene3),
+    };
 
-        bench.Omit(c.facewash3);
-        c.facewash3 = null;
-        bench.Omit(c.makeupkit22);
-        bench.Omit(c.foundation22);
-        c.makeupkit22 = c.foundation22 = null;
+    private static void Extras(WorkshopBench bench)
+    {
+        var c = (Mermaidscenecontroller1)bench.Controller;
 
         var kit = bench.Box("SqaurePopitFractures", "PopitFracture", bench.RightSide, WorkshopBench.ExtraSpot, 1.0f, 1.3f,
             bench.Kit.PopitFractures(3, 3), 0.2f, 0.03f, 0.16f);
@@ -60,7 +71,6 @@ public static class MermaidWorkshopScene
         c.lipstick2 = l2.Body; c.LIPSTICK2CAP = l2.Cap; c.lipstickinner2 = l2.Stick;
         bench.Knife<Mermaidcutter1>(HeldLipstick + new Vector3(-0.12f, 0.07f, 0.1f), c.lipstick1, c.lipstick1, c.lipstick2, c.lipstick2);
 
-        bench.Finish();
     }
 
     /// <summary>A knife lipstick in a frame of its own, so the mermaid cutter's fixed steps land across the slime under the knife.</summary>
