@@ -68,6 +68,7 @@ public sealed partial class WorkshopBench
         var camGo = cam.GameObject;
         PlaceCamera(camGo, overview);
         Controller = workshop.Controller(camGo);
+        Controller.ThemeTable = workshop.Numbers;
         Controller.OwnUnlock = new WorkshopUnlock(workshop.SceneIndex, workshop.UnlockNumber);
         Controller.maincamera = camGo;
         var fitter = camGo.AddComponent<CameraAspectRatioScaler>();
