@@ -47,49 +47,48 @@ public sealed partial class WorkshopBench
         if (ToolSet != BenchTools.Unicorn) { BuildThemeTools(); return; }
         var c = Controller;
         var white = Color.FromHex("#FFFFFF");
+        var spots = Workshop.Layout.Spots;
 
-        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), new Vector3(-1.78f, 0, 3.17f));
+        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), spots.At(spots.NailPolish2));
         // The controller parks and hides the carrier when the tool is done: the whole bottle goes.
         c.nailpolish2 = np2.Body; c.nailpolish2cap = np2.Body;
         c.goldenpaint = Stream("goldenpaint", np2.Cap.Transform, Gold);
         RestFrame(np2.Body, np2.Cap, Tools.capmover.Kind.RestPose, BrushRest);
         ToolRigs.NailPolish2(np2.Body, np2.Cap, c.goldenpaint, c.maincamera, Gold);
 
-        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), new Vector3(-1.60f, 0, 3.17f));
+        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), spots.At(spots.NailPolish));
         c.nailpolish = np.Body; c.nailpolishcap = np.Body;
         c.paint = Stream("paint", np.Cap.Transform, Palette.Accent(0));
         RestFrame(np.Body, np.Cap, Tools.nailpolish4mover.Kind.RestPose, BrushRest);
         ToolRigs.NailPolish4(np.Body, np.Cap, c.paint, c.maincamera, Palette.Accent(0));
 
-        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), new Vector3(-1.42f, 0, 3.17f));
+        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), spots.At(spots.NailPolish3));
         c.nailpolish3 = np3.Body; c.nailpolish3cap = np3.Body;
         c.pinkpaint = Stream("pinkpaint", np3.Cap.Transform, Pink);
         RestFrame(np3.Body, np3.Cap, Tools.nailpolish3mover.Kind.RestPose, BrushRest);
         ToolRigs.NailPolish3(np3.Body, np3.Cap, c.pinkpaint, c.maincamera, Pink);
 
         if (!Workshop.Layout.Mascara) throw new InvalidOperationException($"workshop '{Workshop.SceneName}': the unicorn tools always take the mascara");
-        var ms = Item(new ItemSpec("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), new Vector3(-1.26f, 0, 3.17f), 2.0f,
+        var ms = Item(new ItemSpec("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), spots.At(spots.Mascara), 2.0f,
             new ItemCollider(new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f)), new UseAt(Seen("mascara", HeldMascara), Vector3.Zero, 2.0f, CameraFor("mascara"))));
         c.mascara = ms.Body; c.mascaracap = ms.Body;
         c.bluepaint = Stream("bluepaint", ms.Cap.Transform, Blue);
         RestFrame(ms.Body, ms.Cap, Tools.mascaramover.Kind.RestPose, BrushRest);
         ToolRigs.Mascara(ms.Body, ms.Cap, c.bluepaint, c.maincamera, Blue);
 
-        var spray = SprayBottle(new Vector3(-1.98f, 0.136f, 4.32f));
+        var spray = SprayBottle(spots.At(spots.SprayBottle));
         c.spraybottle = spray.Body;
         c.sprayparticles = SprayMist(spray.Nozzle.Transform);
         ToolRigs.SprayBottle(spray.Body, null, c.sprayparticles, c.maincamera, Palette.Accent(3));
 
         string[] tags = ["facewash1", "facewash2", "facewash3"];
         string[] names = ["facewash", "facewash2", "facewash3"];
-        // Spread so the right-hand tube stays clear of the window's edge on a narrow screen.
-        float[] xs = [-1.66f, -1.38f, -1.10f];
         Vector3[] rests = [Tools.facewashmover.Kind.RestPose, Tools.facewash2mover.Kind.RestPose, Tools.facewash3mover.Kind.RestPose];
         foreach (var place in Workshop.Layout.FaceWashes)
         {
             int i = place.Place;
             if (place.Syringe) throw new InvalidOperationException($"workshop '{Workshop.SceneName}': the unicorn tools have no syringe");
-            var fw = Tube(names[i], tags[i], new Vector3(xs[i], 0.03f * 1.6f, 4.32f), rests[i], Kit.FaceWash(i));
+            var fw = Tube(names[i], tags[i], spots.FaceWash(i), rests[i], Kit.FaceWash(i));
             var paste = fw.Paste;
             var pasteColour = Kit.Palette.Accent(i);
             if (i == 0) { c.facewash = fw.Body; c.innerblend = paste; ToolRigs.FaceWash1(fw.Body, c.scenemanager1!, c.maincamera, pasteColour); }

@@ -107,16 +107,15 @@ public sealed partial class WorkshopBench
         var t = ToolSet;
         var cam = c.maincamera;
         var right = t == BenchTools.DualSlime ? CameraTurn.Right : CameraTurn.Work;
-        // The dual-slime overview looks further right, between its two bowls: the tools stand there.
-        var dx = new Vector3(t == BenchTools.DualSlime ? 0.35f : 0, 0, 0);
+        var spots = Workshop.Layout.Spots;
 
-        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), new Vector3(-1.78f, 0, 3.17f) + dx);
+        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), spots.At(spots.NailPolish2));
         c.nailpolish2 = np2.Body; c.nailpolish2cap = np2.Body;
         c.goldenpaint = Stream("goldenpaint", np2.Cap.Transform, Gold);
-        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), new Vector3(-1.60f, 0, 3.17f) + dx);
+        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), spots.At(spots.NailPolish));
         c.nailpolish = np.Body; c.nailpolishcap = np.Body;
         c.paint = Stream("paint", np.Cap.Transform, Palette.Accent(0));
-        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), new Vector3(-1.42f, 0, 3.17f) + dx);
+        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), spots.At(spots.NailPolish3));
         c.nailpolish3 = np3.Body; c.nailpolish3cap = np3.Body;
         c.pinkpaint = Stream("pinkpaint", np3.Cap.Transform, Pink);
         if (t == BenchTools.DualSlime)
@@ -151,19 +150,20 @@ public sealed partial class WorkshopBench
         if (Workshop.Layout.Mascara)
         {
             // The mascara comes out of its box: the wand is ready to paint at once.
-            var ms = Item(new ItemSpec("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), new Vector3(-1.26f, 0, 3.17f), 2.0f,
+            var ms = Item(new ItemSpec("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), spots.At(spots.Mascara), 2.0f,
                 new ItemCollider(new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f)), new UseAt(Seen("mascara", HeldMascara), Vector3.Zero, 2.0f, CameraFor("mascara"))));
             c.mascara = ms.Body; c.mascaracap = ms.Body;
             c.bluepaint = Stream("bluepaint", ms.Cap.Transform, Blue);
             RestFrame(ms.Body, ms.Cap, Mermaidmascaramover1.RestPose, AtWork(BrushRest, CameraTurn.Work));
             ToolRigs.MascaraWand(ms.Cap, c.bluepaint, cam, Blue);
             var box = ModelSpawner.Dress(new GameObject("mascarabox"), ThemeModels.MascaraBox(Palette.Accent(2)), Items);
-            box.Transform.Position = new Vector3(-1.26f, 0.05f, 3.17f);
+            // The box stays where the mascara stood, round its foot.
+            box.Transform.Position = spots.At(spots.Mascara) + new Vector3(0, 0.05f, 0);
             if (c is Mermaidscenecontroller1 m) m.mascarabox = box;
             else if (c is Butterflysceneconrtoller b) b.mascarabox = box;
         }
 
-        var spray = SprayBottle(new Vector3(-1.98f, 0.136f, 4.32f) + dx, ready: Moved(SprayReady, Unicorn.WorkBottle, InWorld(WorkCameraFor("spraybottle", false))), uncapped: true,
+        var spray = SprayBottle(spots.At(spots.SprayBottle), ready: Moved(SprayReady, Unicorn.WorkBottle, InWorld(WorkCameraFor("spraybottle", false))), uncapped: true,
             placement: t switch
             {
                 BenchTools.Mermaid => Mermaidbottlemover1.Kind.Box,
@@ -183,7 +183,6 @@ public sealed partial class WorkshopBench
 
         string[] tags = ["facewash1", "facewash2", "facewash3"];
         string[] names = ["facewash", "facewash2", "facewash3"];
-        float[] xs = [-1.64f, -1.30f, -0.96f];
         foreach (var place in Workshop.Layout.FaceWashes)
         {
             int i = place.Place;
@@ -192,7 +191,7 @@ public sealed partial class WorkshopBench
             var turn = kind.Camera == CameraTurn.None ? right : kind.Camera;
             var model = syringe ? ThemeModels.Syringe(Kit.Palette.Accent(i), white) : Kit.FaceWash(i);
             var rest = syringe ? ButterflyFacewash3mover.RestPose : kind.RestPose;
-            var fw = Tube(names[i], tags[i], new Vector3(xs[i], 0.03f * 1.6f, 4.32f) + dx, rest, model, AtWork(TubeRest, turn));
+            var fw = Tube(names[i], tags[i], spots.FaceWash(i), rest, model, AtWork(TubeRest, turn));
             var holder = i == 0 ? c.scenemanager1! : i == 1 ? c.scenemanager2! : c.scenemanager3!;
             var paste = Kit.Palette.Accent(i);
             if (i == 0) c.facewash = fw.Body; else if (i == 1) c.facewash2 = fw.Body; else c.facewash3 = fw.Body;

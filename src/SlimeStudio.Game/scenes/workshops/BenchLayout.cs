@@ -8,6 +8,8 @@ namespace SlimeStudio.Game.Scenes.Workshops;
 /// </summary>
 public sealed record BenchLayout
 {
+    /// <summary>Where the first-stage tools stand.</summary>
+    public required ToolSpots Spots { get; init; }
     /// <summary>Whether the mascara (with its box) stands on the bench.</summary>
     public bool Mascara { get; init; } = true;
     /// <summary>The face-wash places that are filled, left to right, and with what.</summary>

@@ -33,6 +33,7 @@ public static class ButterflyWorkshop
         Tools = BenchTools.Butterfly,
         Layout = new()
         {
+            Spots = ToolSpots.Themes,
             FaceWashes = [FaceWash.Tube(0), FaceWash.SyringeAt(2)],
             Boxes = [SharedBoxes.HeartBox, SharedBoxes.StarBox, SharedBoxes.MakeupKit1, SharedBoxes.MakeupKit2, SixteenCrumbFoundation, SharedBoxes.SquareBox],
             Extras = Extras,

@@ -27,6 +27,8 @@ public static class DualSlimeWorkshop
         Tools = BenchTools.DualSlime,
         Layout = new()
         {
+            // The dual-slime overview looks further right, between its two bowls: the tools stand there.
+            Spots = ToolSpots.Themes with { Shift = new(0.35f, 0, 0) },
             Mascara = false,
             SecondStageShift = Spread,
             FaceWashes = [FaceWash.Tube(0), FaceWash.Tube(1), FaceWash.Tube(2)],

@@ -31,6 +31,7 @@ public static class MermaidWorkshop
         Tools = BenchTools.Mermaid,
         Layout = new()
         {
+            Spots = ToolSpots.Themes,
             FaceWashes = [FaceWash.Tube(0), FaceWash.Tube(1)],
             Boxes = [SharedBoxes.HeartBox, SharedBoxes.StarBox, SharedBoxes.MakeupKit3, SharedBoxes.MakeupKit1, SharedBoxes.Foundation1, SharedBoxes.SquareBox],
             Extras = Extras,

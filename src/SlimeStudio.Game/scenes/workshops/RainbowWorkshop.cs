@@ -25,6 +25,7 @@ public static class RainbowWorkshop
         Tools = BenchTools.Unicorn,
         Layout = new()
         {
+            Spots = ToolSpots.Unicorn,
             FaceWashes = [FaceWash.Tube(0), FaceWash.Tube(1), FaceWash.Tube(2)],
             Boxes = SharedBoxes.All,
             Extras = Extras,

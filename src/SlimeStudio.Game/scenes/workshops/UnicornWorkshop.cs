@@ -29,6 +29,7 @@ public static class UnicornWorkshop
         Tools = BenchTools.Unicorn,
         Layout = new()
         {
+            Spots = ToolSpots.Unicorn,
             FaceWashes = [FaceWash.Tube(0), FaceWash.Tube(1), FaceWash.Tube(2)],
             Boxes = SharedBoxes.All,
             Extras = Extras,
