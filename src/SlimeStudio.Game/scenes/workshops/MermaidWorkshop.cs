@@ -83,7 +83,7 @@ public static class MermaidWorkshop
         frame.Transform.LocalScale = new Vector3(FrameScale);
         frame.Transform.LocalPosition = inGroup(HeldLipstick) - CutterHeld * FrameScale;
         Vector3 InFrame(Vector3 world) => (inGroup(world) - frame.Transform.LocalPosition) / FrameScale;
-        var parts = bench.Item(new ItemSpec(name, tag, bench.Kit.Lipstick(colour), InFrame(spot), 2.8f / FrameScale,
+        var parts = bench.Item(new BenchItem(name, tag, bench.Kit.Lipstick(colour), InFrame(spot), 2.8f / FrameScale,
             new ItemCollider(new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f)), new UseAt(CutterHeld, new Vector3(0, 0, 90), 3.2f / FrameScale))
             { Parent = frame.Transform });
         var stick = parts.Stick;

@@ -91,7 +91,7 @@ public static class RainbowWorkshop
             - Vector3.Transform(SingleLipstickController.StickPosition * k, facing);
         Vector3 InFrame(Vector3 world) => Vector3.Transform(inGroup(world) - frame.Transform.LocalPosition, Quaternion.Inverse(facing)) / k;
 
-        var parts = bench.Item(new ItemSpec(name, tag, bench.Kit.Lipstick(colour), InFrame(spot), BenchLooks / (k * m),
+        var parts = bench.Item(new BenchItem(name, tag, bench.Kit.Lipstick(colour), InFrame(spot), BenchLooks / (k * m),
             new ItemCollider(new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f)),
             new UseAt(InFrame(BaseFor(SeenHeld, HeldTurn)), HeldTurn, scale, WorkshopBench.ToolCamera(tag)))
             { Parent = frame.Transform, Holder = new ModelHolder(Vector3.Zero, m) });

@@ -140,7 +140,7 @@ public static class UnicornWorkshop
         frame.Transform.LocalRotation = StepsAlongX;
         frame.Transform.LocalPosition = inGroup(HeldLipstick) - Vector3.Transform(CutterHeld * FrameScale, StepsAlongX);
         Vector3 InFrame(Vector3 world) => Vector3.Transform(inGroup(world) - frame.Transform.LocalPosition, Quaternion.Inverse(StepsAlongX)) / FrameScale;
-        var parts = bench.Item(new ItemSpec(name, tag, bench.Kit.Lipstick(colour), InFrame(spot), 2.8f / FrameScale,
+        var parts = bench.Item(new BenchItem(name, tag, bench.Kit.Lipstick(colour), InFrame(spot), 2.8f / FrameScale,
             new ItemCollider(new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f)), new UseAt(CutterHeld, new Vector3(0, 0, 90), HeldScale / FrameScale))
             { Parent = frame.Transform });
         // The stick stands open, ready for the knife, made of the three slices the knife cuts.

@@ -6,7 +6,7 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Ui;
 using SlimeStudio.Game.Shell;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 public sealed partial class WorkshopBench
 {

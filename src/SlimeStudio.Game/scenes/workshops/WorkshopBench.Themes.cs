@@ -4,9 +4,8 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;
-using SlimeStudio.Game.Scenes.Workshops;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 /// <summary>
 /// The bench for the other workshops: their cameras differ from the unicorn ones, so a place the unicorn bench
@@ -150,7 +149,7 @@ public sealed partial class WorkshopBench
         if (Workshop.Layout.Mascara)
         {
             // The mascara comes out of its box: the wand is ready to paint at once.
-            var ms = Item(new ItemSpec("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), spots.At(spots.Mascara), 2.0f,
+            var ms = Item(new BenchItem("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), spots.At(spots.Mascara), 2.0f,
                 new ItemCollider(new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f)), new UseAt(Seen("mascara", HeldMascara), Vector3.Zero, 2.0f, CameraFor("mascara"))));
             c.mascara = ms.Body; c.mascaracap = ms.Body;
             c.bluepaint = Stream("bluepaint", ms.Cap.Transform, Blue);

@@ -4,9 +4,8 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Workshop;
 
-using SlimeStudio.Game.Scenes.Workshops;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 public sealed partial class WorkshopBench
 {
@@ -69,7 +68,7 @@ public sealed partial class WorkshopBench
         ToolRigs.NailPolish3(np3.Body, np3.Cap, c.pinkpaint, c.maincamera, Pink);
 
         if (!Workshop.Layout.Mascara) throw new InvalidOperationException($"workshop '{Workshop.SceneName}': the unicorn tools always take the mascara");
-        var ms = Item(new ItemSpec("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), spots.At(spots.Mascara), 2.0f,
+        var ms = Item(new BenchItem("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), spots.At(spots.Mascara), 2.0f,
             new ItemCollider(new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f)), new UseAt(Seen("mascara", HeldMascara), Vector3.Zero, 2.0f, CameraFor("mascara"))));
         c.mascara = ms.Body; c.mascaracap = ms.Body;
         c.bluepaint = Stream("bluepaint", ms.Cap.Transform, Blue);
@@ -98,7 +97,7 @@ public sealed partial class WorkshopBench
     }
 
     private ItemParts Polish(string name, PartedModel model, Vector3 at) =>
-        Item(new ItemSpec(name, name, model, at, 2.2f, new ItemCollider(new Vector3(0, 0.045f, 0), new Vector3(0.065f, 0.1f, 0.065f)),
+        Item(new BenchItem(name, name, model, at, 2.2f, new ItemCollider(new Vector3(0, 0.045f, 0), new Vector3(0.065f, 0.1f, 0.065f)),
             new UseAt(Seen(name, HeldPolish), Vector3.Zero, 2.4f, CameraFor(name))));
 
     /// <summary>
@@ -135,7 +134,7 @@ public sealed partial class WorkshopBench
         Vector3 InFrame(Vector3 world) => world - frame.Transform.Position;
         // On the bench the tube stands where it did before it had a holder.
         var benchBody = bench - hang * 1.6f;
-        return Item(new ItemSpec(name, tag, model, InFrame(benchBody), 1.6f, new ItemCollider(new Vector3(0, 0.075f, 0), new Vector3(0.08f, 0.21f, 0.06f)),
+        return Item(new BenchItem(name, tag, model, InFrame(benchBody), 1.6f, new ItemCollider(new Vector3(0, 0.075f, 0), new Vector3(0.08f, 0.21f, 0.06f)),
             new UseAt(InFrame(Seen(tag, HeldTube) - hangSeen), turn, scale, CameraFor(tag))) { Parent = frame.Transform, Holder = new ModelHolder(hang, 1) });
     }
 
@@ -160,7 +159,7 @@ public sealed partial class WorkshopBench
         Vector3 BodyFor(Vector3 seen, Vector3 euler) =>
             (seen - Vector3.Transform((holder + centre * m) * worldScale, Mathx.Euler(euler)) - frame.Transform.Position) / k;
         var benchTurn = new Vector3(0, 180, 0);
-        return Item(new ItemSpec("spraybottle", "spraybottle", Kit.SprayBottle(), BodyFor(bench, benchTurn), bodyScale,
+        return Item(new BenchItem("spraybottle", "spraybottle", Kit.SprayBottle(), BodyFor(bench, benchTurn), bodyScale,
             new ItemCollider(centre, new Vector3(0.075f, 0.17f, 0.075f)),
             // A bottle without a cap rises straight to its spraying pose.
             uncapped ? new UseAt(Tools.bottlemover.RestPose, Tools.bottlemover.SprayTurn, bodyScale, CameraFor("spraybottle"))
@@ -244,7 +243,7 @@ public sealed partial class WorkshopBench
         var seen = Seen(tag, HeldBox, secondStage: true);
         var held = group == LeftSide ? InLeft(seen) : InRight(seen);
         float d = depth ?? width;
-        return Item(new ItemSpec(name, tag, model, local, scale, new ItemCollider(new Vector3(0, height / 2, 0), new Vector3(width, height + 0.01f, d)),
+        return Item(new BenchItem(name, tag, model, local, scale, new ItemCollider(new Vector3(0, height / 2, 0), new Vector3(width, height + 0.01f, d)),
             new UseAt(held, BoxTilt, useScale)) { Parent = group });
     }
 

@@ -8,7 +8,7 @@ namespace SlimeStudio.Game.Scenes.Workshops;
 /// What a bench item is made of: its name and tag, its model, where it stands (in <see cref="Parent"/>, else the
 /// world), its scale and turn, the box the finger taps, its use pose, and where its model hangs in the body.
 /// </summary>
-public sealed record ItemSpec(string Name, string Tag, PartedModel Model, Vector3 At, float Scale, ItemCollider Collider, UseAt Use)
+public sealed record BenchItem(string Name, string Tag, PartedModel Model, Vector3 At, float Scale, ItemCollider Collider, UseAt Use)
 {
     public Transform? Parent { get; init; }
     /// <summary>The item's turn about the vertical, in degrees.</summary>

@@ -2,12 +2,11 @@ using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
-using SlimeStudio.Game.Scenes.Workshops;
 using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 /// <summary>
 /// What the unicorn and rainbow workshops share: the camera with its controller, the bowl of slime on the
@@ -213,7 +212,7 @@ public sealed partial class WorkshopBench
     private static float SlimeSurface(float fraction) => 0.23f + 0.06f * (1 - fraction * fraction);
 
     /// <summary>A bench item: the tapped body with its box collider, tag and use pose, dressed with its model.</summary>
-    public ItemParts Item(ItemSpec item)
+    public ItemParts Item(BenchItem item)
     {
         var body = GameObject.Create(item.Name, item.Parent, item.At);
         body.Tag = item.Tag;
