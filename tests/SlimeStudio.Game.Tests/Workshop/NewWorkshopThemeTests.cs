@@ -82,11 +82,14 @@ public class NewWorkshopThemeTests
             var row = SceneTable.Scenes[w.SceneIndex];
             Assert.Equal((w.SceneName, w.Title), (row.Name, row.Title));
         }
-        using var d = new GameDriver().AtMenu();
         foreach (var w in Workshops.All)
         {
-            Assert.NotNull(d.Find(w.Menu!.Button));
+            // The card's button opens the definition's own scene.
+            using var d = new GameDriver().AtMenu();
             Assert.NotNull(d.Find($"playscene{w.UnlockNumber}"));
+            d.Tap(w.Menu!.Button);
+            d.RunFrames(2);
+            Assert.Equal(w.SceneIndex, d.Rt.Scenes.ActiveIndex);
         }
     }
 }
