@@ -104,6 +104,7 @@ public sealed partial class WorkshopBench
         var c = Controller;
         var white = Color.FromHex("#FFFFFF");
         var t = ToolSet;
+        var rigs = BoxedRigs;
         var cam = c.maincamera;
         var right = t == BenchTools.DualSlime ? CameraTurn.Right : CameraTurn.Work;
         var spots = Workshop.Layout.Spots;
@@ -123,28 +124,7 @@ public sealed partial class WorkshopBench
             c.nailpolish2cap = np2.Cap;
             c.nailpolish3cap = np3.Cap;
         }
-        switch (t)
-        {
-            case BenchTools.Mermaid:
-                Polishes<Mermaidcapmover1, Mermaidnailpolish4mover1, Mermaidnailpolish3mover1>(np2, np, np3,
-                    (Mermaidcapmover1.Kind, "MermaidNailPolish2", "MermaidNailpolih2utomator", "MermaidNailpolish2", (x, g) => x.nailpolish2cap = g),
-                    (Mermaidnailpolish4mover1.Kind, "MermaidNailpolish4", "MermaidNailpolih4utomator", "MermaidNailpolish4", (x, g) => x.nailpolish4cap = g),
-                    (Mermaidnailpolish3mover1.Kind, "MermaidNailpolish3", "MermaidNailpolih43utomator", "MermaidNailpolish3", (x, g) => x.nailpolish3cap = g));
-                break;
-            case BenchTools.Butterfly:
-                Polishes<ButterflyCapMover, ButterflyNailpolish4Mover, ButterflyNailPolish3Mover>(np2, np, np3,
-                    (ButterflyCapMover.Kind, "ButterflyNailpolish2", "ButterflyNailpolih2utomator", "ButterflyNailpolish2", (x, g) => x.nailpolish2cap = g),
-                    (ButterflyNailpolish4Mover.Kind, "ButterflyNailpolish4", "ButterflyNailpolih4utomator", "ButterflyNailpolish4", (x, g) => x.nailpolish4cap = g),
-                    (ButterflyNailPolish3Mover.Kind, "ButterflyNailpolish3", "ButterflyNailpolih3utomator", "ButterflyNailpolish3", (x, g) => x.nailpolish3cap = g));
-                break;
-            case BenchTools.DualSlime:
-                Polishes<DualSlimeCapMover, DualSlimeNailPolish4mover, DualSlimeNailPolish3mover>(np2, np, np3,
-                    (DualSlimeCapMover.Kind, "DualSlimeNailpolish2", "DualSlimeNailpolih2utomator", "DualSlimeNailpolish2", (x, g) => x.nailpolish2cap = g),
-                    (DualSlimeNailPolish4mover.Kind, "DualSlimeNailpolish1", "DualSlimeNailpolih1utomator", "DualSlimeNailpolish1", (x, g) => x.nailpolish4cap = g),
-                    (DualSlimeNailPolish3mover.Kind, "DualSlimeNailpolish3", "DualSlimeNailpolih3utomator", "DualSlimeNailpolish3", (x, g) => x.nailpolish3cap = g));
-                break;
-            default: throw Unknown(t);
-        }
+        rigs.Polishes(this, np2, np, np3);
 
         if (Workshop.Layout.Mascara)
         {
@@ -163,22 +143,10 @@ public sealed partial class WorkshopBench
         }
 
         var spray = SprayBottle(spots.At(spots.SprayBottle), ready: Moved(SprayReady, Unicorn.WorkBottle, InWorld(WorkCameraFor("spraybottle", false))), uncapped: true,
-            placement: t switch
-            {
-                BenchTools.Mermaid => Mermaidbottlemover1.Kind.Box,
-                BenchTools.Butterfly => ButterflyBottleMover.Kind.Box,
-                BenchTools.DualSlime => DualSlimeBottleMover.Kind.Box,
-                _ => throw Unknown(t),
-            });
+            placement: rigs.BottleBox);
         c.spraybottle = spray.Body;
         c.sprayparticles = SprayMist(spray.Nozzle.Transform);
-        switch (t)
-        {
-            case BenchTools.Mermaid: ToolRigs.UncappedBottle<Mermaidbottlemover1>(spray.Body, c.sprayparticles, cam, Palette.Accent(3)); break;
-            case BenchTools.Butterfly: ToolRigs.UncappedBottle<ButterflyBottleMover>(spray.Body, c.sprayparticles, cam, Palette.Accent(3)); break;
-            case BenchTools.DualSlime: ToolRigs.UncappedBottle<DualSlimeBottleMover>(spray.Body, c.sprayparticles, cam, Palette.Accent(3)); break;
-            default: throw Unknown(t);
-        }
+        rigs.Bottle(spray.Body, c.sprayparticles, cam, Palette.Accent(3));
 
         string[] tags = ["facewash1", "facewash2", "facewash3"];
         string[] names = ["facewash", "facewash2", "facewash3"];
@@ -186,7 +154,7 @@ public sealed partial class WorkshopBench
         {
             int i = place.Place;
             bool syringe = place.Syringe;
-            var kind = TubeKind(i);
+            var kind = rigs.TubeKinds[i];
             var turn = kind.Camera == CameraTurn.None ? right : kind.Camera;
             var model = syringe ? ThemeModels.Syringe(Kit.Palette.Accent(i), white) : Kit.FaceWash(i);
             var rest = syringe ? ButterflyFacewash3mover.RestPose : kind.RestPose;
@@ -199,42 +167,9 @@ public sealed partial class WorkshopBench
                 if (i == 0) c.innerblend = fw.Paste; else if (i == 1) c.innerblend2 = fw.Paste; else c.innerblend3 = fw.Paste;
             }
             if (syringe) { ToolRigs.Syringe(fw.Body, holder, cam, paste); continue; }
-            RigTube(t, i, fw.Body, holder, cam, paste);
+            TubeRigAt(i)(fw.Body, holder, cam, paste);
         }
     }
-
-    private TubeConstants TubeKind(int i) => (ToolSet, i) switch
-    {
-        (BenchTools.Mermaid, 0) => Mermaidfacewashmover1.Kind,
-        (BenchTools.Mermaid, 1) => Mermaidfacewash2mover1.Kind,
-        (BenchTools.Mermaid, _) => Mermaidfacewash3moverr.Kind,
-        (BenchTools.Butterfly, 0) => ButterflyFaceWash1Mover.Kind,
-        (BenchTools.Butterfly, _) => Butterflyfacewash2Mover.Kind,
-        (BenchTools.DualSlime, 0) => DualSlimeFaceWash1Mover.Kind,
-        (BenchTools.DualSlime, 1) => DualSlimeFaceWash2Mover.Kind,
-        (BenchTools.DualSlime, _) => DualSlimeFaceWash3Mover.Kind,
-        _ => throw Unknown(ToolSet),
-    };
-
-    private void RigTube(BenchTools t, int i, GameObject tube, GameObject holder, GameObject cam, Color paste)
-    {
-        switch (t, i)
-        {
-            case (BenchTools.Mermaid, 0): ToolRigs.CappedTube<Mermaidfacewashmover1>(tube, holder, cam, paste, "MermaidTube1", x => { x.facewash = tube; x.scenemangerspline = holder; }); break;
-            case (BenchTools.Mermaid, 1): ToolRigs.CappedTube<Mermaidfacewash2mover1>(tube, holder, cam, paste, "MermaidTube2", x => { x.facewash2 = tube; x.scenemanger2spline = holder; }); break;
-            case (BenchTools.Mermaid, _): ToolRigs.CappedTube<Mermaidfacewash3moverr>(tube, holder, cam, paste, "MermaidTube3", x => { x.facewash3 = tube; x.scenemanger3spline = holder; }); break;
-            case (BenchTools.Butterfly, 0): ToolRigs.CappedTube<ButterflyFaceWash1Mover>(tube, holder, cam, paste, "ButterflyTube1", x => { x.facewash = tube; x.scenemangerspline = holder; }); break;
-            case (BenchTools.Butterfly, _): ToolRigs.CappedTube<Butterflyfacewash2Mover>(tube, holder, cam, paste, "ButterflyTube2", x => { x.facewash2 = tube; x.scenemanger2spline = holder; }); break;
-            case (BenchTools.DualSlime, 0): ToolRigs.CappedTube<DualSlimeFaceWash1Mover>(tube, holder, cam, paste, "", x => { x.facewash = tube; x.scenemangerspline = holder; }); break;
-            case (BenchTools.DualSlime, 1): ToolRigs.CappedTube<DualSlimeFaceWash2Mover>(tube, holder, cam, paste, "DualSlimeFacewash2", x => { x.facewash2 = tube; x.scenemanger2spline = holder; }); break;
-            case (BenchTools.DualSlime, _): ToolRigs.CappedTube<DualSlimeFaceWash3Mover>(tube, holder, cam, paste, "DualSlimeFacewash3", x => { x.facewash3 = tube; x.scenemanger3spline = holder; }); break;
-            default: throw Unknown(t);
-        }
-    }
-
-    /// <summary>A tool set this bench has no rig for: a mistake in a workshop's definition, said at build.</summary>
-    private InvalidOperationException Unknown(BenchTools t) =>
-        new($"workshop '{Workshop.SceneName}': the bench has no {t} rig here; give the definition a tool set the bench knows");
 
     /// <summary>
     /// The brush's rest frame: where a tool scales the brush to a fixed size once open, the frame makes that size its
