@@ -75,7 +75,7 @@ public static class ButterflyWorkshop
         frame.Transform.LocalPosition = WorkshopBench.InLeft(HolderSeen) - HolderUse * k;
         Vector3 InFrame(Vector3 world) => (WorkshopBench.InLeft(world) - frame.Transform.LocalPosition) / k;
 
-        var parts = bench.Item(new BenchItem("LipsTickHolder", "Lipstick1", model, InFrame(new Vector3(-1.95f, 0, 4.82f)), BenchLooks / (k * m),
+        var parts = bench.Item(new BenchItem("LipsTickHolder", "Lipstick1", model, InFrame(SharedBoxes.RearLeft), BenchLooks / (k * m),
             new ItemCollider(new Vector3(0, 0.03f, 0), new Vector3(0.36f, 0.1f, 0.08f)),
             new UseAt(HolderUse, Vector3.Zero, HolderUseScale, bench.CameraFor("Lipstick1"))) { Parent = frame.Transform, Holder = new ModelHolder(Vector3.Zero, m) });
         var holder = parts.Body;

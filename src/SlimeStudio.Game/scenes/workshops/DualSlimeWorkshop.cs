@@ -85,7 +85,7 @@ public static class DualSlimeWorkshop
         var ahead = Vector3.Transform(new Vector3(0, 0, PencilAhead), Mathx.Euler(new Vector3(pose.Tilt, 0, 0)));
         var held = pose.Position + ahead - new Vector3(0, 0.03f, 0);
         var parts = bench.Item(new BenchItem("PencilShopner", "Pencil", ThemeModels.PencilSharpener(bench.Palette.Accent(0), bench.Palette.Accent(2)),
-            WorkshopBench.InRight(new Vector3(-1.38f, 0, 4.32f)), 0.9f, new ItemCollider(new Vector3(0, 0.03f, -0.05f), new Vector3(0.1f, 0.07f, 0.2f)),
+            WorkshopBench.InRight(SharedBoxes.BackRightMiddle), 0.9f, new ItemCollider(new Vector3(0, 0.03f, -0.05f), new Vector3(0.1f, 0.07f, 0.2f)),
             new UseAt(WorkshopBench.InRight(held), new Vector3(0, 0, 0), 0.8f, local)) { Parent = bench.RightSide });
         c.PencilShopner = parts.Body;
         KitRigs.PencilSharpener(parts.Body, parts.Part("pencil"), [parts.Part("shaving0"), parts.Part("shaving1"), parts.Part("shaving2")], c.maincamera);

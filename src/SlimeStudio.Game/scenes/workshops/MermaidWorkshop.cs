@@ -58,7 +58,7 @@ public static class MermaidWorkshop
         tray.Transform.LocalScale = new Vector3(3 / 4f * 1.25f);
         KitRigs.PopitTray<CirclePopitKitController_mermaid>(kit.Body, skin, 4, 4, fractures, holder, c.maincamera, "CirclePopitCap");
 
-        var puzzle = bench.Box("CirclePuzzleKit", "CirclePuzzle", bench.RightSide, new Vector3(-1.09f, 0, 4.82f), 1.1f, 1.3f,
+        var puzzle = bench.Box("CirclePuzzleKit", "CirclePuzzle", bench.RightSide, SharedBoxes.RearRight, 1.1f, 1.3f,
             ThemeModels.CirclePuzzle(bench.Palette.Accents), 0.25f, 0.07f);
         c.CirclePuzzleKit = puzzle.Body;
         var rings = puzzle.Part("rings");

@@ -13,7 +13,10 @@ public static class SharedBoxes
     private static readonly Color White = Color.FromHex("#FFFFFF");
     private static readonly Color Mirror = Color.FromHex("#DDE6F0");
 
-    /// <summary>Bench spots of the second stage (world): two rows behind the bowl and one in front of it.</summary>
+    /// <summary>
+    /// Bench spots of the second stage (world): two rows behind the bowl and one in front of it. A theme's own item
+    /// takes the spot of a shared box it leaves out (the butterfly's lipstick holder, the mermaid's puzzle, the pencil).
+    /// </summary>
     public static readonly Vector3 BackLeft = new(-2.02f, 0, 4.32f), BackLeftMiddle = new(-1.70f, 0, 4.32f),
         BackRightMiddle = new(-1.38f, 0, 4.32f), BackRight = new(-1.06f, 0, 4.32f);
     public static readonly Vector3 RearLeft = new(-1.95f, 0, 4.82f), RearLeftMiddle = new(-1.52f, 0, 4.82f), RearRight = new(-1.09f, 0, 4.82f);
