@@ -75,6 +75,15 @@ public class NewWorkshopThemeTests
     }
 
     [Fact]
+    public void A_theme_table_whose_counts_do_not_match_the_layout_fails_when_the_scene_is_built()
+    {
+        var broken = Glitter with { Layout = Glitter.Layout with { Boxes = [SharedBoxes.HeartBox] } };
+        using var d = WithScene(broken);
+        d.Load(0).Load(GlitterScene);
+        Assert.Contains(d.LogLines, l => l.Contains("workshop 'GlitterWorkshop': its bench has 8 first-stage tools and 9 items in all, its theme table counts 8 and 11"));
+    }
+
+    [Fact]
     public void Every_workshop_definition_has_its_row_in_the_scene_table_and_its_card_in_the_menu()
     {
         foreach (var w in Workshops.All)

@@ -45,6 +45,7 @@ public sealed partial class WorkshopBench
     public Transform RightSide { get; }
 
     private readonly List<GameObject> _models = new();
+    private int _firstStage;
 
     /// <summary>Builds the workshop's scene: the shared bench with what its layout lists, then the theme's own items.</summary>
     public static void Build(Runtime rt, WorkshopDefinition workshop)
@@ -90,6 +91,7 @@ public sealed partial class WorkshopBench
         Controller.rightside = RightSide.GameObject;
 
         BuildTools();
+        _firstStage = _models.Count;
         BuildBoxes();
         BuildNeedle();
         BuildHints();
@@ -101,6 +103,10 @@ public sealed partial class WorkshopBench
     /// <summary>Ends the build: the bench's item list and the groups that come in later, hidden.</summary>
     private void Finish()
     {
+        // The controller moves on by counting items: a count that does not match the bench would leave it unfinishable.
+        if (_firstStage != Numbers.StageCount || _models.Count != Numbers.FinalCount)
+            throw new InvalidOperationException($"workshop '{Workshop.SceneName}': its bench has {_firstStage} first-stage tools and {_models.Count} items in all, " +
+                $"its theme table counts {Numbers.StageCount} and {Numbers.FinalCount}; make the table's StageCount and FinalCount match the layout");
         Controller.Models = _models.ToArray();
         LeftSide.GameObject.SetActive(false);
         RightSide.GameObject.SetActive(false);
