@@ -140,8 +140,8 @@ public sealed class AutoplayBot : IInputSource
         if (_adScreens.Next(rt) is var (adPoint, adHeld)) { _point = adPoint; _held = adHeld; return; }
         var ctl = rt.Objects.FindObjectOfType<WorkshopController>();
         if (ctl == null) { Release(); return; }
-        int key = rt.Scenes.ActiveIndex switch { 2 => 1, 3 => 2, 4 => 3, 5 => 4, 16 => 5, _ => 0 };
-        if (key > 0 && rt.Settings.GetInt(UnlockKeys[key]) == 1 && ctl.Panel != null && ctl.Panel.ActiveInHierarchy)
+        var key = ctl.UnlockKeyIn(rt.Scenes.ActiveIndex);
+        if (key != null && rt.Settings.GetInt(key) == 1 && ctl.Panel != null && ctl.Panel.ActiveInHierarchy)
         {
             Completed = true;
             CompletedAtGameTime = now;
@@ -198,7 +198,6 @@ public sealed class AutoplayBot : IInputSource
     }
 
     private readonly List<(Behaviour tool, IAutoplayGesture gesture)> _active = new();
-    private static readonly string[] UnlockKeys = ["", "scene1", "scene2", "scene3", "scene4", "scene5"];
 
     /// <summary>Enabled tools and kits with the gesture that plays each; the one in hand first. Made afresh each frame, in one list.</summary>
     private List<(Behaviour tool, IAutoplayGesture gesture)> ActiveTools(WorkshopController ctl)

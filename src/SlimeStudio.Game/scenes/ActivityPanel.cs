@@ -5,7 +5,7 @@ using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Scenes;
 
-/// <summary>The activity panel: ten play buttons, home, and a tip banner that the back button puts away.</summary>
+/// <summary>The activity panel: its play buttons, home, and a tip banner that the back button puts away.</summary>
 public static class ActivityPanel
 {
     public sealed record Parts(GameObject Root, activitymanager Manager, GameObject BackPanel);
@@ -24,14 +24,13 @@ public static class ActivityPanel
         UiKit.Label(card.Transform, "Title", "Let's play!", 100, Color.FromHex("#FF5FB4"), new Vector2(0.5f, 1), new Vector2(600, 140), new Vector2(60, -90));
         UiKit.IconButton(card.Transform, "homebutton", "home", new Vector2(0, 1), 130, new Vector2(95, -95), Color.FromHex("#8E6CFF"), mgr.homebutton);
 
-        Action[] ops = [mgr.slimepainter, mgr.slimesimulatr, mgr.slimeplayer, mgr.crunchslime, mgr.pokeslime, mgr.slimemagnet, mgr.racketslime, mgr.Guesstheslime, mgr.Slimetoy, mgr.SlimeStretch];
-        for (int i = 0; i < ops.Length; i++)
+        for (int i = 0; i < ActivityButton.All.Count; i++)
         {
-            var (name, caption, color) = MainMenuScene.Activities[i];
+            var b = ActivityButton.All[i];
             int col = i % 2, row = i / 2;
             var at = new Vector2(col == 0 ? -215 : 215, -300 - row * 215);
-            UiKit.Button(card.Transform, name, caption, new Vector2(0.5f, 1), new Vector2(400, 190), at, color, ops[i], 62);
-            if (name == RewardLocked) RewardLock(card.Transform, name, at);
+            UiKit.Button(card.Transform, b.Name, b.Caption, new Vector2(0.5f, 1), new Vector2(400, 190), at, b.Color, b.Action(mgr), 62);
+            if (b.Name == RewardLocked) RewardLock(card.Transform, b.Name, at);
         }
 
         // A tip at the bottom; the back button (×) puts it away and plays the panel's jingle.

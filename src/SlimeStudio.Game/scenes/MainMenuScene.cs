@@ -5,34 +5,9 @@ using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Scenes;
 
-/// <summary>Scene 1: the five themes, the play buttons, the side tabs, the settings page and the activity panel.</summary>
+/// <summary>Scene 1: the workshop themes with their play buttons, the side tabs, the settings page and the activity panel.</summary>
 public static class MainMenuScene
 {
-    public sealed record Theme(string Name, string Title, Color Color, Color Slime);
-
-    public static readonly Theme[] Themes =
-    [
-        new("Unicorn", "Unicorn", Color.FromHex("#C77DFF"), Color.FromHex("#FF9BE0")),
-        new("Rainbow", "Rainbow", Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D")),
-        new("Mermaid", "Mermaid", Color.FromHex("#1FB5AE"), Color.FromHex("#6FF2E3")),
-        new("Butterfly", "Butterfly", Color.FromHex("#FF9F1C"), Color.FromHex("#FFC857")),
-        new("DualSlime", "Dual Slime", Color.FromHex("#4D7CFF"), Color.FromHex("#FF6FB5")),
-    ];
-
-    public static readonly (string Name, string Caption, Color Color)[] Activities =
-    [
-        ("slimepainter", "Painter", Color.FromHex("#FF7EB6")),
-        ("slimesimulatr", "Simulator", Color.FromHex("#7E8BFF")),
-        ("slimeplayer", "Player", Color.FromHex("#35C9A5")),
-        ("crunchslime", "Crunch", Color.FromHex("#FFA94D")),
-        ("pokeslime", "Poke", Color.FromHex("#B57BFF")),
-        ("slimemagnet", "Magnet", Color.FromHex("#FF6B6B")),
-        ("racketslime", "Racket", Color.FromHex("#4DB8FF")),
-        ("Guesstheslime", "Guess", Color.FromHex("#F06CD9")),
-        ("Slimetoy", "Toy", Color.FromHex("#3DD68C")),
-        ("SlimeStretch", "Stretch", Color.FromHex("#FFC23D")),
-    ];
-
     public static void Build(Runtime rt)
     {
         SceneKit.MainCamera(Color.FromHex("#FFD6F0"), new Vector3(0, 0, -10), Vector3.Zero);
@@ -93,19 +68,16 @@ public static class MainMenuScene
         var panel = UiKit.Group(root, "ModesPanel");
         var area = GameObject.Create("Cards", panel.Transform);
         UiKit.Rect(area).Place(new Vector2(0.5f), new Vector2(820, 1320), new Vector2(100, -60));
-        Action[] makers = [menu.unicornscene1, menu.rainbowscene2, menu.mermaidscene3, menu.Butterflyscene4, menu.DualSlimeScene5];
-        Action[] players = [menu.playscene1, menu.playscene2, menu.playscene3, menu.playscene4, menu.playscene5];
-        string[] themeButtons = ["unicornscene1", "rainbowscene2", "mermaidscene3", "Butterflyscene4", "DualSlimeScene5"];
-        var playButtons = new Button[5];
         float y = 560;
-        for (int i = 0; i < Themes.Length; i++, y -= 215)
+        foreach (var w in Workshops.Workshops.All)
         {
-            var t = Themes[i];
+            if (w.Menu is not { } t) continue;
+            int n = w.UnlockNumber;
             var card = UiKit.Panel(area.Transform, t.Name + "Card", new Vector2(0.5f), new Vector2(800, 190), new Vector2(0, y), Color.White, 0.3f);
             UiKit.Icon(card.Transform, "circle", 130, t.Slime, new Vector2(-320, 0));
             UiKit.Icon(card.Transform, "heart", 64, Color.White.WithAlpha(0.9f), new Vector2(-320, 4));
-            UiKit.Button(card.Transform, themeButtons[i], t.Title, new Vector2(0.5f), new Vector2(430, 150), new Vector2(-20, 0), t.Color, makers[i], 62);
-            var play = UiKit.IconButton(card.Transform, $"playscene{i + 1}", "play", new Vector2(0.5f), 150, new Vector2(300, 0), Color.FromHex("#3DD68C"), players[i]);
+            UiKit.Button(card.Transform, t.Button, t.Caption, new Vector2(0.5f), new Vector2(430, 150), new Vector2(-20, 0), t.Color, t.Open(menu), 62);
+            var play = UiKit.IconButton(card.Transform, $"playscene{n}", "play", new Vector2(0.5f), 150, new Vector2(300, 0), Color.FromHex("#3DD68C"), t.Play(menu));
             // The scene shows every play button locked; the menu unlocks the themes already finished.
             play.Interactable = false;
             // A badge on the button's corner: the play triangle stays readable beside it.
@@ -113,14 +85,28 @@ public static class MainMenuScene
             var lockBadge = play.GameObject.AddComponent<LockBadge>();
             lockBadge.button = play;
             lockBadge.badge = badge.GameObject;
-            playButtons[i] = play;
-            menu.mat[i] = new Material(t.Name + "Slime") { Color = t.Slime, Gloss = 0.85f, Rim = 0.45f };
+            SetPlayButton(menu, n, play);
+            menu.mat[n - 1] = new Material(t.Name + "Slime") { Color = t.Slime, Gloss = 0.85f, Rim = 0.45f };
+            y -= 215;
         }
-        (menu.play1, menu.play2, menu.play3, menu.play4, menu.play5) = (playButtons[0], playButtons[1], playButtons[2], playButtons[3], playButtons[4]);
         var trade = UiKit.Button(area.Transform, "TradingScene5", "Slime Trading", new Vector2(0.5f), new Vector2(560, 150), new Vector2(0, y - 10), Color.FromHex("#FFB703"), menu.TradingScene5, 60);
         trade.GameObject.AddComponent<ItemMoveSplash>().dir = 3;
         _ = rt;
         return panel;
+    }
+
+    /// <summary>The menu knows five play buttons; a card for any other unlock number is a mistake in a workshop's definition.</summary>
+    private static void SetPlayButton(scenemanage menu, int n, Button play)
+    {
+        switch (n)
+        {
+            case 1: menu.play1 = play; break;
+            case 2: menu.play2 = play; break;
+            case 3: menu.play3 = play; break;
+            case 4: menu.play4 = play; break;
+            case 5: menu.play5 = play; break;
+            default: throw new InvalidOperationException($"main menu: no play button {n}; a menu card needs an unlock number from 1 to 5");
+        }
     }
 
     private static GameObject BuildSettings(Transform root)

@@ -1,45 +1,47 @@
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Scenes.Workshops;
 
 namespace SlimeStudio.Game.Scenes;
 
-/// <summary>The game's scenes by build index, and the developer's showcase.</summary>
+/// <summary>The game's scenes by build index: the way in and the activities here, the workshops from their definitions.</summary>
 public static class SceneTable
 {
-    public static readonly (string Name, string Title)[] Scenes =
+    private static readonly SceneRow[] Others =
     [
-        ("Splash", "Slime Studio"), ("MainMenu", "Main Menu"), ("UnicornWorkshop", "Unicorn Slime"), ("RainbowWorkshop", "Rainbow Slime"),
-        ("MermaidWorkshop", "Mermaid Slime"), ("ButterflyWorkshop", "Butterfly Slime"), ("SlimePainter", "Slime Painter"),
-        ("slimesimulator", "Slime Simulator"), ("SlimePlayer", "Slime Player"), ("CrunchSlime", "Crunch Slime"), ("PokeSlime", "Poke Slime"),
-        ("SlimeMagnet", "Slime Magnet"), ("RacketSlime", "Racket Slime"), ("GuessTheSlime", "Guess the Slime"), ("SlimeToy", "Slime Toy"),
-        ("TradingScene", "Slime Trading"), ("DualSlimeWorkshop", "Dual Slime"), ("SlimeStretch", "Slime Stretch"),
+        new(0, "Splash", "Slime Studio", SplashScene.Build),
+        new(1, "MainMenu", "Main Menu", MainMenuScene.Build),
+        new(6, "SlimePainter", "Slime Painter", SlimePainterScene.Build),
+        new(7, "slimesimulator", "Slime Simulator", SlimeSimulatorScene.Build),
+        new(8, "SlimePlayer", "Slime Player", SlimePlayerScene.Build),
+        new(9, "CrunchSlime", "Crunch Slime", CrunchSlimeScene.Build),
+        new(10, "PokeSlime", "Poke Slime", PokeSlimeScene.Build),
+        new(11, "SlimeMagnet", "Slime Magnet", SlimeMagnetScene.Build),
+        new(12, "RacketSlime", "Racket Slime", RacketSlimeScene.Build),
+        new(13, "GuessTheSlime", "Guess the Slime", GuessTheSlimeScene.Build),
+        new(14, "SlimeToy", "Slime Toy", SlimeToyScene.Build),
+        new(15, "TradingScene", "Slime Trading", TradingScene.Build),
+        new(17, "SlimeStretch", "Slime Stretch", SlimeStretchScene.Build),
     ];
+
+    /// <summary>Every scene, at its build index.</summary>
+    public static readonly SceneRow[] Scenes = InOrder(Others.Concat(Workshops.Workshops.All.Select(Row)));
+
+    /// <summary>A workshop's row: its scene is its bench.</summary>
+    public static SceneRow Row(WorkshopDefinition w) => new(w.SceneIndex, w.SceneName, w.Title, rt => WorkshopBench.Build(rt, w));
 
     public static void Register(SceneCatalogue catalogue)
     {
-        for (int i = 0; i < Scenes.Length; i++) catalogue.Add(i, Scenes[i].Name, Builder(i));
+        foreach (var row in Scenes) catalogue.Add(row.Index, row.Name, row.Build);
         catalogue.AddExtra("Showcase", ShowcaseScene.Build);
     }
 
-    private static Action<Runtime> Builder(int index) => index switch
+    /// <summary>The rows by index; a gap or two rows at one index is a mistake in the table and stops the game at once.</summary>
+    private static SceneRow[] InOrder(IEnumerable<SceneRow> rows)
     {
-        0 => SplashScene.Build,
-        1 => MainMenuScene.Build,
-        2 => UnicornWorkshopScene.Build,
-        3 => RainbowWorkshopScene.Build,
-        4 => MermaidWorkshopScene.Build,
-        5 => ButterflyWorkshopScene.Build,
-        6 => SlimePainterScene.Build,
-        7 => SlimeSimulatorScene.Build,
-        8 => SlimePlayerScene.Build,
-        9 => CrunchSlimeScene.Build,
-        10 => PokeSlimeScene.Build,
-        11 => SlimeMagnetScene.Build,
-        12 => RacketSlimeScene.Build,
-        13 => GuessTheSlimeScene.Build,
-        14 => SlimeToyScene.Build,
-        15 => TradingScene.Build,
-        16 => DualSlimeWorkshopScene.Build,
-        17 => SlimeStretchScene.Build,
-        _ => ComingSoonScene.For(Scenes[index].Title),
-    };
+        var sorted = rows.OrderBy(r => r.Index).ToArray();
+        for (int i = 0; i < sorted.Length; i++)
+            if (sorted[i].Index != i)
+                throw new InvalidOperationException($"scene table: build index {i} is {(sorted[i].Index > i ? "missing" : "taken twice")}; give every index from 0 one scene");
+        return sorted;
+    }
 }

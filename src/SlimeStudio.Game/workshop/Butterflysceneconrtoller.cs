@@ -16,7 +16,7 @@ public partial class Butterflysceneconrtoller
     /// <summary>The ad countdown panel, as the butterfly scene names it.</summary>
     public GameObject? InGameAdPanel { get => IngameAdPanel; set => IngameAdPanel = value; }
 
-    protected override WorkshopTheme Theme => WorkshopTheme.Butterfly;
+    protected override WorkshopTheme OwnTheme => WorkshopTheme.Butterfly;
 
     protected override bool DispatchTheme(string tag, Collider hit)
     {

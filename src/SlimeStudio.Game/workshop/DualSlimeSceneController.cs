@@ -29,7 +29,7 @@ public partial class DualSlimeSceneController
     /// <summary>The second-stage flag, as this controller names it.</summary>
     public bool SecondSceneActive { get => SecondScene; set => SecondScene = value; }
 
-    protected override WorkshopTheme Theme => WorkshopTheme.DualSlime;
+    protected override WorkshopTheme OwnTheme => WorkshopTheme.DualSlime;
 
     /// <summary>Which way the camera turns for each item: the pink slime is on the left, the blue on the right.</summary>
     private static readonly Dictionary<string, bool> RightWork = new()
@@ -134,7 +134,7 @@ public partial class DualSlimeSceneController
         Unlock(Runtime.Scenes.ActiveIndex);
     }
 
-    protected override int UnlockNumber(int index) => index == 16 ? 5 : base.UnlockNumber(index);
+    protected override bool KnowsEveryUnlock => true;
 
     protected override void WriteMaterial(Material? m) { test.scenematerial = m; scenematerial = m; }
     protected override void WriteNumber(int n) { test.scenenumber = n; scenenumber = n; }

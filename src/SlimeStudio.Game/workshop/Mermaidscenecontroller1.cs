@@ -17,7 +17,7 @@ public partial class Mermaidscenecontroller1
     /// <summary>The ad countdown panel, as the mermaid scene names it.</summary>
     public GameObject? InGameAdPanel { get => IngameAdPanel; set => IngameAdPanel = value; }
 
-    protected override WorkshopTheme Theme => WorkshopTheme.Mermaid;
+    protected override WorkshopTheme OwnTheme => WorkshopTheme.Mermaid;
 
     protected override bool DispatchTheme(string tag, Collider hit)
     {

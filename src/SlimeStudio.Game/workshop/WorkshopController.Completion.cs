@@ -60,11 +60,25 @@ public abstract partial class WorkshopController
     {
         int theme = UnlockNumber(index);
         if (theme == 0) return;
-        Runtime.Settings.SetInt($"scene{theme}", 1);
+        Runtime.Settings.SetInt(UnlockKey(theme), 1);
         WriteNumber(theme);
     }
 
-    protected virtual int UnlockNumber(int index) => index switch { 2 => 1, 3 => 2, 4 => 3, 5 => 4, _ => 0 };
+    /// <summary>The unlock of the workshop this controller's bench was built for.</summary>
+    public WorkshopUnlock? OwnUnlock;
+
+    /// <summary>Its own workshop's number, else the number the workshops' table gives the index (0: none).</summary>
+    protected int UnlockNumber(int index) =>
+        OwnUnlock is { } own && own.SceneIndex == index ? own.Number : Scenes.Workshops.Workshops.UnlockNumber(index, KnowsEveryUnlock);
+
+    /// <summary>The stored key of unlock number <paramref name="number"/>: "scene1" for the first theme.</summary>
+    public static string UnlockKey(int number) => $"scene{number}";
+
+    /// <summary>The key this controller stores when finished in scene <paramref name="index"/>; null where it stores none.</summary>
+    public string? UnlockKeyIn(int index) => UnlockNumber(index) is > 0 and var n ? UnlockKey(n) : null;
+
+    /// <summary>Whether this controller also stores the unlocks that only their own controller stores (the dual slime's).</summary>
+    protected virtual bool KnowsEveryUnlock => false;
 
     /// <summary>The slime hand-off's material: <see cref="test"/>'s, and the theme's own pair where it has one.</summary>
     protected virtual void WriteMaterial(Material? m) => test.scenematerial = m;

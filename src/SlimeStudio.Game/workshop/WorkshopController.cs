@@ -28,6 +28,12 @@ public abstract partial class WorkshopController : Behaviour, ISecondStage
     public int modelcount, scenecounter, AdCounter, activeparticle;
     public bool BottleActivity, SecondScene, lipStickActivity;
 
-    /// <summary>The theme's numbers and poses.</summary>
-    protected abstract WorkshopTheme Theme { get; }
+    /// <summary>The theme's numbers and poses: the table its bench gives it, else its class's own.</summary>
+    protected WorkshopTheme Theme => ThemeTable ?? OwnTheme;
+
+    /// <summary>The theme table of the workshop this controller was built for.</summary>
+    public WorkshopTheme? ThemeTable;
+
+    /// <summary>The table of the theme this controller class was made for.</summary>
+    protected abstract WorkshopTheme OwnTheme { get; }
 }

@@ -6,7 +6,7 @@ namespace SlimeStudio.Game.Workshop;
 /// <summary>The unicorn and rainbow workshop controller (scenes 2 and 3), on the main camera.</summary>
 public partial class test
 {
-    protected override WorkshopTheme Theme => WorkshopTheme.UnicornRainbow;
+    protected override WorkshopTheme OwnTheme => WorkshopTheme.UnicornRainbow;
 
     protected override bool DispatchTheme(string tag, Collider hit)
     {

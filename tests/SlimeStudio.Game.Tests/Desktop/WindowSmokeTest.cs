@@ -52,7 +52,7 @@ public class WindowSmokeTest
         Assert.Equal(0, r.ExitCode);
         foreach (var option in new[] { "--scene", "--data-dir", "--mute", "--seed", "--headless", "--frames", "--screenshot", "--dump-ui", "--trace", "--bench", "--autoplay", "--replay", "--soak", "--size", "--developer", "--test-ads", "--write-icon", "--version" })
             Assert.Contains(option, r.Stdout);
-        foreach (var (name, _) in SlimeStudio.Game.Scenes.SceneTable.Scenes) Assert.Contains(name, r.Stdout);
+        foreach (var row in SlimeStudio.Game.Scenes.SceneTable.Scenes) Assert.Contains(row.Name, r.Stdout);
         foreach (var code in new[] { "0", "1", "3", "64", "65", "66", "70", "73", "130", "143" })
             Assert.Matches(@"(?m)^\s+" + code + @"\s+\S", r.Stdout);
     }

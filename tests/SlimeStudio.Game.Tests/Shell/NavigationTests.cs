@@ -7,7 +7,7 @@ namespace SlimeStudio.Game.Tests.Shell;
 public class NavigationTests
 {
     [Fact]
-    public void Every_build_index_loads_a_scene_and_unbuilt_ones_lead_home()
+    public void Every_build_index_loads_a_scene()
     {
         using var d = new GameDriver().Load(0);
         Assert.Equal(18, d.Rt.Scenes.SceneCount);
@@ -16,10 +16,6 @@ public class NavigationTests
             d.Load(i);
             Assert.Equal(i, d.Rt.Scenes.ActiveIndex);
             Assert.NotNull(d.Find("Main Camera"));
-            if (d.Find("ComingSoon") == null) continue;
-            d.Tap("HomeBtn");
-            d.RunFrame();
-            Assert.Equal(1, d.Rt.Scenes.ActiveIndex);
         }
     }
 

@@ -4,6 +4,7 @@ using SlimeStudio.Engine;
 using SlimeStudio.Game.Automation;
 using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes;
+using SlimeStudio.Game.Scenes.Workshops;
 using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Tests.Driver;
 using SlimeStudio.Game.Tools;

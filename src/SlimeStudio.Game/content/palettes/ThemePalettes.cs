@@ -56,5 +56,5 @@ public static class ThemePalettes
 
     /// <summary>By the hand-off's slime number (1 unicorn .. 5 dual slime); null for any other number.</summary>
     public static ThemePalette? ForSceneNumber(int number) =>
-        number is >= 1 and <= 5 ? For((SlimeTheme)number) : null;
+        Enum.IsDefined((SlimeTheme)number) ? For((SlimeTheme)number) : null;
 }

@@ -6,7 +6,7 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Ui;
 using SlimeStudio.Game.Shell;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 public sealed partial class WorkshopBench
 {
@@ -38,19 +38,19 @@ public sealed partial class WorkshopBench
         b.Transform(m, Matrix4x4.CreateTranslation(0, 0.17f, 0));
         var shown = GameObject.Create("needle model", needle.Transform);
         ModelSpawner.Dress(shown, b.ToMesh("needle"), Items);
-        bool unicorn = Theme.Tools == BenchTools.Unicorn;
+        bool unicorn = ToolSet == BenchTools.Unicorn;
         var hang = NeedleTipOverHit - (unicorn ? Tools.needlecontroller.HitOffset : Tools.Mermaid_needleController.HitOffset);
         shown.Transform.LocalPosition = Vector3.Transform(hang, Quaternion.Inverse(Mathx.Euler(NeedleTilt)));
         needle.Transform.EulerAngles = NeedleTilt;
-        if (Theme.Tools == BenchTools.DualSlime)
+        if (ToolSet == BenchTools.DualSlime)
         {
             // The dual-slime bench works over two bowls far apart: the needle waits beside the camera's view, wherever it turns.
             needle.Transform.SetParent(Controller.maincamera.Transform, false);
             needle.Transform.LocalEulerAngles = NeedleTilt;
-            Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, DualNeedleRest - hang, DualNeedleIn - hang, Theme.Numbers.NeedleIn, Theme.Numbers.NeedleRest);
+            Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, DualNeedleRest - hang, DualNeedleIn - hang, Numbers.NeedleIn, Numbers.NeedleRest);
         }
         else if (unicorn) Rigs.KitRigs.Needle(needle, NeedleRest - hang, NeedleIn - hang);
-        else Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, NeedleRest - hang, NeedleIn - hang, Theme.Numbers.NeedleIn, Theme.Numbers.NeedleRest);
+        else Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, NeedleRest - hang, NeedleIn - hang, Numbers.NeedleIn, Numbers.NeedleRest);
         Controller.needle = needle;
     }
 
@@ -185,7 +185,7 @@ public sealed partial class WorkshopBench
         var loading = UiKit.Group(loadLayer.Transform, "loadingpanel");
         UiKit.Cover(loading.Transform, "Curtain", PieceModels.Lighten(Palette.Accent(0), 0.55f));
         UiKit.Icon(loading.Transform, "star", 260, Palette.Accent(2), new Vector2(0, 260));
-        var texts = Theme.Tools == BenchTools.Unicorn ? [UiKit.Label(loading.Transform, "Message", "Mixing in more fun...", 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40))]
+        var texts = ToolSet == BenchTools.Unicorn ? [UiKit.Label(loading.Transform, "Message", "Mixing in more fun...", 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40))]
             : LoadingTexts.Select((t, i) => UiKit.Label(loading.Transform, $"Message{i}", t, 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40))).ToArray();
         for (int i = 1; i < texts.Length; i++) texts[i].GameObject.SetActive(false);
         var track = UiKit.Panel(loading.Transform, "Bar", new Vector2(0.5f), new Vector2(760, 70), new Vector2(0, -120), Color.White, 0.5f);
@@ -197,7 +197,7 @@ public sealed partial class WorkshopBench
         img.Type = ImageType.Filled;
         img.FillMethod = FillMethod.Horizontal;
         img.FillAmount = 0;
-        if (Theme.Tools == BenchTools.Unicorn)
+        if (ToolSet == BenchTools.Unicorn)
         {
             var loader = loading.AddComponent<ingameloader>();
             loader.loadingpanel = loading;

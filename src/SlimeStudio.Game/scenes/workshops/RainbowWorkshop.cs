@@ -4,40 +4,59 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
+using SlimeStudio.Game.Workshop;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 /// <summary>
 /// Scene 3, the rainbow workshop: the shared bench in bright rainbow colours, with a pop-it kit that pops into
 /// the slime and two single lipsticks held over it.
 /// </summary>
-public static class RainbowWorkshopScene
+public static class RainbowWorkshop
 {
-    public static void Build(Runtime rt)
+    public static readonly WorkshopDefinition Definition = new()
     {
-        var bench = new WorkshopBench(rt, SlimeTheme.Rainbow, "Rainbow Slime");
+        SceneName = "RainbowWorkshop",
+        SceneIndex = 3,
+        Title = "Rainbow Slime",
+        Palette = SlimeTheme.Rainbow,
+        Numbers = WorkshopTheme.UnicornRainbow,
+        Controller = camera => camera.AddComponent<test>(),
+        Tools = BenchTools.Unicorn,
+        Layout = new()
+        {
+            Spots = ToolSpots.Unicorn,
+            FaceWashes = [FaceWash.Tube(0), FaceWash.Tube(1), FaceWash.Tube(2)],
+            Boxes = SharedBoxes.All,
+            Extras = Extras,
+        },
+        UnlockNumber = 2,
+        Menu = new("Rainbow", "rainbowscene2", "Rainbow", Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D"), m => m.rainbowscene2, m => m.playscene2),
+    };
+
+    private static void Extras(WorkshopBench bench)
+    {
         var c = bench.Controller;
 
         var kit = bench.Box("SqaurePopitFractures", "PopitFracture", bench.RightSide, WorkshopBench.ExtraSpot, 1.0f, 1.3f,
             bench.Kit.PopitFractures(5, 5), 0.2f, 0.03f, 0.16f);
-        c.SqaurePopitFractures = kit[""];
+        c.SqaurePopitFractures = kit.Body;
         // The tray the player pops sits over the fractures, which show when the kit closes. A row more than the
         // kit needs: a fracture knocked out of reach never leaves it one short.
-        var holder = GameObject.Create("fractures", kit[""].Transform);
+        var holder = GameObject.Create("fractures", kit.Body.Transform);
         var fractures = new List<GameObject>();
-        foreach (var (part, go) in kit.ToList())
-            if (part.Length > 0 && go.Transform.Parent == kit[""].Transform) { go.Transform.SetParent(holder.Transform, false); fractures.Add(go); }
-        var tray = GameObject.Create("tray", kit[""].Transform);
+        foreach (var go in kit.Parts)
+            if (go.Transform.Parent == kit.Body.Transform) { go.Transform.SetParent(holder.Transform, false); fractures.Add(go); }
+        var tray = GameObject.Create("tray", kit.Body.Transform);
         var skin = tray.AddComponent<SkinnedMeshRenderer>();
         skin.SharedMesh = bench.Kit.Popit(5, 5);
         skin.Material = bench.Items;
-        KitRigs.SquarePopitKit(kit[""], skin, 5, 5, fractures, holder, c.maincamera);
+        KitRigs.SquarePopitKit(kit.Body, skin, 5, 5, fractures, holder, c.maincamera);
 
         c.lipstick1 = Lipstick(bench, "lipstick1", "SingleLipstick1", 2, bench.LeftSide, WorkshopBench.LeftLipstickSpot);
         c.lipstick2 = Lipstick(bench, "lipstick2", "SingleLipstick2", 4, bench.RightSide, WorkshopBench.RightLipstickSpot);
         bench.Knife(new Vector3(-1.31f, 0.48f, 3.70f), null, null, null, null);
 
-        bench.Finish();
     }
 
     /// <summary>Where the player sees a single lipstick's middle: held up for its cap, then lying for the swipe, over the slime.</summary>
@@ -72,11 +91,11 @@ public static class RainbowWorkshopScene
             - Vector3.Transform(SingleLipstickController.StickPosition * k, facing);
         Vector3 InFrame(Vector3 world) => Vector3.Transform(inGroup(world) - frame.Transform.LocalPosition, Quaternion.Inverse(facing)) / k;
 
-        var parts = bench.Item(name, tag, frame.Transform, InFrame(spot), 0, BenchLooks / (k * m), bench.Kit.Lipstick(colour),
-            new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f),
-            new WorkshopBench.UseAt(InFrame(BaseFor(SeenHeld, HeldTurn)), HeldTurn, scale, WorkshopBench.ToolCamera(tag)),
-            new WorkshopBench.ModelHolder(Vector3.Zero, m));
-        KitRigs.SingleLipstick(parts[""], parts["cap"], parts["stick"], bench.Controller.maincamera);
-        return parts[""];
+        var parts = bench.Item(new BenchItem(name, tag, bench.Kit.Lipstick(colour), InFrame(spot), BenchLooks / (k * m),
+            new ItemCollider(new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f)),
+            new UseAt(InFrame(BaseFor(SeenHeld, HeldTurn)), HeldTurn, scale, WorkshopBench.ToolCamera(tag)))
+            { Parent = frame.Transform, Holder = new ModelHolder(Vector3.Zero, m) });
+        KitRigs.SingleLipstick(parts.Body, parts.Cap, parts.Stick, bench.Controller.maincamera);
+        return parts.Body;
     }
 }

@@ -1,4 +1,4 @@
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 /// <summary>Whose set of dispenser classes a bench rigs.</summary>
 public enum BenchTools

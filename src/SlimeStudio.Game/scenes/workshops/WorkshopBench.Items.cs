@@ -4,7 +4,8 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Workshop;
 
-namespace SlimeStudio.Game.Scenes;
+
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 public sealed partial class WorkshopBench
 {
@@ -42,60 +43,62 @@ public sealed partial class WorkshopBench
 
     private void BuildTools()
     {
-        if (Theme.Tools != BenchTools.Unicorn) { BuildThemeTools(); return; }
+        if (ToolSet != BenchTools.Unicorn) { BuildThemeTools(); return; }
         var c = Controller;
         var white = Color.FromHex("#FFFFFF");
+        var spots = Workshop.Layout.Spots;
 
-        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), new Vector3(-1.78f, 0, 3.17f));
+        var np2 = Polish("nailpolish2", CosmeticModels.NailPolish(Gold, white), spots.At(spots.NailPolish2));
         // The controller parks and hides the carrier when the tool is done: the whole bottle goes.
-        c.nailpolish2 = np2[""]; c.nailpolish2cap = np2[""];
-        c.goldenpaint = Stream("goldenpaint", np2["cap"].Transform, Gold);
-        RestFrame(np2[""], np2["cap"], Tools.capmover.Kind.RestPose, BrushRest);
-        ToolRigs.NailPolish2(np2[""], np2["cap"], c.goldenpaint, c.maincamera, Gold);
+        c.nailpolish2 = np2.Body; c.nailpolish2cap = np2.Body;
+        c.goldenpaint = Stream("goldenpaint", np2.Cap.Transform, Gold);
+        RestFrame(np2.Body, np2.Cap, Tools.capmover.Kind.RestPose, BrushRest);
+        ToolRigs.NailPolish2(np2.Body, np2.Cap, c.goldenpaint, c.maincamera, Gold);
 
-        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), new Vector3(-1.60f, 0, 3.17f));
-        c.nailpolish = np[""]; c.nailpolishcap = np[""];
-        c.paint = Stream("paint", np["cap"].Transform, Palette.Accent(0));
-        RestFrame(np[""], np["cap"], Tools.nailpolish4mover.Kind.RestPose, BrushRest);
-        ToolRigs.NailPolish4(np[""], np["cap"], c.paint, c.maincamera, Palette.Accent(0));
+        var np = Polish("nailpolish", CosmeticModels.NailPolish(Palette.Accent(0), white), spots.At(spots.NailPolish));
+        c.nailpolish = np.Body; c.nailpolishcap = np.Body;
+        c.paint = Stream("paint", np.Cap.Transform, Palette.Accent(0));
+        RestFrame(np.Body, np.Cap, Tools.nailpolish4mover.Kind.RestPose, BrushRest);
+        ToolRigs.NailPolish4(np.Body, np.Cap, c.paint, c.maincamera, Palette.Accent(0));
 
-        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), new Vector3(-1.42f, 0, 3.17f));
-        c.nailpolish3 = np3[""]; c.nailpolish3cap = np3[""];
-        c.pinkpaint = Stream("pinkpaint", np3["cap"].Transform, Pink);
-        RestFrame(np3[""], np3["cap"], Tools.nailpolish3mover.Kind.RestPose, BrushRest);
-        ToolRigs.NailPolish3(np3[""], np3["cap"], c.pinkpaint, c.maincamera, Pink);
+        var np3 = Polish("nailpolish3", CosmeticModels.NailPolish(Pink, white), spots.At(spots.NailPolish3));
+        c.nailpolish3 = np3.Body; c.nailpolish3cap = np3.Body;
+        c.pinkpaint = Stream("pinkpaint", np3.Cap.Transform, Pink);
+        RestFrame(np3.Body, np3.Cap, Tools.nailpolish3mover.Kind.RestPose, BrushRest);
+        ToolRigs.NailPolish3(np3.Body, np3.Cap, c.pinkpaint, c.maincamera, Pink);
 
-        var ms = Item("mascara", "mascara", null, new Vector3(-1.26f, 0, 3.17f), 0, 2.0f, CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")),
-            new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f), new UseAt(Seen("mascara", HeldMascara), Vector3.Zero, 2.0f, CameraFor("mascara")));
-        c.mascara = ms[""]; c.mascaracap = ms[""];
-        c.bluepaint = Stream("bluepaint", ms["cap"].Transform, Blue);
-        RestFrame(ms[""], ms["cap"], Tools.mascaramover.Kind.RestPose, BrushRest);
-        ToolRigs.Mascara(ms[""], ms["cap"], c.bluepaint, c.maincamera, Blue);
+        if (!Workshop.Layout.Mascara) throw new InvalidOperationException($"workshop '{Workshop.SceneName}': the unicorn tools always take the mascara");
+        var ms = Item(new BenchItem("mascara", "mascara", CosmeticModels.Mascara(Blue, Palette.Accent(1), Color.FromHex("#2A2233")), spots.At(spots.Mascara), 2.0f,
+            new ItemCollider(new Vector3(0, 0.06f, 0), new Vector3(0.05f, 0.13f, 0.05f)), new UseAt(Seen("mascara", HeldMascara), Vector3.Zero, 2.0f, CameraFor("mascara"))));
+        c.mascara = ms.Body; c.mascaracap = ms.Body;
+        c.bluepaint = Stream("bluepaint", ms.Cap.Transform, Blue);
+        RestFrame(ms.Body, ms.Cap, Tools.mascaramover.Kind.RestPose, BrushRest);
+        ToolRigs.Mascara(ms.Body, ms.Cap, c.bluepaint, c.maincamera, Blue);
 
-        var spray = SprayBottle(new Vector3(-1.98f, 0.136f, 4.32f));
-        c.spraybottle = spray[""];
-        c.sprayparticles = SprayMist(spray["nozzle"].Transform);
-        ToolRigs.SprayBottle(spray[""], null, c.sprayparticles, c.maincamera, Palette.Accent(3));
+        var spray = SprayBottle(spots.At(spots.SprayBottle));
+        c.spraybottle = spray.Body;
+        c.sprayparticles = SprayMist(spray.Nozzle.Transform);
+        ToolRigs.SprayBottle(spray.Body, null, c.sprayparticles, c.maincamera, Palette.Accent(3));
 
         string[] tags = ["facewash1", "facewash2", "facewash3"];
         string[] names = ["facewash", "facewash2", "facewash3"];
-        // Spread so the right-hand tube stays clear of the window's edge on a narrow screen.
-        float[] xs = [-1.66f, -1.38f, -1.10f];
         Vector3[] rests = [Tools.facewashmover.Kind.RestPose, Tools.facewash2mover.Kind.RestPose, Tools.facewash3mover.Kind.RestPose];
-        for (int i = 0; i < 3; i++)
+        foreach (var place in Workshop.Layout.FaceWashes)
         {
-            var fw = Tube(names[i], tags[i], new Vector3(xs[i], 0.03f * 1.6f, 4.32f), rests[i], Kit.FaceWash(i));
-            var paste = fw["paste"];
+            int i = place.Place;
+            if (place.Syringe) throw new InvalidOperationException($"workshop '{Workshop.SceneName}': the unicorn tools have no syringe");
+            var fw = Tube(names[i], tags[i], spots.FaceWash(i), rests[i], Kit.FaceWash(i));
+            var paste = fw.Paste;
             var pasteColour = Kit.Palette.Accent(i);
-            if (i == 0) { c.facewash = fw[""]; c.innerblend = paste; ToolRigs.FaceWash1(fw[""], c.scenemanager1!, c.maincamera, pasteColour); }
-            else if (i == 1) { c.facewash2 = fw[""]; c.innerblend2 = paste; ToolRigs.FaceWash2(fw[""], c.scenemanager2!, c.maincamera, pasteColour); }
-            else { c.facewash3 = fw[""]; c.innerblend3 = paste; ToolRigs.FaceWash3(fw[""], c.scenemanager3!, c.maincamera, pasteColour); }
+            if (i == 0) { c.facewash = fw.Body; c.innerblend = paste; ToolRigs.FaceWash1(fw.Body, c.scenemanager1!, c.maincamera, pasteColour); }
+            else if (i == 1) { c.facewash2 = fw.Body; c.innerblend2 = paste; ToolRigs.FaceWash2(fw.Body, c.scenemanager2!, c.maincamera, pasteColour); }
+            else { c.facewash3 = fw.Body; c.innerblend3 = paste; ToolRigs.FaceWash3(fw.Body, c.scenemanager3!, c.maincamera, pasteColour); }
         }
     }
 
-    private Dictionary<string, GameObject> Polish(string name, PartedModel model, Vector3 at) =>
-        Item(name, name, null, at, 0, 2.2f, model, new Vector3(0, 0.045f, 0), new Vector3(0.065f, 0.1f, 0.065f),
-            new UseAt(Seen(name, HeldPolish), Vector3.Zero, 2.4f, CameraFor(name)));
+    private ItemParts Polish(string name, PartedModel model, Vector3 at) =>
+        Item(new BenchItem(name, name, model, at, 2.2f, new ItemCollider(new Vector3(0, 0.045f, 0), new Vector3(0.065f, 0.1f, 0.065f)),
+            new UseAt(Seen(name, HeldPolish), Vector3.Zero, 2.4f, CameraFor(name))));
 
     /// <summary>
     /// Puts <paramref name="part"/> (the cap with its brush) in a frame of its own under <paramref name="item"/>, where it keeps
@@ -117,7 +120,7 @@ public sealed partial class WorkshopBench
     /// A face-wash tube. Its tool holds the body 0.4 above the point squeezed, so the model hangs lower in the body,
     /// its nozzle just over the slime; the tube stands in a frame that brings its fixed rest pose beside the slime.
     /// </summary>
-    private Dictionary<string, GameObject> Tube(string name, string tag, Vector3 bench, Vector3 restLocal, PartedModel model, Vector3? rest = null)
+    private ItemParts Tube(string name, string tag, Vector3 bench, Vector3 restLocal, PartedModel model, Vector3? rest = null)
     {
         const float scale = 1.4f;
         var turn = new Vector3(30, 0, 0);
@@ -131,8 +134,8 @@ public sealed partial class WorkshopBench
         Vector3 InFrame(Vector3 world) => world - frame.Transform.Position;
         // On the bench the tube stands where it did before it had a holder.
         var benchBody = bench - hang * 1.6f;
-        return Item(name, tag, frame.Transform, InFrame(benchBody), 0, 1.6f, model, new Vector3(0, 0.075f, 0), new Vector3(0.08f, 0.21f, 0.06f),
-            new UseAt(InFrame(Seen(tag, HeldTube) - hangSeen), turn, scale, CameraFor(tag)), new ModelHolder(hang, 1));
+        return Item(new BenchItem(name, tag, model, InFrame(benchBody), 1.6f, new ItemCollider(new Vector3(0, 0.075f, 0), new Vector3(0.08f, 0.21f, 0.06f)),
+            new UseAt(InFrame(Seen(tag, HeldTube) - hangSeen), turn, scale, CameraFor(tag))) { Parent = frame.Transform, Holder = new ModelHolder(hang, 1) });
     }
 
     /// <summary>
@@ -140,7 +143,7 @@ public sealed partial class WorkshopBench
     /// the point sprayed; so the body stands in a scaled frame that brings those poses before the working camera, and
     /// the model hangs in the body where the player should see it: beside the point sprayed, its nozzle towards it.
     /// </summary>
-    private Dictionary<string, GameObject> SprayBottle(Vector3 bench, Vector3? ready = null, bool uncapped = false, Tools.DispenserBox? placement = null)
+    private ItemParts SprayBottle(Vector3 bench, Vector3? ready = null, bool uncapped = false, Tools.DispenserBox? placement = null)
     {
         const float k = SprayFrameScale;
         float bodyScale = Tools.bottlemover.SprayScale, worldScale = k * bodyScale;
@@ -156,11 +159,12 @@ public sealed partial class WorkshopBench
         Vector3 BodyFor(Vector3 seen, Vector3 euler) =>
             (seen - Vector3.Transform((holder + centre * m) * worldScale, Mathx.Euler(euler)) - frame.Transform.Position) / k;
         var benchTurn = new Vector3(0, 180, 0);
-        return Item("spraybottle", "spraybottle", frame.Transform, BodyFor(bench, benchTurn), 180, bodyScale, Kit.SprayBottle(),
-            centre, new Vector3(0.075f, 0.17f, 0.075f),
+        return Item(new BenchItem("spraybottle", "spraybottle", Kit.SprayBottle(), BodyFor(bench, benchTurn), bodyScale,
+            new ItemCollider(centre, new Vector3(0.075f, 0.17f, 0.075f)),
             // A bottle without a cap rises straight to its spraying pose.
             uncapped ? new UseAt(Tools.bottlemover.RestPose, Tools.bottlemover.SprayTurn, bodyScale, CameraFor("spraybottle"))
-                : new UseAt(BodyFor(Seen("spraybottle", SprayHeld), SprayHeldTurn), SprayHeldTurn, bodyScale, CameraFor("spraybottle")), new ModelHolder(holder, m));
+                : new UseAt(BodyFor(Seen("spraybottle", SprayHeld), SprayHeldTurn), SprayHeldTurn, bodyScale, CameraFor("spraybottle")))
+            { Parent = frame.Transform, Yaw = 180, Holder = new ModelHolder(holder, m) });
     }
 
     /// <summary>The drip that runs from a brush or wand into the slime while the tool paints: hidden until then.</summary>
@@ -210,60 +214,37 @@ public sealed partial class WorkshopBench
 
     private void BuildBoxes()
     {
-        var c = Controller;
-        var white = Color.FromHex("#FFFFFF");
-        var mirror = Color.FromHex("#DDE6F0");
+        foreach (var box in Workshop.Layout.Boxes) Add(box);
+    }
 
-        var heart = Box("heartbox1", "heartbox", LeftSide, new Vector3(-2.02f, 0, 4.32f), 0.8f, 0.9f, Kit.HeartBox(), 0.3f, 0.09f);
-        c.heartbox1 = heart[""]; c.heartcap = heart["lid"]; c.heart = heart[""];
-        c.heartboxdiamonds = Pieces(heart[""].Transform, "diamond", i => Kit.Gem(i), Grid(5, 4, 0.15f, 0.11f, 0.026f, new Vector2(0, -0.01f)), 0.7f, Vector3.Zero);
+    /// <summary>Adds a second-stage box with its pieces and fills the controller's fields for it.</summary>
+    public ItemParts Add(BoxItem box)
+    {
+        var group = box.Side == BenchSide.Left ? LeftSide : RightSide;
+        var parts = Box(box.Name, box.Tag, group, box.Spot, box.Scale, box.UseScale, box.Model(Kit), box.Size.Width, box.Size.Height, box.Size.Depth);
+        var pieces = box.Pieces is { } set ? Pieces(parts.Body.Transform, set.Tag, i => set.Mesh(Kit, i), set.At, set.Scale, set.Euler) : [];
+        box.Fills(Controller, parts, pieces);
+        Shift(parts.Body);
+        return parts;
+    }
 
-        // The star box holds a few gems more than it needs, so a gem knocked out of reach never leaves it one short.
-        var star = Box("starbox1", "starbox", LeftSide, new Vector3(-1.70f, 0, 4.32f), 0.75f, 0.85f, Kit.StarBox(), 0.32f, 0.096f);
-        c.starbox1 = star[""]; c.starcap = star["lid"]; c.star = star[""];
-        c.starboxdiamonds = Pieces(star[""].Transform, "diamond1", i => Kit.Gem(i + 2), Rings(0.026f, (1, 0f), (3, 0.017f), (7, 0.034f), (13, 0.066f)), 0.6f, Vector3.Zero);
-
-        var kit3 = Box("makeupkit33", "makeupkit3", RightSide, new Vector3(-1.38f, 0, 4.32f), 1.7f, 1.8f,
-            KitModels.EyeshadowKit(4, 2, Palette.Accents, white, mirror), 0.144f, 0.02f, 0.08f);
-        c.makeupkit33 = kit3[""]; c.makeupkit3cap = kit3["lid"];
-        c.makeupcube3 = Pieces(kit3[""].Transform, "makeupcube3", i => Kit.Cube(i), Grid(6, 5, 0.125f, 0.066f, 0.02f, Vector2.Zero), 0.45f, Vector3.Zero);
-
-        var kit1 = Box("makeupkit11", "makeupkit1", RightSide, new Vector3(-1.06f, 0, 4.32f), 1.3f, 1.4f,
-            KitModels.EyeshadowKit(5, 3, Palette.Accents, white, mirror), 0.188f, 0.02f, 0.116f);
-        c.makeupkit11 = kit1[""]; c.makeupkitcap = kit1["lid"];
-        c.makeupkit1cubes = Pieces(kit1[""].Transform, "makeupcube1", i => Kit.Cube(i + 1), Grid(10, 5, 0.17f, 0.098f, 0.02f, Vector2.Zero), 0.55f, Vector3.Zero);
-
-        var f1 = Box("foundation11", "foundation1", LeftSide, new Vector3(-1.95f, 0, 4.82f), 1.15f, 1.25f, Kit.Compact(), 0.2f, 0.04f);
-        c.foundation11 = f1[""]; c.foundationcap = f1["lid"];
-        c.foundation1cubes = Pieces(f1[""].Transform, "foundationcube1", i => Kit.Crumb(i), Rings(0.034f, (3, 0.018f), (7, 0.055f)), 1.1f, Vector3.Zero);
-
-        var kit2 = Box("makeupkit22", "makeupkit2", LeftSide, new Vector3(-1.52f, 0, 4.82f), 1.7f, 1.8f,
-            KitModels.EyeshadowKit(4, 3, Palette.Accents, white, mirror), 0.144f, 0.02f, 0.116f);
-        c.makeupkit22 = kit2[""]; c.makeupkit2cap = kit2["lid"];
-        c.makeupkit2cubes = Pieces(kit2[""].Transform, "makeupkit2cube", i => Kit.Cube(i + 2), Grid(8, 5, 0.125f, 0.098f, 0.02f, Vector2.Zero), 0.55f, Vector3.Zero);
-
-        var f2 = Box("foundation22", "foundation2", RightSide, new Vector3(-1.09f, 0, 4.82f), 1.15f, 1.25f,
-            BoxModels.RoundCompact(0.2f, Palette.Accent(1), PieceModels.Lighten(Palette.Accent(2), 0.4f), mirror), 0.2f, 0.04f);
-        c.foundation22 = f2[""]; c.foundation2cap = f2["lid"];
-        c.foundation2cubes = Pieces(f2[""].Transform, "foundationcube2", i => Kit.Crumb(i + 3), Rings(0.034f, (3, 0.018f), (7, 0.055f)), 1.1f, Vector3.Zero);
-
-        var sq = Box("squarefoundation1", "sqaurebox", LeftSide, new Vector3(-1.68f, 0, 3.27f), 0.8f, 1.1f, Kit.SquareBox(), 0.24f, 0.072f);
-        c.squarefoundation1 = sq[""]; c.squareboxcap = sq["lid"]; c.squarebox = sq[""];
-        var cells = Grid(5, 5, 0.16f, 0.16f, 0.024f, Vector2.Zero);
-        // 23 cubes: the grid without its two back corners.
-        c.squareboxcubes = Pieces(sq[""].Transform, "squareboxcube", i => Kit.Cube(i + 3), cells[..4].Concat(cells[5..24]).ToArray(), 1f, Vector3.Zero);
+    /// <summary>Moves a second-stage item by the layout's shift, for a bench that looks further aside than the unicorn one.</summary>
+    public void Shift(GameObject item)
+    {
+        var shift = Workshop.Layout.SecondStageShift;
+        if (shift != Vector3.Zero) item.Transform.LocalPosition += shift;
     }
 
     /// <summary>A box or kit of the second stage, standing on the bench; held tilted a little towards the camera.</summary>
-    public Dictionary<string, GameObject> Box(string name, string tag, Transform group, Vector3 world, float scale, float useScale,
+    public ItemParts Box(string name, string tag, Transform group, Vector3 world, float scale, float useScale,
         PartedModel model, float width, float height, float? depth = null)
     {
         var local = group == LeftSide ? InLeft(world) : InRight(world);
         var seen = Seen(tag, HeldBox, secondStage: true);
         var held = group == LeftSide ? InLeft(seen) : InRight(seen);
         float d = depth ?? width;
-        return Item(name, tag, group, local, 0, scale, model, new Vector3(0, height / 2, 0), new Vector3(width, height + 0.01f, d),
-            new UseAt(held, BoxTilt, useScale));
+        return Item(new BenchItem(name, tag, model, local, scale, new ItemCollider(new Vector3(0, height / 2, 0), new Vector3(width, height + 0.01f, d)),
+            new UseAt(held, BoxTilt, useScale)) { Parent = group });
     }
 
     /// <summary>The pieces inside an open box: tagged, colliders off until the box opens, bodies kinematic until tapped.</summary>

@@ -4,31 +4,54 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
+using SlimeStudio.Game.Workshop;
 using SlimeStudio.Game.Tools.Kits;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 /// <summary>
 /// Scene 2, the unicorn workshop: the shared bench in pastel pink, with a box of unicorn stars, two lipsticks
 /// that the knife slices into the slime, and the unicorn toy watching from the back of the bench.
 /// </summary>
-public static class UnicornWorkshopScene
+public static class UnicornWorkshop
 {
     /// <summary>Where a knife lipstick is held (its base; it lies along -x): across the slime, under the lipstick working camera.</summary>
     private static readonly Vector3 HeldLipstick = new(-1.25f, 0.26f, 3.72f);
 
-    public static void Build(Runtime rt)
+    public static readonly WorkshopDefinition Definition = new()
     {
-        var bench = new WorkshopBench(rt, SlimeTheme.Unicorn, "Unicorn Slime");
-        var c = bench.Controller;
-        var pal = bench.Palette;
+        SceneName = "UnicornWorkshop",
+        SceneIndex = 2,
+        Title = "Unicorn Slime",
+        Palette = SlimeTheme.Unicorn,
+        Numbers = WorkshopTheme.UnicornRainbow,
+        Controller = camera => camera.AddComponent<test>(),
+        Tools = BenchTools.Unicorn,
+        Layout = new()
+        {
+            Spots = ToolSpots.Unicorn,
+            FaceWashes = [FaceWash.Tube(0), FaceWash.Tube(1), FaceWash.Tube(2)],
+            Boxes = SharedBoxes.All,
+            Extras = Extras,
+        },
+        UnlockNumber = 1,
+        Menu = new("Unicorn", "unicornscene1", "Unicorn", Color.FromHex("#C77DFF"), Color.FromHex("#FF9BE0"), m => m.unicornscene1, m => m.playscene1),
+    };
 
-        var box = bench.Box("Unicornbox1", "unicorn", bench.RightSide, WorkshopBench.ExtraSpot, 0.8f, 1.1f,
-            BoxModels.SquareBox(0.24f, pal.Accent(4), PieceModels.Lighten(pal.Accent(0), 0.3f)), 0.24f, 0.072f);
-        c.Unicornbox1 = box[""]; c.unicorncap = box["lid"]; c.unicorn = box[""];
+    /// <summary>The box of unicorn stars, in front of the bowl on the right.</summary>
+    private static readonly BoxItem UnicornBox = new("Unicornbox1", "unicorn", BenchSide.Right, WorkshopBench.ExtraSpot, 0.8f, 1.1f,
+        k => BoxModels.SquareBox(0.24f, k.Palette.Accent(4), PieceModels.Lighten(k.Palette.Accent(0), 0.3f)), new(0.24f, 0.072f))
+    {
         // Stars lie flat, so their forward push sends them down into the slime.
-        c.unicornstars = bench.Pieces(box[""].Transform, "unicornboxstar", i => bench.Kit.Star(i),
-            WorkshopBench.Grid(4, 4, 0.15f, 0.15f, 0.03f, Vector2.Zero), 0.8f, new Vector3(90, 0, 0));
+        Pieces = new("unicornboxstar", (k, i) => k.Star(i), WorkshopBench.Grid(4, 4, 0.15f, 0.15f, 0.03f, Vector2.Zero), 0.8f) { Euler = new Vector3(90, 0, 0) },
+        Fills = (c, p, stars) => { c.Unicornbox1 = p.Body; c.unicorncap = p.Lid; c.unicorn = p.Body; c.unicornstars = stars; },
+    };
+
+    private static void Extras(WorkshopBench bench)
+    {
+        var c = bench.Controller;
+
+        bench.Add(UnicornBox);
 
         c.lipstick1 = Lipstick(bench, "lipstick1", "Lipstick1", 0, bench.LeftSide, WorkshopBench.LeftLipstickSpot, KnifeCutter.FirstPieceTag);
         c.lipstick2 = Lipstick(bench, "lipstick2", "lipstick 2", 3, bench.RightSide, WorkshopBench.RightLipstickSpot, KnifeCutter.SecondPieceTag);
@@ -37,7 +60,6 @@ public static class UnicornWorkshopScene
 
         c.unicornmanager = Unicorns(bench);
 
-        bench.Finish();
     }
 
     /// <summary>
@@ -118,17 +140,18 @@ public static class UnicornWorkshopScene
         frame.Transform.LocalRotation = StepsAlongX;
         frame.Transform.LocalPosition = inGroup(HeldLipstick) - Vector3.Transform(CutterHeld * FrameScale, StepsAlongX);
         Vector3 InFrame(Vector3 world) => Vector3.Transform(inGroup(world) - frame.Transform.LocalPosition, Quaternion.Inverse(StepsAlongX)) / FrameScale;
-        var parts = bench.Item(name, tag, frame.Transform, InFrame(spot), 0, 2.8f / FrameScale, bench.Kit.Lipstick(colour),
-            new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f), new WorkshopBench.UseAt(CutterHeld, new Vector3(0, 0, 90), HeldScale / FrameScale));
+        var parts = bench.Item(new BenchItem(name, tag, bench.Kit.Lipstick(colour), InFrame(spot), 2.8f / FrameScale,
+            new ItemCollider(new Vector3(0, 0.045f, 0), new Vector3(0.035f, 0.1f, 0.035f)), new UseAt(CutterHeld, new Vector3(0, 0, 90), HeldScale / FrameScale))
+            { Parent = frame.Transform });
         // The stick stands open, ready for the knife, made of the three slices the knife cuts.
-        parts["cap"].SetActive(false);
-        var stick = parts["stick"];
+        parts.Cap.SetActive(false);
+        var stick = parts.Stick;
         var r = stick.GetComponent<MeshRenderer>();
         if (r != null) r.Enabled = false;
         var slices = new GameObject[3];
         for (int i = 0; i < 3; i++) slices[i] = ModelSpawner.Dress(GameObject.Create($"{name} slice {i}", stick.Transform), bench.Kit.LipstickSlice(colour, i), bench.Items);
         KitRigs.CuttablePieces(slices, pieceTag);
-        return parts[""];
+        return parts.Body;
     }
 
     /// <summary>Where the cutter's poses expect a lipstick to be held, in the lipstick's frame.</summary>

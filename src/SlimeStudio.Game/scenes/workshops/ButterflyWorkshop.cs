@@ -6,14 +6,14 @@ using SlimeStudio.Game.Scenes.Rigs;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 /// <summary>
 /// Scene 5, the butterfly workshop: the bench in spring colours, with a collection of nine lipsticks whose caps
 /// are tapped off and whose sticks a cutter sweeps into the slime, a syringe in place of the third face wash,
 /// the mermaid mascara and a box of butterfly stars. Seven first-stage tools and eight second-stage items make its fifteen.
 /// </summary>
-public static class ButterflyWorkshopScene
+public static class ButterflyWorkshop
 {
     /// <summary>The collection's frame: small, so its fixed poses (the holder's turn, the cutter's arrival) are short moves.</summary>
     private const float CollectionFrame = 0.1f, HolderLooks = 0.55f, BenchLooks = 0.45f;
@@ -22,29 +22,47 @@ public static class ButterflyWorkshopScene
     private static readonly Vector3 HolderUse = new(-0.316f, 1.246f, -3.987f);
     private const float HolderUseScale = 0.399f;
 
-    public static void Build(Runtime rt)
+    public static readonly WorkshopDefinition Definition = new()
     {
-        var bench = new WorkshopBench(rt, SlimeTheme.Butterfly, "Butterfly Slime", BenchTheme.Butterfly);
+        SceneName = "ButterflyWorkshop",
+        SceneIndex = 5,
+        Title = "Butterfly Slime",
+        Palette = SlimeTheme.Butterfly,
+        Numbers = WorkshopTheme.Butterfly,
+        Controller = camera => camera.AddComponent<Butterflysceneconrtoller>(),
+        Tools = BenchTools.Butterfly,
+        Layout = new()
+        {
+            Spots = ToolSpots.Themes,
+            FaceWashes = [FaceWash.Tube(0), FaceWash.SyringeAt(2)],
+            Boxes = [SharedBoxes.HeartBox, SharedBoxes.StarBox, SharedBoxes.MakeupKit1, SharedBoxes.MakeupKit2, SixteenCrumbFoundation, SharedBoxes.SquareBox],
+            Extras = Extras,
+        },
+        UnlockNumber = 4,
+        Menu = new("Butterfly", "Butterflyscene4", "Butterfly", Color.FromHex("#FF9F1C"), Color.FromHex("#FFC857"), m => m.Butterflyscene4, m => m.playscene4),
+    };
+
+    /// <summary>Sixteen crumbs fill this bench's second foundation.</summary>
+    private static BoxItem SixteenCrumbFoundation => SharedBoxes.Foundation2 with
+    {
+        Pieces = new("foundationcube2", (k, i) => k.Crumb(i + 3), WorkshopBench.Rings(0.034f, (3, 0.018f), (7, 0.05f), (9, 0.075f)), 1.0f),
+    };
+
+    /// <summary>The box of butterfly stars, in front of the bowl on the right (the unicorn's box, named as the controller knows it).</summary>
+    private static readonly BoxItem StarBox = new("Unicornbox1", "unicorn", BenchSide.Right, WorkshopBench.ExtraSpot, 0.8f, 1.1f,
+        k => BoxModels.SquareBox(0.24f, k.Palette.Accent(2), PieceModels.Lighten(k.Palette.Accent(0), 0.3f)), new(0.24f, 0.072f))
+    {
+        Pieces = new("unicornboxstar", (k, i) => k.Star(i), WorkshopBench.Grid(4, 3, 0.15f, 0.12f, 0.03f, Vector2.Zero), 0.8f) { Euler = new Vector3(90, 0, 0) },
+        Fills = (c, p, stars) => { c.Unicornbox1 = p.Body; c.unicorncap = p.Lid; c.unicorn = p.Body; c.unicornstars = stars; },
+    };
+
+    private static void Extras(WorkshopBench bench)
+    {
         var c = (Butterflysceneconrtoller)bench.Controller;
-        var pal = bench.Palette;
 
-        bench.Omit(c.facewash2);
-        c.facewash2 = null;
-        bench.Omit(c.makeupkit33);
-        bench.Omit(c.foundation11);
-        c.makeupkit33 = c.foundation11 = null;
-        // Sixteen crumbs fill this bench's second foundation.
-        c.foundation2cubes = bench.Repiece(c.foundation2cubes, c.foundation22!.Transform, "foundationcube2", i => bench.Kit.Crumb(i + 3),
-            WorkshopBench.Rings(0.034f, (3, 0.018f), (7, 0.05f), (9, 0.075f)), 1.0f, Vector3.Zero);
-
-        var box = bench.Box("Unicornbox1", "unicorn", bench.RightSide, WorkshopBench.ExtraSpot, 0.8f, 1.1f,
-            BoxModels.SquareBox(0.24f, pal.Accent(2), PieceModels.Lighten(pal.Accent(0), 0.3f)), 0.24f, 0.072f);
-        c.Unicornbox1 = box[""]; c.unicorncap = box["lid"]; c.unicorn = box[""];
-        c.unicornstars = bench.Pieces(box[""].Transform, "unicornboxstar", i => bench.Kit.Star(i),
-            WorkshopBench.Grid(4, 3, 0.15f, 0.12f, 0.03f, Vector2.Zero), 0.8f, new Vector3(90, 0, 0));
+        bench.Add(StarBox);
 
         Collection(bench, c);
-        bench.Finish();
     }
 
     private static void Collection(WorkshopBench bench, Butterflysceneconrtoller c)
@@ -57,25 +75,25 @@ public static class ButterflyWorkshopScene
         frame.Transform.LocalPosition = WorkshopBench.InLeft(HolderSeen) - HolderUse * k;
         Vector3 InFrame(Vector3 world) => (WorkshopBench.InLeft(world) - frame.Transform.LocalPosition) / k;
 
-        var parts = bench.Item("LipsTickHolder", "Lipstick1", frame.Transform, InFrame(new Vector3(-1.95f, 0, 4.82f)), 0, BenchLooks / (k * m), model,
-            new Vector3(0, 0.03f, 0), new Vector3(0.36f, 0.1f, 0.08f),
-            new WorkshopBench.UseAt(HolderUse, Vector3.Zero, HolderUseScale, bench.CameraFor("Lipstick1")), new WorkshopBench.ModelHolder(Vector3.Zero, m));
-        var holder = parts[""];
+        var parts = bench.Item(new BenchItem("LipsTickHolder", "Lipstick1", model, InFrame(SharedBoxes.RearLeft), BenchLooks / (k * m),
+            new ItemCollider(new Vector3(0, 0.03f, 0), new Vector3(0.36f, 0.1f, 0.08f)),
+            new UseAt(HolderUse, Vector3.Zero, HolderUseScale, bench.CameraFor("Lipstick1"))) { Parent = frame.Transform, Holder = new ModelHolder(Vector3.Zero, m) });
+        var holder = parts.Body;
         c.LipsTickHolder = holder;
 
         // The sticks rise by a fixed local height: they stand in a small frame of the holder, so that is a short rise.
         const float rise = 0.05f;
-        var sticksFrame = GameObject.Create("sticks", parts["holder"].Transform);
+        var sticksFrame = GameObject.Create("sticks", parts.Part("holder").Transform);
         sticksFrame.Transform.LocalScale = new Vector3(rise / LipstickCollectionController.StickRisenY);
         var caps = new List<GameObject>();
         var sticks = new List<GameObject>();
         for (int i = 0; i < LipstickCollectionController.Caps; i++)
         {
-            var stick = parts[$"stick{i}"];
+            var stick = parts.Part($"stick{i}");
             stick.Transform.SetParent(sticksFrame.Transform, worldPositionStays: true);
             sticks.Add(stick);
             // The caps fly up by a fixed local height too: the same frame keeps that in view.
-            var cap = parts[$"cap{i}"];
+            var cap = parts.Part($"cap{i}");
             cap.Transform.SetParent(sticksFrame.Transform, worldPositionStays: true);
             caps.Add(cap);
         }

@@ -6,7 +6,7 @@ using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Tools;
 using SlimeStudio.Game.Workshop;
 
-namespace SlimeStudio.Game.Scenes;
+namespace SlimeStudio.Game.Scenes.Workshops;
 
 /// <summary>
 /// What the unicorn and rainbow workshops share: the camera with its controller, the bowl of slime on the
@@ -36,26 +36,40 @@ public sealed partial class WorkshopBench
     public ThemeModelKit Kit { get; }
     public ThemePalette Palette { get; }
     public WorkshopController Controller { get; }
-    public BenchTheme Theme { get; }
+    /// <summary>The workshop this bench is built for.</summary>
+    public WorkshopDefinition Workshop { get; }
+    private BenchTools ToolSet => Workshop.Tools;
+    private WorkshopTheme Numbers => Workshop.Numbers;
     public Material Items { get; }
     public Transform LeftSide { get; }
     public Transform RightSide { get; }
 
     private readonly List<GameObject> _models = new();
+    private int _firstStage;
 
-    public WorkshopBench(Runtime rt, SlimeTheme theme, string title, BenchTheme? workshop = null)
+    /// <summary>Builds the workshop's scene: the shared bench with what its layout lists, then the theme's own items.</summary>
+    public static void Build(Runtime rt, WorkshopDefinition workshop)
+    {
+        var bench = new WorkshopBench(rt, workshop);
+        workshop.Layout.Extras(bench);
+        bench.Finish();
+    }
+
+    private WorkshopBench(Runtime rt, WorkshopDefinition workshop)
     {
         _rt = rt;
-        Theme = workshop ?? BenchTheme.Unicorn;
-        Kit = ThemeModelKit.For(theme);
+        Workshop = workshop;
+        Kit = ThemeModelKit.For(workshop.Palette);
         Palette = Kit.Palette;
         Items = new Material("items") { UseVertexColors = true, Gloss = 0.55f, Rim = 0.15f };
 
-        var overview = Theme.Numbers.Overview;
+        var overview = Numbers.Overview;
         var cam = SceneKit.MainCamera(Palette.Background, overview.Position, new Vector3(overview.Tilt, 0, 0), 60);
         var camGo = cam.GameObject;
         PlaceCamera(camGo, overview);
-        Controller = Theme.Make(camGo);
+        Controller = workshop.Controller(camGo);
+        Controller.ThemeTable = workshop.Numbers;
+        Controller.OwnUnlock = new WorkshopUnlock(workshop.SceneIndex, workshop.UnlockNumber);
         Controller.maincamera = camGo;
         var fitter = camGo.AddComponent<CameraAspectRatioScaler>();
         fitter.ReferenceResolution = new Vector2(1080, 1920);
@@ -77,17 +91,22 @@ public sealed partial class WorkshopBench
         Controller.rightside = RightSide.GameObject;
 
         BuildTools();
+        _firstStage = _models.Count;
         BuildBoxes();
         BuildNeedle();
         BuildHints();
         BuildCelebrations();
-        BuildUi(title);
+        BuildUi(workshop.Title);
         _ = _rt;
     }
 
     /// <summary>Ends the build: the bench's item list and the groups that come in later, hidden.</summary>
-    public void Finish()
+    private void Finish()
     {
+        // The controller moves on by counting items: a count that does not match the bench would leave it unfinishable.
+        if (_firstStage != Numbers.StageCount || _models.Count != Numbers.FinalCount)
+            throw new InvalidOperationException($"workshop '{Workshop.SceneName}': its bench has {_firstStage} first-stage tools and {_models.Count} items in all, " +
+                $"its theme table counts {Numbers.StageCount} and {Numbers.FinalCount}; make the table's StageCount and FinalCount match the layout");
         Controller.Models = _models.ToArray();
         LeftSide.GameObject.SetActive(false);
         RightSide.GameObject.SetActive(false);
@@ -135,7 +154,7 @@ public sealed partial class WorkshopBench
             else if (i == 2) Controller.scenemanager2 = holder;
             else Controller.scenemanager3 = holder;
         }
-        if (Theme.Tools == BenchTools.DualSlime) BuildSecondBowl();
+        if (ToolSet == BenchTools.DualSlime) BuildSecondBowl();
     }
 
     /// <summary>A bowl on the bench with its slime (named and tagged <paramref name="name"/>), which dents under the finger once switched on.</summary>
@@ -198,43 +217,32 @@ public sealed partial class WorkshopBench
     /// <summary>Height of the slime's dome at a fraction of its radius (its rim at 0.23, its top 0.06 higher).</summary>
     private static float SlimeSurface(float fraction) => 0.23f + 0.06f * (1 - fraction * fraction);
 
-    /// <summary>A bench item: the tapped body with its box collider, tag and use pose, dressed with a model.</summary>
-    /// <remarks>
-    /// With a <paramref name="holder"/> the model hangs in a child "model" of the body (its place and scale in
-    /// the body), for tools whose fixed poses move the body about a point away from what the player sees.
-    /// </remarks>
-    public Dictionary<string, GameObject> Item(string name, string tag, Transform? parent, Vector3 local, float yaw, float scale,
-        PartedModel model, Vector3 colliderCentre, Vector3 colliderSize, UseAt pose, ModelHolder? holder = null)
+    /// <summary>A bench item: the tapped body with its box collider, tag and use pose, dressed with its model.</summary>
+    public ItemParts Item(BenchItem item)
     {
-        var body = GameObject.Create(name, parent, local);
-        body.Tag = tag;
-        body.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        body.Transform.LocalScale = new Vector3(scale);
-        var h = holder ?? new ModelHolder(Vector3.Zero, 1);
+        var body = GameObject.Create(item.Name, item.Parent, item.At);
+        body.Tag = item.Tag;
+        body.Transform.EulerAngles = new Vector3(0, item.Yaw, 0);
+        body.Transform.LocalScale = new Vector3(item.Scale);
+        var h = item.Holder ?? new ModelHolder(Vector3.Zero, 1);
         var root = body.Transform;
-        if (holder != null)
+        GameObject? holder = null;
+        if (item.Holder != null)
         {
-            root = GameObject.Create("model", body.Transform, h.Position).Transform;
+            holder = GameObject.Create("model", body.Transform, h.Position);
+            root = holder.Transform;
             root.LocalScale = new Vector3(h.Scale);
         }
-        var parts = ModelSpawner.Spawn(model, root, Items);
-        if (holder != null) parts["model"] = root.GameObject;
+        var made = ModelSpawner.Spawn(item.Model, root, Items);
         var box = body.AddComponent<BoxCollider>();
-        box.Center = h.Position + colliderCentre * h.Scale;
-        box.Size = colliderSize * h.Scale;
+        box.Center = h.Position + item.Collider.Centre * h.Scale;
+        box.Size = item.Collider.Size * h.Scale;
         var p = body.AddComponent<UsePose>();
-        p.position = pose.Position;
-        p.rotation = pose.Rotation;
-        p.scale = pose.Scale;
-        p.toolCamera = pose.Camera;
+        p.position = item.Use.Position;
+        p.rotation = item.Use.Rotation;
+        p.scale = item.Use.Scale;
+        p.toolCamera = item.Use.Camera;
         _models.Add(body);
-        parts[""] = body;
-        return parts;
+        return new ItemParts(body, holder, item.Model, made);
     }
-
-    /// <summary>An item's use pose: local position, world rotation, scale, and the tool camera if it has one.</summary>
-    public readonly record struct UseAt(Vector3 Position, Vector3 Rotation, float Scale, CameraPose? Camera = null);
-
-    /// <summary>Where an item's model hangs in its body: local position and uniform scale.</summary>
-    public readonly record struct ModelHolder(Vector3 Position, float Scale);
 }
