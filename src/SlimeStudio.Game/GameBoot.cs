@@ -23,6 +23,7 @@ public static class GameBoot
         {
             SoundSetup.CreateServices(rt);
             AdsSetup.Create(rt);
+            Shell.BackKey.Create();
         }
         if (entry.Index == SceneCatalogue.ExtraIndex) rt.Scenes.LoadScene(entry.Name);
         else rt.Scenes.LoadScene(entry.Index);

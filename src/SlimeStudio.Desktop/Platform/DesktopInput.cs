@@ -7,7 +7,8 @@ namespace SlimeStudio.Desktop.Platform;
 /// <summary>
 /// The mouse is the player's finger: the held left button is the primary pointer (and touch 0).
 /// The held right button is a second finger at the pointer. Real touch points are passed on when the
-/// platform delivers more than one (a single one is the window system's emulation of the mouse).
+/// platform delivers more than one (a single one is the window system's emulation of the mouse). Escape is the
+/// game's back action.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -17,7 +18,10 @@ internal sealed class DesktopInput : IInputSource
     public void Poll(RawInput into)
     {
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
             if (k >= (int)KeyboardKey.A && k <= (int)KeyboardKey.Z) into.KeysDown.Add(Letters[k - (int)KeyboardKey.A]);
+            else if (k == (int)KeyboardKey.Escape) into.Back = true;
+        }
         var p = Raylib.GetMousePosition();
         into.MousePosition = new Vector2(p.X, Raylib.GetScreenHeight() - p.Y);
         into.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -6,7 +6,7 @@ namespace SlimeStudio.Game.Shell;
 /// The parents' corner of the settings page, behind the parents' gate: personalised ads and analytics,
 /// each a switch kept in the settings file. Both are on until a parent switches them off.
 /// </summary>
-public class ParentsCorner : Behaviour
+public class ParentsCorner : Behaviour, IBackStep
 {
     public const string PersonalisedAdsOffKey = "NoPersonalisedAds";
     public const string AnalyticsOffKey = "NoAnalytics";
@@ -22,6 +22,10 @@ public class ParentsCorner : Behaviour
     public void Open() => ParentsGate.Ask(Runtime, () => { ShowStored(); panel?.SetActive(true); });
 
     public void Close() => panel?.SetActive(false);
+
+    int? IBackStep.BackOrder => panel is { ActiveInHierarchy: true } ? BackKey.Layer(this) + 5 : null;
+
+    void IBackStep.Back() => Close();
 
     public void PersonalisedAdsOffPressed() => Set(PersonalisedAdsOffKey, true);
     public void PersonalisedAdsOnPressed() => Set(PersonalisedAdsOffKey, false);
