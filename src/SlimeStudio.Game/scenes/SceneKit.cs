@@ -39,7 +39,7 @@ public static class SceneKit
         _ = gear;
 
         // In the middle of the screen, where a child looks, clear of the gear that opens it.
-        var panel = UiKit.Panel(root.Transform, "SettingPanel", new Vector2(0.5f), new Vector2(560, 800), Vector2.Zero, Color.FromHex("#FFF4FB"), 0.12f, shadow: false);
+        var panel = UiKit.Panel(root.Transform, "SettingPanel", new Vector2(0.5f), new Vector2(560, 880), Vector2.Zero, Color.FromHex("#FFF4FB"), 0.12f, shadow: false);
         panel.GameObject.AddComponent<PanelShowTween>().Enabled = false;
         ctl.SettingPanel = panel.GameObject;
         UiKit.Label(panel.Transform, "Title", "Settings", 64, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(500, 100), new Vector2(0, -70));
@@ -93,6 +93,7 @@ public static class SceneKit
         ps.ColorOverLifetimeStart = Color.White;
         ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
         ps.MaxParticles = burst * 2 + 20;
+        go.AddComponent<CalmConfetti>();
         return ps;
     }
 }

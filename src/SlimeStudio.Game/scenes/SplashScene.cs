@@ -14,6 +14,7 @@ public static class SplashScene
         SoundSetup.CreateServices(rt);
         AdsSetup.Create(rt);
         BackKey.Create();
+        SoundPictures.Create();
         new GameObject("SplashTimer").AddComponent<SplashScript>().Scenenumber = 1;
         CrossPromotionRig.Build();
         var reminder = new GameObject("NotificationController").AddComponent<NotificationController>();

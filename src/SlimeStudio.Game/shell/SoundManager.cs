@@ -89,7 +89,12 @@ public class SoundManager : Behaviour
     /// <summary>A clip on a temporary source of its own, so overlapping pops do not cut each other off.</summary>
     public void PlayIndependentSound(AudioClip? clip)
     {
-        if (efxSource.Volume == 0f) return;
+        if (efxSource.Volume == 0f)
+        {
+            // Unheard, but a child who cannot hear still sees it.
+            if (clip != null) SoundPictures.instance?.Show(clip.Name);
+            return;
+        }
         PlayOnTemporarySource(clip, 1f);
     }
 
