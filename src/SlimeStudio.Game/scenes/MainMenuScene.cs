@@ -104,7 +104,7 @@ public static class MainMenuScene
             var card = UiKit.Panel(area.Transform, t.Name + "Card", new Vector2(0.5f), new Vector2(800, 190), new Vector2(0, y), Color.White, 0.3f);
             UiKit.Icon(card.Transform, "circle", 130, t.Slime, new Vector2(-320, 0));
             UiKit.Icon(card.Transform, "heart", 64, Color.White.WithAlpha(0.9f), new Vector2(-320, 4));
-            UiKit.Button(card.Transform, themeButtons[i], t.Title, new Vector2(0.5f), new Vector2(430, 150), new Vector2(-20, 0), t.Color, makers[i], 62);
+            var theme = UiKit.Button(card.Transform, themeButtons[i], t.Title, new Vector2(0.5f), new Vector2(430, 150), new Vector2(-20, 0), t.Color, makers[i], 62);
             var play = UiKit.IconButton(card.Transform, $"playscene{i + 1}", "play", new Vector2(0.5f), 150, new Vector2(300, 0), Color.FromHex("#3DD68C"), players[i]);
             // The scene shows every play button locked; the menu unlocks the themes already finished.
             play.Interactable = false;
@@ -113,6 +113,9 @@ public static class MainMenuScene
             var lockBadge = play.GameObject.AddComponent<LockBadge>();
             lockBadge.button = play;
             lockBadge.badge = badge.GameObject;
+            // A tap on a locked play button points at the workshop that unlocks it.
+            lockBadge.hint = HintHands.At(theme, HintGesture.Tap, showAtStart: false);
+            if (i == 0) HintHands.At(theme, HintGesture.Tap);
             playButtons[i] = play;
             menu.mat[i] = new Material(t.Name + "Slime") { Color = t.Slime, Gloss = 0.85f, Rim = 0.45f };
         }

@@ -19,6 +19,8 @@ public class SoundManager : Behaviour
     public AudioClip? selection, Activities, MainSelection, Setting, CapOpening, nailpolish, paste, spray, PencilShopner,
         popsound, cutting, unicorn1, unicorn4, unicorn6, poking, racketupsound, crusher1, slime, jellySqueeze;
     public AudioClip[] slimesound = [], crusher = [], slimeparticle = [];
+    /// <summary>A locked button's soft answer.</summary>
+    public AudioClip? locked;
 
     public float lowPitchRange = 0.95f;
     public float highPitchRange = 1.05f;

@@ -31,12 +31,13 @@ public class SoundPictures : Behaviour
     private static readonly Kind Hooray = new("Hooray!", "star", Color.FromHex("#FFB703"));
     private static readonly Kind Neigh = new("Neigh", "heart", Color.FromHex("#C77DFF"));
     private static readonly Kind Psst = new("Psst", "drops", Color.FromHex("#1FB5AE"));
+    private static readonly Kind Locked = new("Locked", "lock", Color.FromHex("#6B5B7B"));
     private static readonly Kind Other = new("Sound", "note", Color.FromHex("#6B5B7B"));
 
     // First match wins: "crusher1" squelches, the numbered "crusher[...]" crunch.
     private static readonly (string Part, Kind Kind)[] ByName =
     [
-        ("pop", Pop), ("music", Music), ("tune", Music), ("crusher1", Squish), ("crusher", Crunch), ("crunch", Crunch),
+        ("locked", Locked), ("pop", Pop), ("music", Music), ("tune", Music), ("crusher1", Squish), ("crusher", Crunch), ("crunch", Crunch),
         ("slime", Squish), ("squelch", Squish), ("jelly", Squish), ("pok", Squish), ("paste", Squish), ("stretch", Squish),
         ("spray", Psst), ("unicorn6", Hooray), ("fanfare", Hooray), ("win", Hooray), ("unicorn", Neigh),
         ("selection", Click), ("activities", Click), ("setting", Click), ("click", Click),
