@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Activities.Kit;
 using SlimeStudio.Game.Activities.Poke;
 using SlimeStudio.Game.Content.Models;
@@ -27,7 +28,7 @@ public static class PokeSlimeScene
         var pal = stage.Palette;
 
         // The sheet before its tray: drawn first, it hides most of the tray from the renderer's depth test.
-        Grid(pal);
+        var grid = Grid(pal);
         Tray(pal);
 
         var ctlGo = new GameObject("SlimePokingController");
@@ -61,6 +62,7 @@ public static class PokeSlimeScene
             bar.states[i] = m.state;
         }
 
+        HintHands.At(grid, HintGesture.Tap);
         ActivitySceneKit.SecondFingerHint(canvas, "Poke with two fingers! With a mouse, hold the right button for your second finger.");
 
         var play = ctlGo.AddComponent<PokeAutoplay>();

@@ -43,6 +43,8 @@ public static partial class SlimeSimulatorScene
         scroll.Content = cr;
         list.m_transContent = cr;
         list.m_main = main;
+        // The hand taps the first slime of the list.
+        HintHands.At(viewImage, HintGesture.Tap, new Vector2(-380, 0));
         UiKit.Label(root.Transform, "ListHint", "Slide the list, then tap a slime to play with it.", 44, Color.White, new Vector2(0.5f), new Vector2(1000, 80), new Vector2(0, -230), outline: true);
         pieces = [sel.Root, bg.GameObject, top.Root];
         root.SetActive(false);

@@ -235,7 +235,8 @@ public static class TradingScene
             int index = i;
             var (name, caption, score, hex) = Items[i];
             _ = score;
-            UiKit.Button(tray.Transform, "item " + name, caption, new Vector2(0.5f), new Vector2(230, 160), new Vector2(-375 + i * 250, 0), Color.FromHex(hex), () => ui.btnobj(index), 44);
+            var item = UiKit.Button(tray.Transform, "item " + name, caption, new Vector2(0.5f), new Vector2(230, 160), new Vector2(-375 + i * 250, 0), Color.FromHex(hex), () => ui.btnobj(index), 44);
+            if (i == 0) HintHands.At(item, HintGesture.Tap);
         }
 
         ui.winpanel = EndPanel(canvas.Transform, "winpanel", "You win the trade!", Color.FromHex("#3DD68C"), ui, next: true);

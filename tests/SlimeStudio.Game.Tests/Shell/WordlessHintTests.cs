@@ -68,3 +68,44 @@ public class WordlessHintTests
         Assert.InRange(hint.Fingertip.X, unicorn.x, unicorn.xMax);
     }
 }
+
+public class ActivityHintTests
+{
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
+    [InlineData(17)]
+    public void Every_activity_shows_its_first_gesture_with_a_hand_whole_on_screen_and_again_after_idle_seconds(int scene)
+    {
+        using var f = new Activities.ActivityFixture(scene);
+        var d = f.Driver;
+        // Curtains and intros go first; the hand waits for what it points at to be there.
+        d.RunRealSeconds(7);
+        var hint = d.Rt.Objects.FindObjectsOfType<GestureHint>().FirstOrDefault(h => h.Showing);
+        Assert.NotNull(hint);
+        var hand = hint.hand!.GetScreenRect();
+        for (int i = 0; i < 60; i++)
+        {
+            d.RunFrame();
+            hand = hint.hand.GetScreenRect();
+            Assert.True(hand.x >= -0.5f && hand.y >= -0.5f && hand.xMax <= d.Rt.Screen.Width + 0.5f && hand.y + hand.height <= d.Rt.Screen.Height + 0.5f,
+                $"hand at {hand.x},{hand.y} {hand.width}x{hand.height}");
+        }
+
+        // A touch puts it away; a few seconds of nothing bring it back.
+        d.Finger.Press(new Vector2(5, 5));
+        d.RunFrames(2);
+        Assert.False(hint.Showing);
+        d.Finger.Release();
+        d.RunRealSeconds(hint.idleSeconds + 0.3);
+        Assert.True(hint.Showing);
+    }
+}
