@@ -54,8 +54,9 @@ public static class TradingScene
         var playerPile = Pile("playeritem", PlayerPile);
         var enemyPile = Pile("enemitem", OpponentPile);
 
-        var hand = Hand("myhand", handctr.PlayerTag, new Vector3(1.05f, 1.1f, -1.3f), 0, Color.FromHex("#FFCFA8"), Color.FromHex("#FF5FB4"), mat);
-        var enemy = Hand("enemhand", handctr.OpponentTag, new Vector3(-0.95f, 1.0f, 1.9f), 180, Color.FromHex("#D9A27C"), Color.FromHex("#3DA5FF"), mat);
+        // The hands rest where they cover no control: the player's at the right of the table, the other side's far back.
+        var hand = Hand("myhand", handctr.PlayerTag, new Vector3(1.45f, 1.1f, 0.1f), 0, Color.FromHex("#FFCFA8"), Color.FromHex("#FF5FB4"), mat);
+        var enemy = Hand("enemhand", handctr.OpponentTag, new Vector3(-0.45f, 0.7f, 2.2f), 180, Color.FromHex("#D9A27C"), Color.FromHex("#3DA5FF"), mat);
         Wire(hand, playerPile, PlayerPile + new Vector3(0, 0.9f, 0), new Vector3(-0.6f, 0.7f, 1.1f), new Vector3(0, 0.8f, 0.6f), new Vector3(2.6f, 1.4f, -2.6f));
         Wire(enemy, enemyPile, OpponentPile + new Vector3(0, 0.9f, 0), new Vector3(0.6f, 0.7f, 0.1f), new Vector3(0, 0.8f, 0.7f), new Vector3(-2.6f, 1.4f, 3.6f));
         // The closing sweep: the player's hand goes round the piles and gathers them in front of the player.
@@ -197,12 +198,14 @@ public static class TradingScene
         var home = canvas.AddComponent<Home>();
         UiKit.IconButton(canvas.Transform, "HomeBtn", "home", new Vector2(0, 1), 150, new Vector2(100, -100), Color.FromHex("#FF5FB4"), home.HomeBtn);
         SceneKit.InSceneSettings(canvas.Transform);
-        UiKit.Label(canvas.Transform, "Title", "Slime Trading", 84, Color.White, new Vector2(0.5f, 1), new Vector2(640, 130), new Vector2(0, -100), outline: true);
-        UiKit.Label(canvas.Transform, "Hint", "Put something on your pile, then make a deal!", 42, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(900, 80), new Vector2(0, -210));
+        // The title fits between the home and settings buttons.
+        UiKit.Label(canvas.Transform, "Title", "Slime Trading", 70, Color.White, new Vector2(0.5f, 1), new Vector2(540, 130), new Vector2(0, -110), outline: true);
+        UiKit.Label(canvas.Transform, "Hint", "Put something on your pile, then make a deal!", 38, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(900, 70), new Vector2(0, -270));
 
         // The fairness bar: full while the other side's pile is worth as much as yours or more.
         var barRoot = UiKit.Group(canvas.Transform, "BarRoot");
-        UiKit.Rect(barRoot).Place(new Vector2(0, 1), new Vector2(60, 235), new Vector2(75, -860), new Vector2(0.5f, 0));
+        // Inset from the edge by half the marker's width, so bar and marker are whole on screen.
+        UiKit.Rect(barRoot).Place(new Vector2(0, 1), new Vector2(60, 235), new Vector2(110, -880), new Vector2(0.5f, 0));
         barRoot.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1);
         var track = UiKit.Cover(barRoot.Transform, "Track", Color.FromHex("#FFF4FB"));
         track.Roundness = 0.5f;
@@ -221,7 +224,7 @@ public static class TradingScene
         mi.Roundness = 0.5f;
         mi.RaycastTarget = false;
         ui.mainbar = mr;
-        UiKit.Label(canvas.Transform, "BarCaption", "Fair?", 44, UiKit.Ink, new Vector2(0, 1), new Vector2(200, 70), new Vector2(80, -900));
+        UiKit.Label(canvas.Transform, "BarCaption", "Fair?", 44, UiKit.Ink, new Vector2(0, 1), new Vector2(200, 70), new Vector2(10, -900));
 
         // Captions under the three pads, placed where the camera shows them.
         PadCaption(canvas.Transform, cam, rt, "More!", new Vector3(-1.2f, 0, -1.05f));
