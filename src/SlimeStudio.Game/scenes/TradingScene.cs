@@ -242,11 +242,26 @@ public static class TradingScene
             if (i == 0) HintHands.At(item, HintGesture.Tap);
         }
 
+        Bubble(canvas.Transform);
+
         ui.winpanel = EndPanel(canvas.Transform, "winpanel", "You win the trade!", Color.FromHex("#3DD68C"), ui, next: true);
         ui.losepanel = EndPanel(canvas.Transform, "losepanel", "No deal this time", Color.FromHex("#FF6B6B"), ui, next: false);
         var adPanel = UiKit.Group(canvas.Transform, "InGameAdPanel");
         adPanel.SetActive(false);
         ui.InGameAdPanel = adPanel;
+    }
+
+    /// <summary>The other side's speech bubble, under the title, over its pile.</summary>
+    private static void Bubble(Transform canvas)
+    {
+        var box = UiKit.Panel(canvas, "TradeBubble", new Vector2(0.5f, 1), new Vector2(330, 150), new Vector2(170, -360), Color.White.WithAlpha(0.95f), 0.45f);
+        box.Face.RaycastTarget = false;
+        var talk = canvas.GameObject.AddComponent<TradeBubble>();
+        talk.bubble = box.Root;
+        talk.icon = UiKit.Icon(box.Transform, "circle", 80, Color.White, new Vector2(-105, 12));
+        talk.word = UiKit.Label(box.Transform, "Word", "", 50, UiKit.Ink, new Vector2(0.5f), new Vector2(200, 80), new Vector2(50, 15));
+        talk.dots = [.. Enumerable.Range(0, 3).Select(i => UiKit.Icon(box.Transform, "circle", 22, UiKit.Ink.WithAlpha(0.6f), new Vector2(20 + i * 34, -38)))];
+        box.Root.SetActive(false);
     }
 
     private static void PadCaption(Transform canvas, Camera cam, Runtime rt, string text, Vector3 world)
