@@ -20,7 +20,8 @@ public static class PokeSlimeScene
 {
     public static readonly Vector3 GridCentre = new(0, 0.05f, 0);
     public static readonly Vector2 GridSize = new(5.6f, 7.5f);
-    public static readonly Vector3 BuddyAt = new(2.3f, 3.5f, -0.9f);
+    // Below the settings button, on the tray's corner.
+    public static readonly Vector3 BuddyAt = new(2.2f, 2.5f, -0.9f);
 
     public static void Build(Runtime rt)
     {
