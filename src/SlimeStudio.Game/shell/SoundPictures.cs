@@ -78,10 +78,12 @@ public class SoundPictures : Behaviour
         UiKit.Rect(GameObject).FillParent();
         for (int i = 0; i < Places; i++)
         {
-            var chip = UiKit.Panel(Transform, "SoundPicture" + i, Vector2.Zero, new Vector2(300, 110), new Vector2(170, 85 + i * 125), Color.White.WithAlpha(0.92f), 0.5f, shadow: false);
+            // Small and low in the corner, under the scenes' bottom buttons as far as they leave room.
+            var chip = UiKit.Panel(Transform, "SoundPicture" + i, Vector2.Zero, new Vector2(230, 80), new Vector2(8, 8 + i * 88), Color.White.WithAlpha(0.9f), 0.5f, shadow: false);
+            UiKit.Rect(chip.Root).Pivot = Vector2.Zero;
             chip.Face.RaycastTarget = false;
-            _icons[i] = UiKit.Icon(chip.Transform, "note", 80, Color.White, new Vector2(-95, 0));
-            _words[i] = UiKit.Label(chip.Transform, "Word", "", 44, UiKit.Ink, new Vector2(0.5f), new Vector2(180, 90), new Vector2(45, 0));
+            _icons[i] = UiKit.Icon(chip.Transform, "note", 60, Color.White, new Vector2(-75, 0));
+            _words[i] = UiKit.Label(chip.Transform, "Word", "", 36, UiKit.Ink, new Vector2(0.5f), new Vector2(150, 70), new Vector2(35, 0));
             _chips[i] = chip.Root;
             chip.Root.SetActive(false);
         }
