@@ -45,8 +45,9 @@ public static partial class SlimeSimulatorScene
         list.m_main = main;
         // The hand taps the first slime of the list.
         HintHands.At(viewImage, HintGesture.Tap, new Vector2(-380, 0));
-        UiKit.Label(root.Transform, "ListHint", "Slide the list, then tap a slime to play with it.", 44, Color.White, new Vector2(0.5f), new Vector2(1000, 80), new Vector2(0, -230), outline: true);
-        pieces = [sel.Root, bg.GameObject, top.Root];
+        var hint = UiKit.Label(root.Transform, "ListHint", "Slide the list, then tap a slime to play with it.", 44, Color.White, new Vector2(0.5f), new Vector2(1000, 80), new Vector2(0, -230), outline: true);
+        // The grown-up's line goes with the list, so it never lies over the slime the child plays with.
+        pieces = [sel.Root, bg.GameObject, top.Root, hint.GameObject];
         root.SetActive(false);
         return root;
     }
