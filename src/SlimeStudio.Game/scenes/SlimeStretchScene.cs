@@ -74,7 +74,7 @@ public static class SlimeStretchScene
         HandsButton(canvas, sm, pal);
         ActivitySceneKit.ReplayButton(canvas, sm.Replay, "Replay", new Vector2(330, 190));
         UiKit.Label(canvas, "Tip", "Pull the hands to stretch the slime!", 54, Color.White, new Vector2(0.5f, 1), new Vector2(960, 110), new Vector2(0, -290), outline: true);
-        HintHands.At(handL, HintGesture.DragLeft, new Vector2(0, -40), 200);
+        HintHands.At(handL, HintGesture.DragLeft, new Vector2(0, -40), 140);
         ActivitySceneKit.SecondFingerHint(canvas, "Pull one hand, then the other! Two fingers stretch both at once.");
 
         var play = new GameObject("autoplay").AddComponent<StretchAutoplay>();

@@ -280,7 +280,9 @@ public static class TradingScene
         card.Root.AddComponent<PanelShowTween>();
         UiKit.Icon(card.Transform, next ? "star" : "heart", 170, next ? Color.FromHex("#FFD23F") : color, new Vector2(0, 180));
         UiKit.Label(card.Transform, "Title", title, 72, color, new Vector2(0.5f), new Vector2(800, 120), new Vector2(0, 30), outline: false);
-        UiKit.Button(card.Transform, "retry", "Again", new Vector2(0.5f), new Vector2(330, 150), new Vector2(next ? -190 : 0, -180), Color.FromHex("#8E6CFF"), ui.btn_retry, 56);
+        var again = UiKit.Button(card.Transform, "retry", "Again", new Vector2(0.5f), new Vector2(330, 150), new Vector2(next ? -190 : 0, -180), Color.FromHex("#8E6CFF"), ui.btn_retry, 56);
+        // The back key plays again: the trade is over, and a closed card would leave nothing to do.
+        BackPresses.On(root, again);
         if (next) UiKit.Button(card.Transform, "next", "Next", new Vector2(0.5f), new Vector2(330, 150), new Vector2(190, -180), Color.FromHex("#3DD68C"), ui.nextlvl, 56);
         root.SetActive(false);
         return root;

@@ -109,6 +109,34 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void On_a_dialogue_or_a_result_card_back_takes_the_cards_own_way_out()
+    {
+        using (var f = new ActivityFixture(7))
+        {
+            var d = f.Driver;
+            d.Wait(2.5);
+            d.Tap("ModeCreate");
+            d.Tap("CreateQuit");
+            Assert.NotNull(d.Find("CreateQuitDialog"));
+            Back(d);
+            Assert.Null(d.Find("CreateQuitDialog"));
+            Assert.NotNull(d.Find("CreatePanel"));
+            Assert.Null(d.Find("SettingPanel"));
+        }
+        using (var f = new ActivityFixture(15))
+        {
+            var d = f.Driver;
+            var first = SlimeStudio.Game.Activities.Trading.UiManager.instance;
+            first!.winpanel.SetActive(true);
+            Back(d);
+            d.RunFrames(2);
+            Assert.NotSame(first, SlimeStudio.Game.Activities.Trading.UiManager.instance);
+            Assert.Equal(15, d.Rt.Scenes.ActiveIndex);
+            Assert.Null(d.Find("winpanel"));
+        }
+    }
+
+    [Fact]
     public void Back_does_not_skip_the_workshops_ad_countdown()
     {
         using var f = new ActivityFixture(2);
