@@ -38,6 +38,8 @@ public static partial class SlimeSimulatorScene
         grid.size = new Vector2(7.0f, 12.0f);
         var look = gridGo.AddComponent<GridLook>();
         look.grid = grid;
+        // Once a slime is picked and nothing lies over it, the hand strokes it.
+        HintHands.At(gridGo, HintGesture.DragRight, new Vector2(-120, 0), 240);
 
         var mainGo = new GameObject("UIMain");
         var loop = mainGo.AddComponent<AudioSource>();
