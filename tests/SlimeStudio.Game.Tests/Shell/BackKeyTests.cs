@@ -137,6 +137,17 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void Back_closes_the_cross_promotion_card_as_its_close_button_does()
+    {
+        using var d = new GameDriver().Load(0);
+        var manager = d.Single<SlimeStudio.Game.Ads.CrossPromotion.CrossPromotionManager>()!;
+        manager.interstitialADGameObject!.SetActive(true);
+        Back(d);
+        Assert.False(manager.interstitialADGameObject.ActiveSelf);
+        Assert.Contains("CrossPromotion: Closing interstitial AD CP", d.LogLines);
+    }
+
+    [Fact]
     public void Back_does_not_skip_the_workshops_ad_countdown()
     {
         using var f = new ActivityFixture(2);
