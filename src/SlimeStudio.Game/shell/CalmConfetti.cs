@@ -2,12 +2,15 @@ using SlimeStudio.Engine;
 
 namespace SlimeStudio.Game.Shell;
 
-/// <summary>With calmer motion on, a celebration's confetti drifts down slowly in one small burst instead of flying out.</summary>
+/// <summary>
+/// With calmer motion on, a celebration's confetti drifts down slowly in one small burst instead of flying out.
+/// Added last to a configured particle system; it acts when its object first wakes, before the first play.
+/// </summary>
 public class CalmConfetti : Behaviour
 {
     public const float SpeedFactor = 0.3f;
 
-    protected override void Start()
+    protected override void Awake()
     {
         var ps = GetComponent<ParticleSystem>();
         if (ps == null || !ParentsCorner.CalmerMotion(Runtime.Settings)) return;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Desktop.Platform;
 using SlimeStudio.Engine;
-using SlimeStudio.Game.Activities.Guess;
 using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Tests.Activities;
 using SlimeStudio.Game.Tests.Driver;
@@ -67,13 +66,15 @@ public class CalmerMotionAndSoundPicturesTests
         else Assert.True(moved > 1, $"moved {moved}");
     }
 
-    [Fact]
-    public void Calmer_motion_makes_the_celebrations_confetti_slow_and_small()
+    [Theory]
+    [InlineData(13, "confetti")]
+    [InlineData(2, "CakeParticles1")]
+    public void Calmer_motion_makes_the_celebrations_confetti_slow_and_small(int scene, string particles)
     {
         (float speed, int burst) Confetti(bool calm)
         {
-            using var f = new ActivityFixture(13, before: rt => rt.Settings.SetInt(ParentsCorner.CalmerMotionKey, calm ? 1 : 0));
-            var ps = f.Driver.Single<GuessCrunchSlime_Vunn>()!.confetti!;
+            using var f = new ActivityFixture(scene, before: rt => rt.Settings.SetInt(ParentsCorner.CalmerMotionKey, calm ? 1 : 0));
+            var ps = f.Driver.Component<ParticleSystem>(particles);
             return (ps.StartSpeed.Max, ps.Bursts.Sum(b => b.Count));
         }
         var lively = Confetti(false);
