@@ -43,6 +43,7 @@ internal sealed class GameSession : IDisposable
         Gallery = new DesktopGallery(Runtime.Log);
         Runtime.App.Gallery = Gallery;
         Runtime.App.Haptics = haptics;
+        haptics.Calm = () => Game.Shell.ParentsCorner.CalmerMotion(Runtime.Settings);
         Runtime.App.DeveloperMode = o.Developer;
         if (traceOut != null)
         {

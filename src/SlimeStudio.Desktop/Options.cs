@@ -51,7 +51,8 @@ internal sealed class Options
           --autoplay         let a bot play the current workshop or activity (exits when done
                              with --headless)
           --replay FILE      feed the pointer from a script instead of the mouse, one step a line:
-                             wait S, down X Y, move X Y, up, tap NAME, press NAME, drag X Y S
+                             wait S, down X Y, move X Y, up, tap NAME, press NAME, drag X Y S,
+                             back (the Escape key)
                              (X Y window pixels from the top-left, S seconds up to a day)
           --soak MINUTES     with --headless: walk every scene in turn for MINUTES of wall time,
                              then print one summary line (scene loads, exceptions, memory)

@@ -23,6 +23,8 @@ public static class GameBoot
         {
             SoundSetup.CreateServices(rt);
             AdsSetup.Create(rt);
+            Shell.BackKey.Create();
+            Shell.SoundPictures.Create();
         }
         if (entry.Index == SceneCatalogue.ExtraIndex) rt.Scenes.LoadScene(entry.Name);
         else rt.Scenes.LoadScene(entry.Index);

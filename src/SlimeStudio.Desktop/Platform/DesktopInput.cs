@@ -7,7 +7,8 @@ namespace SlimeStudio.Desktop.Platform;
 /// <summary>
 /// The mouse is the player's finger: the held left button is the primary pointer (and touch 0).
 /// The held right button is a second finger at the pointer. Real touch points are passed on when the
-/// platform delivers more than one (a single one is the window system's emulation of the mouse).
+/// platform delivers more than one (a single one is the window system's emulation of the mouse). Escape is the
+/// game's back action.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -23,7 +24,10 @@ internal sealed class DesktopInput : IInputSource
     public void Poll(RawInput into)
     {
         for (int i = 0; i < _keys.Count; i++)
+        {
             if (_keys[i] is >= KeyboardKey.A and <= KeyboardKey.Z) into.KeysDown.Add(Letters[_keys[i] - KeyboardKey.A]);
+            else if (_keys[i] == KeyboardKey.Escape) into.Back = true;
+        }
         _stage.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         into.MousePosition = _stage.FromWindowTopLeft(Raylib.GetMousePosition());
         into.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);

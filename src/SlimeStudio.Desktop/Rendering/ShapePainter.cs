@@ -46,6 +46,20 @@ internal sealed class ShapePainter
             case "replay":
                 Replay(centre, rad, c);
                 break;
+            case "hand":
+                Hand(r, c);
+                break;
+            case "note":
+                Note(r, c);
+                break;
+            case "burst":
+                Star(centre, rad, rad * 0.62f, 8, c);
+                break;
+            case "drops":
+                Raylib.DrawCircleV(centre + new Vector2(-rad * 0.45f, rad * 0.25f), rad * 0.42f, c);
+                Raylib.DrawCircleV(centre + new Vector2(rad * 0.45f, rad * 0.3f), rad * 0.34f, c);
+                Raylib.DrawCircleV(centre + new Vector2(0, -rad * 0.45f), rad * 0.3f, c);
+                break;
             default:
                 if (roundness > 0.001f && r.Width > 2 && r.Height > 2)
                     Raylib.DrawRectangleRounded(r, Math.Clamp(roundness * 2, 0, 1), 12, c);
@@ -101,6 +115,26 @@ internal sealed class ShapePainter
         // One of the two windings is culled; drawing both saves working out which.
         Raylib.DrawTriangle(a, b, e, col);
         Raylib.DrawTriangle(a, e, b, col);
+    }
+
+    /// <summary>A hand pointing up, its fingertip at the top centre of the box: where the hint's touch lands.</summary>
+    private static void Hand(Rectangle r, Color col)
+    {
+        float w = r.Width, h = r.Height;
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + w * 0.4f, r.Y, w * 0.2f, h * 0.62f), 1f, 10, col);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + w * 0.24f, r.Y + h * 0.42f, w * 0.62f, h * 0.52f), 0.6f, 12, col);
+        for (int i = 0; i < 3; i++) Raylib.DrawCircleV(new Vector2(r.X + w * (0.62f + i * 0.1f), r.Y + h * 0.45f), w * 0.075f, col);
+        Raylib.DrawEllipse((int)(r.X + w * 0.22f), (int)(r.Y + h * 0.6f), w * 0.1f, h * 0.14f, col);
+    }
+
+    /// <summary>A quaver: a round head, a stem and a flag.</summary>
+    private static void Note(Rectangle r, Color col)
+    {
+        float w = r.Width, h = r.Height;
+        Raylib.DrawEllipse((int)(r.X + w * 0.36f), (int)(r.Y + h * 0.78f), w * 0.2f, h * 0.15f, col);
+        Raylib.DrawRectangleRec(new Rectangle(r.X + w * 0.48f, r.Y + h * 0.1f, w * 0.08f, h * 0.68f), col);
+        Raylib.DrawTriangle(new Vector2(r.X + w * 0.56f, r.Y + h * 0.1f), new Vector2(r.X + w * 0.56f, r.Y + h * 0.4f), new Vector2(r.X + w * 0.85f, r.Y + h * 0.38f), col);
+        Raylib.DrawTriangle(new Vector2(r.X + w * 0.56f, r.Y + h * 0.1f), new Vector2(r.X + w * 0.85f, r.Y + h * 0.38f), new Vector2(r.X + w * 0.56f, r.Y + h * 0.4f), col);
     }
 
     private static void Gear(Vector2 c, float r, Color col)

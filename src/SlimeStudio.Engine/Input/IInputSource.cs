@@ -20,6 +20,8 @@ public sealed class RawInput
     public readonly List<(int id, Vector2 position)> Touches = new();
     /// <summary>Keys that went down this frame, by name ("A", "N", "Escape").</summary>
     public readonly List<string> KeysDown = new();
+    /// <summary>The player asked to go back this frame (Escape on the desktop, the back key of a phone).</summary>
+    public bool Back;
 
     public void Clear()
     {
@@ -27,5 +29,6 @@ public sealed class RawInput
         RightButton = false;
         Touches.Clear();
         KeysDown.Clear();
+        Back = false;
     }
 }

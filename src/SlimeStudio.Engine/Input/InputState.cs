@@ -44,6 +44,9 @@ public sealed class InputState
     /// <summary>True in the frame the named key went down.</summary>
     public bool GetKeyDown(string key) => _raw.KeysDown.Contains(key);
 
+    /// <summary>True in the frame the player asked to go back.</summary>
+    public bool GetBackDown() => _raw.Back;
+
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
     public IReadOnlyList<Touch> Touches => _touches;

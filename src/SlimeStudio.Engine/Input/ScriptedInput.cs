@@ -28,8 +28,15 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The key goes down in the next frame the input layer polls.</summary>
     public void PressKey(string key) => _keys.Add(key);
 
+    private bool _back;
+
+    /// <summary>The back action arrives in the next frame the input layer polls.</summary>
+    public void PressBack() => _back = true;
+
     public void Poll(RawInput into)
     {
+        into.Back = _back;
+        _back = false;
         into.KeysDown.AddRange(_keys);
         _keys.Clear();
         into.MousePosition = _position;

@@ -5,12 +5,17 @@ using SlimeStudio.Game.Shell;
 namespace SlimeStudio.Game.Ads;
 
 /// <summary>The age/consent dialogue: an age slider, continue (only above 0) and the two policy links.</summary>
-public class ConsentManager : Behaviour
+public class ConsentManager : Behaviour, IBackStep
 {
     public int _userAge;
     public Text? ageCounter;
     public Button? continueButton;
     public GameObject? consentDialogue;
+
+    // The age question is answered by a grown-up's slide, never by the back action.
+    int? IBackStep.BackOrder => BackKey.Layer(this);
+
+    void IBackStep.Back() { }
 
     public void OnSliderValueChange(float value)
     {

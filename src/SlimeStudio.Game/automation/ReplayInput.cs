@@ -13,6 +13,7 @@ public sealed class ReplayInput : IInputSource
     private Vector2 _position, _dragFrom;
     private bool _down;
     private bool _tapReleasePending;
+    private bool _back;
 
     public ReplayInput(List<ReplayStep> steps) => _steps = steps;
 
@@ -33,6 +34,8 @@ public sealed class ReplayInput : IInputSource
         if (_rt != null) Advance(_rt);
         into.MousePosition = _position;
         into.LeftButton = _down;
+        into.Back = _back;
+        _back = false;
     }
 
     private Vector2 FromTopLeft(Runtime rt, Vector2 p) => rt.Screen.FromWindowTopLeft(p);
@@ -53,6 +56,7 @@ public sealed class ReplayInput : IInputSource
                 case ReplayStep.Down d: _position = FromTopLeft(rt, d.At); _down = true; Next(); return;
                 case ReplayStep.Move m: _position = FromTopLeft(rt, m.To); Next(); return;
                 case ReplayStep.Up: _down = false; Next(); return;
+                case ReplayStep.Back: _back = true; Next(); return;
                 case ReplayStep.Tap t:
                     if (Locate(rt, t, "tap", t.Name) is Vector2 tp) { _position = tp; _down = true; _tapReleasePending = true; }
                     Next();

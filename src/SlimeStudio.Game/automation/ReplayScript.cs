@@ -6,7 +6,7 @@ namespace SlimeStudio.Game.Automation;
 
 /// <summary>
 /// A replay script, one step a line: "wait S", "down X Y", "move X Y", "up", "tap NAME", "press NAME",
-/// "drag X Y S". Blank lines and lines starting with # are skipped. A mistake is a <see cref="FormatException"/>
+/// "drag X Y S", "back" (the Escape key). Blank lines and lines starting with # are skipped. A mistake is a <see cref="FormatException"/>
 /// whose message names the line and says what the step needs.
 /// </summary>
 public static class ReplayScript
@@ -14,7 +14,7 @@ public static class ReplayScript
     /// <summary>No single step waits or drags longer than a day: a longer one is a typing mistake.</summary>
     public const float MaxSeconds = 86_400;
 
-    public const string Steps = "wait S, down X Y, move X Y, up, tap NAME, press NAME, drag X Y S";
+    public const string Steps = "wait S, down X Y, move X Y, up, tap NAME, press NAME, drag X Y S, back";
 
     public static List<ReplayStep> Parse(string text)
     {
@@ -34,6 +34,7 @@ public static class ReplayScript
                 "down" => new ReplayStep.Down(Point(rest, lineNo, "down X Y")),
                 "move" => new ReplayStep.Move(Point(rest, lineNo, "move X Y")),
                 "up" => rest.Length == 0 ? new ReplayStep.Up() : throw Bad(lineNo, "up takes nothing after it"),
+                "back" => rest.Length == 0 ? new ReplayStep.Back() : throw Bad(lineNo, "back takes nothing after it"),
                 "tap" => new ReplayStep.Tap(Name(rest, lineNo, "tap NAME")),
                 "press" => new ReplayStep.Press(Name(rest, lineNo, "press NAME")),
                 "drag" => Drag(rest, lineNo),

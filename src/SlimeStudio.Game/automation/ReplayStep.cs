@@ -11,6 +11,8 @@ public abstract record ReplayStep
     public sealed record Down(Vector2 At) : ReplayStep;
     public sealed record Move(Vector2 To) : ReplayStep;
     public sealed record Up : ReplayStep;
+    /// <summary>The back action, as Escape gives it.</summary>
+    public sealed record Back : ReplayStep;
     public sealed record Tap(string Name) : ReplayStep;
     public sealed record Press(string Name) : ReplayStep;
     public sealed record Drag(Vector2 To, float Seconds) : ReplayStep;

@@ -5,7 +5,7 @@ using SlimeStudio.Game.Shell;
 
 namespace SlimeStudio.Game.Scenes;
 
-/// <summary>The activity panel: its play buttons, home, and a tip banner that the back button puts away.</summary>
+/// <summary>The activity panel: its play buttons, home, and a tip banner whose back arrow closes the panel.</summary>
 public static class ActivityPanel
 {
     public sealed record Parts(GameObject Root, activitymanager Manager, GameObject BackPanel);
@@ -18,6 +18,8 @@ public static class ActivityPanel
         var mgr = root.AddComponent<activitymanager>();
         mgr.activity = root;
         mgr.activitypanel = root;
+        // Back goes where the child came from: the panel closes over the menu or the finished slime.
+        mgr.backpanel = root;
 
         var card = UiKit.Panel(root.Transform, "ActivityCard", new Vector2(0.5f), new Vector2(960, 1480), new Vector2(0, -40), Color.FromHex("#FFF4FB"), 0.08f);
         card.Root.AddComponent<PanelShowTween>();
@@ -33,11 +35,10 @@ public static class ActivityPanel
             if (b.Name == RewardLocked) RewardLock(card.Transform, b.Name, at);
         }
 
-        // A tip at the bottom; the back button (×) puts it away and plays the panel's jingle.
-        var tip = UiKit.Panel(root.Transform, "backpanel", new Vector2(0.5f, 0), new Vector2(900, 150), new Vector2(0, 110), Color.FromHex("#FFE66D"), 0.4f);
+        // A tip at the bottom, for the grown-up; its back arrow closes the panel.
+        var tip = UiKit.Panel(root.Transform, "ActivityTip", new Vector2(0.5f, 0), new Vector2(900, 150), new Vector2(0, 110), Color.FromHex("#FFE66D"), 0.4f);
         UiKit.Label(tip.Transform, "Tip", "Pick a game to play with your slime!", 44, UiKit.Ink, new Vector2(0.5f), new Vector2(680, 130), new Vector2(-80, 0));
         UiKit.IconButton(tip.Transform, "backbutton", "arrow-left", new Vector2(1, 0.5f), 110, new Vector2(-80, 0), Color.FromHex("#FF6B6B"), mgr.backbutton);
-        mgr.backpanel = tip.Root;
         _ = rt;
         return new Parts(root, mgr, tip.Root);
     }

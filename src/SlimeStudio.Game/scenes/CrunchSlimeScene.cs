@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Activities.Crunch;
 using SlimeStudio.Game.Activities.Jelly;
 using SlimeStudio.Game.Content.Models;
@@ -41,6 +42,7 @@ public static class CrunchSlimeScene
         _ = all;
 
         UiKit.Label(stage.Canvas.Transform, "Tip", "Press and rub the slime!", 56, Color.White, new Vector2(0.5f, 0), new Vector2(900, 110), new Vector2(0, 150), outline: true);
+        HintHands.At(slime, HintGesture.Circle, reach: 260);
         ActivitySceneKit.SecondFingerHint(stage.Canvas.Transform, "Crunch with two fingers! With a mouse, hold the right button for your second finger.");
         new GameObject("autoplay").AddComponent<CrunchAutoplay>().slime = slime;
     }

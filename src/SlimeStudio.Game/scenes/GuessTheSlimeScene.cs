@@ -59,6 +59,9 @@ public static class GuessTheSlimeScene
         guess.retrybtn = ActivitySceneKit.ReplayButton(canvas, guess.retrybutton, "retrybtn").GameObject;
         guess.retrybtn.SetActive(false);
 
+        // The bot's first heap, and the child's: press and hold until the colour shows.
+        HintHands.At(slimes[1], HintGesture.Hold);
+
         var panelLayer = UiKit.Canvas("ActivityCanvas", 10);
         var panel = ActivityPanel.Build(panelLayer.Transform, rt);
         panel.Root.SetActive(false);

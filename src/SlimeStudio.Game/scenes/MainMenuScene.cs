@@ -69,6 +69,7 @@ public static class MainMenuScene
         var area = GameObject.Create("Cards", panel.Transform);
         UiKit.Rect(area).Place(new Vector2(0.5f), new Vector2(820, 1320), new Vector2(100, -60));
         float y = 560;
+        bool first = true;
         foreach (var w in Workshops.Workshops.All)
         {
             if (w.Menu is not { } t) continue;
@@ -76,7 +77,7 @@ public static class MainMenuScene
             var card = UiKit.Panel(area.Transform, t.Name + "Card", new Vector2(0.5f), new Vector2(800, 190), new Vector2(0, y), Color.White, 0.3f);
             UiKit.Icon(card.Transform, "circle", 130, t.Slime, new Vector2(-320, 0));
             UiKit.Icon(card.Transform, "heart", 64, Color.White.WithAlpha(0.9f), new Vector2(-320, 4));
-            UiKit.Button(card.Transform, t.Button, t.Caption, new Vector2(0.5f), new Vector2(430, 150), new Vector2(-20, 0), t.Color, t.Open(menu), 62);
+            var theme = UiKit.Button(card.Transform, t.Button, t.Caption, new Vector2(0.5f), new Vector2(430, 150), new Vector2(-20, 0), t.Color, t.Open(menu), 62);
             var play = UiKit.IconButton(card.Transform, $"playscene{n}", "play", new Vector2(0.5f), 150, new Vector2(300, 0), Color.FromHex("#3DD68C"), t.Play(menu));
             // The scene shows every play button locked; the menu unlocks the themes already finished.
             play.Interactable = false;
@@ -85,6 +86,10 @@ public static class MainMenuScene
             var lockBadge = play.GameObject.AddComponent<LockBadge>();
             lockBadge.button = play;
             lockBadge.badge = badge.GameObject;
+            // A tap on a locked play button points at the workshop that unlocks it.
+            lockBadge.hint = HintHands.At(theme, HintGesture.Tap, showAtStart: false);
+            if (first) HintHands.At(theme, HintGesture.Tap);
+            first = false;
             SetPlayButton(menu, n, play);
             menu.mat[n - 1] = new Material(t.Name + "Slime") { Color = t.Slime, Gloss = 0.85f, Rim = 0.45f };
             y -= 215;

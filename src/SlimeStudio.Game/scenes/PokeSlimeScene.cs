@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Activities.Kit;
 using SlimeStudio.Game.Activities.Poke;
 using SlimeStudio.Game.Content.Models;
@@ -19,7 +20,8 @@ public static class PokeSlimeScene
 {
     public static readonly Vector3 GridCentre = new(0, 0.05f, 0);
     public static readonly Vector2 GridSize = new(5.6f, 7.5f);
-    public static readonly Vector3 BuddyAt = new(2.3f, 3.5f, -0.9f);
+    // Below the settings button, on the tray's corner.
+    public static readonly Vector3 BuddyAt = new(2.2f, 2.5f, -0.9f);
 
     public static void Build(Runtime rt)
     {
@@ -27,7 +29,7 @@ public static class PokeSlimeScene
         var pal = stage.Palette;
 
         // The sheet before its tray: drawn first, it hides most of the tray from the renderer's depth test.
-        Grid(pal);
+        var grid = Grid(pal);
         Tray(pal);
 
         var ctlGo = new GameObject("SlimePokingController");
@@ -61,6 +63,7 @@ public static class PokeSlimeScene
             bar.states[i] = m.state;
         }
 
+        HintHands.At(grid, HintGesture.Tap);
         ActivitySceneKit.SecondFingerHint(canvas, "Poke with two fingers! With a mouse, hold the right button for your second finger.");
 
         var play = ctlGo.AddComponent<PokeAutoplay>();

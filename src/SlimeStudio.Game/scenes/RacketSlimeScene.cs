@@ -1,5 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Scenes.Ui;
+using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Activities.Racket;
 using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
@@ -60,6 +62,8 @@ public static class RacketSlimeScene
         head.Size = new Vector3(28, 4, 28);
         head.IsTrigger = true;
         racket.AddComponent<Rigidbody>().IsKinematic = true;
+
+        HintHands.At(racket, HintGesture.DragDown, new Vector2(0, 40), 200);
 
         var strand = GameObject.Create("blendmaterial", racket.Transform);
         strand.Transform.LocalPosition = new Vector3(0, -8, 0);

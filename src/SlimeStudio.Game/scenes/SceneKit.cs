@@ -39,7 +39,7 @@ public static class SceneKit
         _ = gear;
 
         // In the middle of the screen, where a child looks, clear of the gear that opens it.
-        var panel = UiKit.Panel(root.Transform, "SettingPanel", new Vector2(0.5f), new Vector2(560, 640), Vector2.Zero, Color.FromHex("#FFF4FB"), 0.12f, shadow: false);
+        var panel = UiKit.Panel(root.Transform, "SettingPanel", new Vector2(0.5f), new Vector2(560, 880), Vector2.Zero, Color.FromHex("#FFF4FB"), 0.12f, shadow: false);
         panel.GameObject.AddComponent<PanelShowTween>().Enabled = false;
         ctl.SettingPanel = panel.GameObject;
         UiKit.Label(panel.Transform, "Title", "Settings", 64, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(500, 100), new Vector2(0, -70));
@@ -47,6 +47,10 @@ public static class SceneKit
         (ctl.soundon, ctl.soundoff) = SwitchRow(panel.Transform, "Sound", "Sounds", y, ctl.soundonn, ctl.soundof); y -= 140;
         (ctl.musicon, ctl.musicoff) = SwitchRow(panel.Transform, "Music", "Music", y, ctl.Musicon, ctl.Musicoff); y -= 140;
         (ctl.vibrationon, ctl.vibrationoff) = SwitchRow(panel.Transform, "Vibration", "Buzz", y, ctl.vibrationonn, ctl.vibratrationof);
+        // The way out of the scene sits in the panel too: the back key opens the panel, and home is one tap from it.
+        var home = root.GetComponent<Home>() ?? root.AddComponent<Home>();
+        UiKit.IconButton(panel.Transform, "SettingHomeBtn", "home", new Vector2(0.5f, 0), 130, new Vector2(-90, 95), ActivitySceneKit.HomeColor, home.HomeBtn);
+        UiKit.IconButton(panel.Transform, "SettingCloseBtn", "arrow-left", new Vector2(0.5f, 0), 130, new Vector2(90, 95), Color.FromHex("#FF6B6B"), ctl.SettingButton);
         panel.GameObject.SetActive(false);
         return ctl;
     }
@@ -89,6 +93,7 @@ public static class SceneKit
         ps.ColorOverLifetimeStart = Color.White;
         ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
         ps.MaxParticles = burst * 2 + 20;
+        go.AddComponent<CalmConfetti>();
         return ps;
     }
 }

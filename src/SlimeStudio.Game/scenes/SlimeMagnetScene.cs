@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Activities.Magnet;
 using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Ui;
@@ -66,6 +67,9 @@ public static class SlimeMagnetScene
         off.GameObject.SetActive(false);
         ctl.magnetenable = on.GameObject;
         ctl.magnetdisable = off.GameObject;
+        // First the switch, then, once the magnet is out, the drag over the slime.
+        HintHands.At(on, HintGesture.Tap);
+        HintHands.At(magnet, HintGesture.DragRight, new Vector2(-110, -40));
         UiKit.Label(canvas, "MagnetTip", "Magnet on, then drag it over the slime!", 44, pal.Text, new Vector2(0.5f, 0), new Vector2(940, 80), new Vector2(0, 330)).RaycastTarget = false;
 
         var poke = ctlGo.AddComponent<MeshDeformerInput>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Activities.Kit;
 using SlimeStudio.Game.Activities.Painter;
 using SlimeStudio.Game.Content.Models;
@@ -45,6 +46,7 @@ public static class SlimePainterScene
         // Painting presses gently: a stiffer sheet keeps the paint where the finger put it.
         grid.RestDistanceScalar = 0.9f;
         ActivitySceneKit.DressSlime(sheet);
+        HintHands.At(sheet, HintGesture.DragRight, new Vector2(-150, 0), 300);
 
         var tray = new GameObject("Tray");
         var size = new Vector3((SheetSize.X + 0.5f) * 1.09f, (SheetSize.Y + 0.5f) * 1.09f, 1.6f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Activities.Crunch;
 using SlimeStudio.Game.Activities.Jelly;
 using SlimeStudio.Game.Activities.Player;
@@ -33,6 +34,8 @@ public static class SlimePlayerScene
 
         var slime = ActivityProps.JellySlime<Vunn_MeshDeformer>("slime", SlimeAt, Radius, 0.16f, ActivityProps.SlimeMaterial("slime", pal.SlimeFinished), 52);
         var dresser = ActivitySceneKit.DressSlime(slime);
+
+        HintHands.At(slime, HintGesture.Hold);
 
         var cam = stage.Camera.GameObject;
         var press = cam.AddComponent<Vunn_MeshDeformerInput>();

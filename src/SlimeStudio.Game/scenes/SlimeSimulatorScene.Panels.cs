@@ -43,8 +43,11 @@ public static partial class SlimeSimulatorScene
         scroll.Content = cr;
         list.m_transContent = cr;
         list.m_main = main;
-        UiKit.Label(root.Transform, "ListHint", "Slide the list, then tap a slime to play with it.", 44, Color.White, new Vector2(0.5f), new Vector2(1000, 80), new Vector2(0, -230), outline: true);
-        pieces = [sel.Root, bg.GameObject, top.Root];
+        // The hand taps the first slime of the list.
+        HintHands.At(viewImage, HintGesture.Tap, new Vector2(-380, 0));
+        var hint = UiKit.Label(root.Transform, "ListHint", "Slide the list, then tap a slime to play with it.", 44, Color.White, new Vector2(0.5f), new Vector2(1000, 80), new Vector2(0, -230), outline: true);
+        // The grown-up's line goes with the list, so it never lies over the slime the child plays with.
+        pieces = [sel.Root, bg.GameObject, top.Root, hint.GameObject];
         root.SetActive(false);
         return root;
     }
@@ -147,7 +150,8 @@ public static partial class SlimeSimulatorScene
         card.Root.AddComponent<PanelShowTween>();
         UiKit.Label(card.Transform, "Question", question, 56, UiKit.Ink, new Vector2(0.5f), new Vector2(800, 200), new Vector2(0, 90));
         UiKit.Button(card.Transform, name + "Yes", yes, new Vector2(0.5f), new Vector2(320, 140), new Vector2(-180, -130), Mint, () => { onYes(); root.SetActive(false); }, 54);
-        UiKit.Button(card.Transform, name + "No", no, new Vector2(0.5f), new Vector2(320, 140), new Vector2(180, -130), Color.FromHex("#B9AFC4"), () => root.SetActive(false), 46);
+        var noButton = UiKit.Button(card.Transform, name + "No", no, new Vector2(0.5f), new Vector2(320, 140), new Vector2(180, -130), Color.FromHex("#B9AFC4"), () => root.SetActive(false), 46);
+        BackPresses.On(root, noButton);
         root.SetActive(false);
         return root;
     }
@@ -184,7 +188,7 @@ public static partial class SlimeSimulatorScene
         dc.Root.AddComponent<PanelShowTween>();
         UiKit.Icon(dc.Transform, "star", 130, Color.FromHex("#FFD23F"), new Vector2(0, 110));
         UiKit.Label(dc.Transform, "SavedText", "Saved in your Pictures, in ASMR!", 50, UiKit.Ink, new Vector2(0.5f), new Vector2(780, 120), new Vector2(0, -20));
-        UiKit.Button(dc.Transform, "AsmrSavedOk", "OK", new Vector2(0.5f), new Vector2(280, 130), new Vector2(0, -130), Mint, asmr.onClickComplete, 56);
+        BackPresses.On(done, UiKit.Button(dc.Transform, "AsmrSavedOk", "OK", new Vector2(0.5f), new Vector2(280, 130), new Vector2(0, -130), Mint, asmr.onClickComplete, 56));
         done.SetActive(false);
         asmr.m_dlgComplete = done;
         asmr.chooser = Chooser(root.Transform);
@@ -210,7 +214,8 @@ public static partial class SlimeSimulatorScene
             chooser.captions[i] = UiKit.Caption(b.Transform, "", 38, UiKit.Ink);
         }
         chooser.emptyNote = UiKit.Label(card.Transform, "ChooserEmpty", "No pictures in your Pictures folder yet.", 44, UiKit.Ink, new Vector2(0.5f), new Vector2(800, 200), Vector2.Zero).GameObject;
-        UiKit.Button(card.Transform, "ChooserClose", "Close", new Vector2(0.5f, 0), new Vector2(300, 120), new Vector2(0, 70), Color.FromHex("#FF6B6B"), chooser.Cancel, 50);
+        var close = UiKit.Button(card.Transform, "ChooserClose", "Close", new Vector2(0.5f, 0), new Vector2(300, 120), new Vector2(0, 70), Color.FromHex("#FF6B6B"), chooser.Cancel, 50);
+        BackPresses.On(root, close);
         chooser.panel = root;
         root.SetActive(false);
         return chooser;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Activities.Kit;
 using SlimeStudio.Game.Activities.Poke;
 using SlimeStudio.Game.Activities.SlimeSimulator;
@@ -37,6 +38,8 @@ public static partial class SlimeSimulatorScene
         grid.size = new Vector2(7.0f, 12.0f);
         var look = gridGo.AddComponent<GridLook>();
         look.grid = grid;
+        // Once a slime is picked and nothing lies over it, the hand strokes it.
+        HintHands.At(gridGo, HintGesture.DragRight, new Vector2(-120, 0), 240);
 
         var mainGo = new GameObject("UIMain");
         var loop = mainGo.AddComponent<AudioSource>();
@@ -104,7 +107,9 @@ public static partial class SlimeSimulatorScene
             intros[i] = img.GameObject;
         }
         (splash.m_intro1, splash.m_intro2, splash.m_intro3) = (intros[0], intros[1], intros[2]);
-        splash.m_btnNext = UiKit.Button(root.Transform, "IntroNext", "Let's go!", new Vector2(0.5f), new Vector2(460, 170), new Vector2(0, -400), Pink, splash.onNext, 64).GameObject;
+        var next = UiKit.Button(root.Transform, "IntroNext", "Let's go!", new Vector2(0.5f), new Vector2(460, 170), new Vector2(0, -400), Pink, splash.onNext, 64);
+        splash.m_btnNext = next.GameObject;
+        HintHands.At(next, HintGesture.Tap);
         _ = rt;
         return splash;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Activities.Stretch;
 using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
@@ -73,6 +74,7 @@ public static class SlimeStretchScene
         HandsButton(canvas, sm, pal);
         ActivitySceneKit.ReplayButton(canvas, sm.Replay, "Replay", new Vector2(330, 190));
         UiKit.Label(canvas, "Tip", "Pull the hands to stretch the slime!", 54, Color.White, new Vector2(0.5f, 1), new Vector2(960, 110), new Vector2(0, -290), outline: true);
+        HintHands.At(handL, HintGesture.DragLeft, new Vector2(0, -40), 140);
         ActivitySceneKit.SecondFingerHint(canvas, "Pull one hand, then the other! Two fingers stretch both at once.");
 
         var play = new GameObject("autoplay").AddComponent<StretchAutoplay>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Shell;
 using SlimeStudio.Game.Activities.ToySlime;
 using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
@@ -34,6 +35,7 @@ public static class SlimeToyScene
         float radius = SlimeModels.SlimeRadius * BowlScale;
         var slime = ActivityProps.JellySlime<MeshDeformer>("slime", SlimeAt, radius, 0.09f, jelly);
         slime.Layer = JellyLayer;
+        HintHands.At(slime, HintGesture.Hold);
         // The jelly takes the chosen slime's colour by its number, kept see-through so the toys show.
         var five = ActivitySceneKit.SlimeMaterials();
         foreach (var m in five) { m.Color = m.Color.WithAlpha(0.62f); m.Transparent = true; }

@@ -20,7 +20,7 @@ public static class SoundSetup
         sm.efxBackgrondSource = efxBg;
         sm.BackgroundmusicSource = music;
         var bank = SoundBank.Shared;
-        sm.selection = bank.selection; sm.Activities = bank.Activities; sm.MainSelection = bank.MainSelection; sm.Setting = bank.Setting;
+        sm.selection = bank.selection; sm.locked = bank.locked; sm.Activities = bank.Activities; sm.MainSelection = bank.MainSelection; sm.Setting = bank.Setting;
         sm.CapOpening = bank.CapOpening; sm.nailpolish = bank.nailpolish; sm.paste = bank.paste; sm.spray = bank.spray;
         sm.PencilShopner = bank.PencilShopner; sm.popsound = bank.popsound; sm.cutting = bank.cutting;
         sm.unicorn1 = bank.unicorn1; sm.unicorn4 = bank.unicorn4; sm.unicorn6 = bank.unicorn6; sm.poking = bank.poking;

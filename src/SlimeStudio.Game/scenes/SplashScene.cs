@@ -13,6 +13,8 @@ public static class SplashScene
         SceneKit.MainCamera(Color.FromHex("#FFC8EA"), new Vector3(0, 0, -10), Vector3.Zero);
         SoundSetup.CreateServices(rt);
         AdsSetup.Create(rt);
+        BackKey.Create();
+        SoundPictures.Create();
         new GameObject("SplashTimer").AddComponent<SplashScript>().Scenenumber = 1;
         CrossPromotionRig.Build();
         var reminder = new GameObject("NotificationController").AddComponent<NotificationController>();

@@ -54,8 +54,9 @@ public static class TradingScene
         var playerPile = Pile("playeritem", PlayerPile);
         var enemyPile = Pile("enemitem", OpponentPile);
 
-        var hand = Hand("myhand", handctr.PlayerTag, new Vector3(1.05f, 1.1f, -1.3f), 0, Color.FromHex("#FFCFA8"), Color.FromHex("#FF5FB4"), mat);
-        var enemy = Hand("enemhand", handctr.OpponentTag, new Vector3(-0.95f, 1.0f, 1.9f), 180, Color.FromHex("#D9A27C"), Color.FromHex("#3DA5FF"), mat);
+        // The hands rest where they cover no control: the player's at the right of the table, the other side's far back.
+        var hand = Hand("myhand", handctr.PlayerTag, new Vector3(1.45f, 1.1f, 0.1f), 0, Color.FromHex("#FFCFA8"), Color.FromHex("#FF5FB4"), mat);
+        var enemy = Hand("enemhand", handctr.OpponentTag, new Vector3(-0.45f, 0.7f, 2.2f), 180, Color.FromHex("#D9A27C"), Color.FromHex("#3DA5FF"), mat);
         Wire(hand, playerPile, PlayerPile + new Vector3(0, 0.9f, 0), new Vector3(-0.6f, 0.7f, 1.1f), new Vector3(0, 0.8f, 0.6f), new Vector3(2.6f, 1.4f, -2.6f));
         Wire(enemy, enemyPile, OpponentPile + new Vector3(0, 0.9f, 0), new Vector3(0.6f, 0.7f, 0.1f), new Vector3(0, 0.8f, 0.7f), new Vector3(-2.6f, 1.4f, 3.6f));
         // The closing sweep: the player's hand goes round the piles and gathers them in front of the player.
@@ -197,12 +198,14 @@ public static class TradingScene
         var home = canvas.AddComponent<Home>();
         UiKit.IconButton(canvas.Transform, "HomeBtn", "home", new Vector2(0, 1), 150, new Vector2(100, -100), Color.FromHex("#FF5FB4"), home.HomeBtn);
         SceneKit.InSceneSettings(canvas.Transform);
-        UiKit.Label(canvas.Transform, "Title", "Slime Trading", 84, Color.White, new Vector2(0.5f, 1), new Vector2(640, 130), new Vector2(0, -100), outline: true);
-        UiKit.Label(canvas.Transform, "Hint", "Put something on your pile, then make a deal!", 42, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(900, 80), new Vector2(0, -210));
+        // The title fits between the home and settings buttons.
+        UiKit.Label(canvas.Transform, "Title", "Slime Trading", 70, Color.White, new Vector2(0.5f, 1), new Vector2(540, 130), new Vector2(0, -110), outline: true);
+        UiKit.Label(canvas.Transform, "Hint", "Put something on your pile, then make a deal!", 38, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(900, 70), new Vector2(0, -270));
 
         // The fairness bar: full while the other side's pile is worth as much as yours or more.
         var barRoot = UiKit.Group(canvas.Transform, "BarRoot");
-        UiKit.Rect(barRoot).Place(new Vector2(0, 1), new Vector2(60, 235), new Vector2(75, -860), new Vector2(0.5f, 0));
+        // Inset from the edge by half the marker's width, so bar and marker are whole on screen.
+        UiKit.Rect(barRoot).Place(new Vector2(0, 1), new Vector2(60, 235), new Vector2(110, -880), new Vector2(0.5f, 0));
         barRoot.Transform.LocalScale = new Vector3(2.2f, 2.2f, 1);
         var track = UiKit.Cover(barRoot.Transform, "Track", Color.FromHex("#FFF4FB"));
         track.Roundness = 0.5f;
@@ -221,7 +224,7 @@ public static class TradingScene
         mi.Roundness = 0.5f;
         mi.RaycastTarget = false;
         ui.mainbar = mr;
-        UiKit.Label(canvas.Transform, "BarCaption", "Fair?", 44, UiKit.Ink, new Vector2(0, 1), new Vector2(200, 70), new Vector2(80, -900));
+        UiKit.Label(canvas.Transform, "BarCaption", "Fair?", 44, UiKit.Ink, new Vector2(0, 1), new Vector2(200, 70), new Vector2(10, -900));
 
         // Captions under the three pads, placed where the camera shows them.
         PadCaption(canvas.Transform, cam, rt, "More!", new Vector3(-1.2f, 0, -1.05f));
@@ -235,14 +238,30 @@ public static class TradingScene
             int index = i;
             var (name, caption, score, hex) = Items[i];
             _ = score;
-            UiKit.Button(tray.Transform, "item " + name, caption, new Vector2(0.5f), new Vector2(230, 160), new Vector2(-375 + i * 250, 0), Color.FromHex(hex), () => ui.btnobj(index), 44);
+            var item = UiKit.Button(tray.Transform, "item " + name, caption, new Vector2(0.5f), new Vector2(230, 160), new Vector2(-375 + i * 250, 0), Color.FromHex(hex), () => ui.btnobj(index), 44);
+            if (i == 0) HintHands.At(item, HintGesture.Tap);
         }
+
+        Bubble(canvas.Transform);
 
         ui.winpanel = EndPanel(canvas.Transform, "winpanel", "You win the trade!", Color.FromHex("#3DD68C"), ui, next: true);
         ui.losepanel = EndPanel(canvas.Transform, "losepanel", "No deal this time", Color.FromHex("#FF6B6B"), ui, next: false);
         var adPanel = UiKit.Group(canvas.Transform, "InGameAdPanel");
         adPanel.SetActive(false);
         ui.InGameAdPanel = adPanel;
+    }
+
+    /// <summary>The other side's speech bubble, under the title, over its pile.</summary>
+    private static void Bubble(Transform canvas)
+    {
+        var box = UiKit.Panel(canvas, "TradeBubble", new Vector2(0.5f, 1), new Vector2(330, 150), new Vector2(170, -360), Color.White.WithAlpha(0.95f), 0.45f);
+        box.Face.RaycastTarget = false;
+        var talk = canvas.GameObject.AddComponent<TradeBubble>();
+        talk.bubble = box.Root;
+        talk.icon = UiKit.Icon(box.Transform, "circle", 80, Color.White, new Vector2(-105, 12));
+        talk.word = UiKit.Label(box.Transform, "Word", "", 50, UiKit.Ink, new Vector2(0.5f), new Vector2(200, 80), new Vector2(50, 15));
+        talk.dots = [.. Enumerable.Range(0, 3).Select(i => UiKit.Icon(box.Transform, "circle", 22, UiKit.Ink.WithAlpha(0.6f), new Vector2(20 + i * 34, -38)))];
+        box.Root.SetActive(false);
     }
 
     private static void PadCaption(Transform canvas, Camera cam, Runtime rt, string text, Vector3 world)
@@ -261,7 +280,9 @@ public static class TradingScene
         card.Root.AddComponent<PanelShowTween>();
         UiKit.Icon(card.Transform, next ? "star" : "heart", 170, next ? Color.FromHex("#FFD23F") : color, new Vector2(0, 180));
         UiKit.Label(card.Transform, "Title", title, 72, color, new Vector2(0.5f), new Vector2(800, 120), new Vector2(0, 30), outline: false);
-        UiKit.Button(card.Transform, "retry", "Again", new Vector2(0.5f), new Vector2(330, 150), new Vector2(next ? -190 : 0, -180), Color.FromHex("#8E6CFF"), ui.btn_retry, 56);
+        var again = UiKit.Button(card.Transform, "retry", "Again", new Vector2(0.5f), new Vector2(330, 150), new Vector2(next ? -190 : 0, -180), Color.FromHex("#8E6CFF"), ui.btn_retry, 56);
+        // The back key plays again: the trade is over, and a closed card would leave nothing to do.
+        BackPresses.On(root, again);
         if (next) UiKit.Button(card.Transform, "next", "Next", new Vector2(0.5f), new Vector2(330, 150), new Vector2(190, -180), Color.FromHex("#3DD68C"), ui.nextlvl, 56);
         root.SetActive(false);
         return root;

@@ -3,7 +3,7 @@ using SlimeStudio.Engine;
 namespace SlimeStudio.Game.Shell;
 
 /// <summary>The small settings panel of the workshop and activity scenes, opened and closed by one button.</summary>
-public class InGameSettingController : SwitchPanel
+public class InGameSettingController : SwitchPanel, IBackStep
 {
     public GameObject? SettingPanel;
     public bool Setting_Button;
@@ -11,6 +11,11 @@ public class InGameSettingController : SwitchPanel
     protected override bool SoundOnStartsMusic => false;
 
     protected override void Awake() => Setting_Button = false;
+
+    // Open, the panel is the top of its canvas; closed, it is what the back action opens when nothing else is open.
+    int? IBackStep.BackOrder => Setting_Button ? BackKey.Layer(this) + 5 : BackKey.Fallback;
+
+    void IBackStep.Back() => SettingButton();
 
     public void SettingButton()
     {

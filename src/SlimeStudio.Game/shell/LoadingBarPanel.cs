@@ -9,7 +9,7 @@ namespace SlimeStudio.Game.Shell;
 /// The timed loading curtain: the bar fills from where the scene drew it to full over a fixed time, runs the
 /// panel's half-way step once, then its end step. The members supply the time and the two steps.
 /// </summary>
-public abstract class LoadingBarPanel : Behaviour
+public abstract class LoadingBarPanel : Behaviour, IBackStep
 {
     public float loadValue;
     public bool oneTimeAdShow;
@@ -19,6 +19,11 @@ public abstract class LoadingBarPanel : Behaviour
     private Image? _bar;
 
     protected abstract float Duration { get; }
+
+    // The curtain runs to its end: the back action waits for it.
+    int? IBackStep.BackOrder => BackKey.Layer(this);
+
+    void IBackStep.Back() { }
 
     protected override void Start() => StartLoading();
 

@@ -8,7 +8,7 @@ namespace SlimeStudio.Game.Shell;
 /// answered on a number pad. A right answer lets the action through; a wrong one closes the gate, and the
 /// next try asks another sum.
 /// </summary>
-public class ParentsGate : Behaviour
+public class ParentsGate : Behaviour, IBackStep
 {
     public const int SortingOrder = 1000;
 
@@ -68,4 +68,8 @@ public class ParentsGate : Behaviour
     }
 
     public void Close() => Destroy(GameObject);
+
+    int? IBackStep.BackOrder => IsDestroyed ? null : SortingOrder * 10;
+
+    void IBackStep.Back() => Close();
 }

@@ -19,6 +19,8 @@ public class SoundManager : Behaviour
     public AudioClip? selection, Activities, MainSelection, Setting, CapOpening, nailpolish, paste, spray, PencilShopner,
         popsound, cutting, unicorn1, unicorn4, unicorn6, poking, racketupsound, crusher1, slime, jellySqueeze;
     public AudioClip[] slimesound = [], crusher = [], slimeparticle = [];
+    /// <summary>A locked button's soft answer.</summary>
+    public AudioClip? locked;
 
     public float lowPitchRange = 0.95f;
     public float highPitchRange = 1.05f;
@@ -89,7 +91,12 @@ public class SoundManager : Behaviour
     /// <summary>A clip on a temporary source of its own, so overlapping pops do not cut each other off.</summary>
     public void PlayIndependentSound(AudioClip? clip)
     {
-        if (efxSource.Volume == 0f) return;
+        if (efxSource.Volume == 0f)
+        {
+            // Unheard, but a child who cannot hear still sees it.
+            if (clip != null) SoundPictures.instance?.Show(clip.Name);
+            return;
+        }
         PlayOnTemporarySource(clip, 1f);
     }
 

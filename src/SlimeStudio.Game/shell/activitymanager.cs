@@ -3,9 +3,13 @@ using SlimeStudio.Engine;
 namespace SlimeStudio.Game.Shell;
 
 /// <summary>The activity panel: one button per play scene, home and back.</summary>
-public class activitymanager : Behaviour
+public class activitymanager : Behaviour, IBackStep
 {
     public GameObject? activity, activitypanel, backpanel, colliderplane;
+
+    int? IBackStep.BackOrder => BackKey.Layer(this);
+
+    void IBackStep.Back() => backbutton();
 
     public void slimepainter() => Activity(6);
     public void slimesimulatr() => Activity(7);
@@ -41,7 +45,8 @@ public class activitymanager : Behaviour
         if (Runtime.Scenes.ActiveIndex == 13) Runtime.Settings.SetInt("Guessadloaded", 0);
         ShellServices.Vibrate();
         backpanel?.SetActive(false);
-        activitypanel?.SetActive(true);
+        // Where the panel itself is the back panel, back closes it: the child is where they came from.
+        if (!ReferenceEquals(activitypanel, backpanel)) activitypanel?.SetActive(true);
         ShellServices.PlaySingle(s => s.Activities);
         colliderplane?.SetActive(true);
     }

@@ -40,15 +40,20 @@ public abstract partial class WorkshopController
         body.Transform.ScaleTo(pose.scale, seconds);
     }
 
+    /// <summary>The camera's glide between poses with calmer motion on (else 2 s).</summary>
+    public const float CalmCameraGlide = 1f;
+
+    protected float CameraGlide => Shell.ParentsCorner.CalmerMotion(Runtime.Settings) ? CalmCameraGlide : 2f;
+
     /// <summary>The camera's direct pose for a tool: fitter off, local move and local tilt over 2 s.</summary>
     protected void ToolCamera(GameObject? body, bool worldTurn = false)
     {
         var pose = body?.GetComponent<UsePose>()?.toolCamera;
         if (pose is not CameraPose p) { cameracaller(); return; }
         FitterOff();
-        maincamera.Transform.LocalMoveTo(p.Position, 2f);
-        if (worldTurn) maincamera.Transform.RotateTo(new Vector3(p.Tilt, 0, 0), 2f);
-        else maincamera.Transform.LocalRotateTo(new Vector3(p.Tilt, 0, 0), 2f);
+        maincamera.Transform.LocalMoveTo(p.Position, CameraGlide);
+        if (worldTurn) maincamera.Transform.RotateTo(new Vector3(p.Tilt, 0, 0), CameraGlide);
+        else maincamera.Transform.LocalRotateTo(new Vector3(p.Tilt, 0, 0), CameraGlide);
     }
 
     protected void CapOff(GameObject? cap)
@@ -185,8 +190,8 @@ public abstract partial class WorkshopController
     protected void CameraTo(CameraPose pose)
     {
         FitterOff();
-        maincamera.Transform.LocalMoveTo(pose.Position, 2f);
-        maincamera.Transform.RotateTo(new Vector3(pose.Tilt, 0, 0), 2f);
+        maincamera.Transform.LocalMoveTo(pose.Position, CameraGlide);
+        maincamera.Transform.RotateTo(new Vector3(pose.Tilt, 0, 0), CameraGlide);
     }
 
     public void camerarecaller() => StartCoroutine(camerarecallerRoutine());
@@ -194,8 +199,8 @@ public abstract partial class WorkshopController
     private IEnumerator camerarecallerRoutine()
     {
         var t = Theme;
-        maincamera.Transform.LocalMoveTo(t.Overview.Position, 2f);
-        maincamera.Transform.RotateTo(new Vector3(t.Overview.Tilt, 0, 0), 2f);
+        maincamera.Transform.LocalMoveTo(t.Overview.Position, CameraGlide);
+        maincamera.Transform.RotateTo(new Vector3(t.Overview.Tilt, 0, 0), CameraGlide);
         yield return new WaitForSecondsRealtime(t.CameraHandBackSeconds);
         if (modelcount == t.FinalCount) yield break;
         Runtime.Tweens.Kill(maincamera.Transform);
@@ -298,8 +303,8 @@ public abstract partial class WorkshopController
         setcolliderdeactived();
         FitterOff();
         var t = Theme;
-        maincamera.Transform.LocalMoveTo(t.Mixing.Position, 2f);
-        maincamera.Transform.RotateTo(new Vector3(t.Mixing.Tilt, 0, 0), 2f);
+        maincamera.Transform.LocalMoveTo(t.Mixing.Position, CameraGlide);
+        maincamera.Transform.RotateTo(new Vector3(t.Mixing.Tilt, 0, 0), CameraGlide);
         MixingSlimes();
         var input = maincamera.GetComponent<MeshDeformerInput>();
         if (input != null) input.Enabled = true;

@@ -112,6 +112,18 @@ public class ActivityKitTests
     }
 
     [Fact]
+    public void A_finger_on_the_slime_puts_the_grown_ups_hint_away_a_button_does_not()
+    {
+        using var f = new ActivityFixture(10);
+        var hint = f.Driver.Object("SecondFingerHint");
+        f.Driver.Tap("SquishMode");
+        Assert.True(hint.ActiveSelf);
+        f.Finger.Press(new Vector2(540, 1100));
+        f.Driver.RunFrame();
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Fact]
     public void Two_fingers_down_put_the_hint_away_at_once()
     {
         using var f = new ActivityFixture(10);

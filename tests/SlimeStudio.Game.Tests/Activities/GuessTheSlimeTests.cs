@@ -46,11 +46,29 @@ public class GuessTheSlimeTests
 
         g.PressFor(g.Over(3), 1.1);
         Assert.Same(g.Target, g.MaterialOf(3));
-        // The second reveal colours the slime; its heap stays where it is.
-        Assert.True(g.PiecesShown(3));
+        // The second reveal colours the slime and takes its heap away, so the child sees the colour.
+        Assert.DoesNotContain(g.Guess.fractures[3].fracture, p => p.ActiveSelf);
         g.Host.RunGameSeconds(2.05);
         Assert.Contains("correct", g.Log);
         Assert.False(g.Retry.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_try_on_the_heap_just_uncovered_presses_its_slime_and_shows_the_players_colour()
+    {
+        using var g = new GuessTable(t => [t.Decoys[0], t.Decoys[1]]);
+        g.PressFor(g.Over(2), 1.1);
+        g.Host.RunGameSeconds(2.05);
+        Assert.Equal(0, g.Guess.life);
+        Assert.DoesNotContain(g.Guess.fractures[2].fracture, p => p.ActiveSelf);
+
+        var slime = g.Slimes[2].Transform;
+        var before = slime.LocalEulerAngles;
+        g.PressFor(g.OverSlimeEdge(2), 1.1);
+        Assert.Same(g.Target, g.MaterialOf(2));
+        Assert.Equal(before, slime.LocalEulerAngles);
+        g.Host.RunGameSeconds(2.05);
+        Assert.Contains("correct", g.Log);
     }
 
     [Fact]

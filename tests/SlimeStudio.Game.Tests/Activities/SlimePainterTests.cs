@@ -38,6 +38,35 @@ public class SlimePainterTests
     }
 
     [Fact]
+    public void A_quick_stroke_is_an_unbroken_line_with_a_crisp_edge()
+    {
+        using var f = new ActivityFixture(6);
+        f.Driver.Tap("Paint4");
+        var blue = SlimePainterScene.Paints[4];
+        var g = Sheet(f);
+        float radius = f.Driver.Component<SlimePainter>("SlimePainter").BrushRadius;
+        float cell = g.RestAt(0, 1).Y - g.RestAt(0, 0).Y;
+        int inside = (int)(radius * 0.5f / cell), outside = (int)MathF.Ceiling(radius * 1.2f / cell);
+        var clean = g.ColorAt(28, 30);
+        var cleanInside = g.ColorAt(28, 30 + inside);
+        var cleanOutside = g.ColorAt(28, 30 + outside);
+        // From one side of the sheet to the other in a single frame.
+        f.Finger.Press(On(f, 8, 30));
+        f.Driver.RunFrame();
+        f.Finger.MoveTo(On(f, 48, 30));
+        f.Driver.RunFrame();
+        f.Driver.Lift();
+        float painted = Distance(g.ColorAt(28, 30), clean);
+        Assert.True(painted > 0.3f, $"the middle of the stroke took {painted}");
+        for (int i = 10; i <= 46; i++)
+            Assert.True(Distance(g.ColorAt(i, 30), blue) <= Distance(g.ColorAt(28, 30), blue) + 0.02f, $"a gap at column {i}");
+
+        // The edge: full colour well inside the brush, none a little outside it.
+        Assert.True(Distance(g.ColorAt(28, 30 + inside), cleanInside) >= painted * 0.95f);
+        Assert.True(Distance(g.ColorAt(28, 30 + outside), cleanOutside) < 0.01f);
+    }
+
+    [Fact]
     public void The_rainbow_brush_changes_colour_along_the_stroke()
     {
         using var f = new ActivityFixture(6);

@@ -12,6 +12,7 @@ public class SoundBankTests
     public static TheoryData<string, double, double> Clips => new()
     {
         { "selection", 0.03, 0.15 },
+        { "locked", 0.2, 0.6 },
         { "Activities", 0.5, 2.0 },
         { "MainSelection", 0.1, 0.5 },
         { "Setting", 0.1, 0.5 },

@@ -37,6 +37,29 @@ public class HeadlessRunTests
         finally { dir.Delete(true); }
     }
 
+    [Fact]
+    public void A_replayed_back_key_opens_a_scenes_settings_panel_and_closes_it_again()
+    {
+        var dir = Directory.CreateTempSubdirectory("slime-back");
+        try
+        {
+            var data = Path.Combine(dir.FullName, "data");
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "settings.json"), "{ \"consent\": 1 }");
+            string[] Dump(string steps)
+            {
+                var script = Path.Combine(dir.FullName, "back.txt");
+                File.WriteAllText(script, steps);
+                var r = GameExecutable.Run(["--headless", "--scene", "10", "--replay", script, "--data-dir", data, "--dump-ui"], underXvfb: false);
+                Assert.True(r.ExitCode == 0, r.Stderr);
+                return r.Stdout.Split('\n').Where(l => l.Length > 0).Select(l => l.Split('\t')[0]).ToArray();
+            }
+            Assert.Contains("SettingHomeBtn", Dump("wait 1\nback\nwait 0.5\n"));
+            Assert.DoesNotContain("SettingHomeBtn", Dump("wait 1\nback\nwait 0.5\nback\nwait 0.5\n"));
+        }
+        finally { dir.Delete(true); }
+    }
+
     [Theory]
     [InlineData("PokeSlime")]
     [InlineData("GuessTheSlime")]

@@ -46,7 +46,7 @@ public class NavigationTests
     }
 
     [Fact]
-    public void The_back_button_on_the_menu_puts_the_tip_away_and_keeps_the_panel()
+    public void The_back_arrow_on_the_menu_closes_the_panel_back_to_the_menu()
     {
         using var d = new GameDriver();
         d.Settings.SetInt("scene2", 1);
@@ -54,8 +54,9 @@ public class NavigationTests
         d.Tap("playscene2");
         d.Wait(0.5);
         d.Tap("backbutton");
-        Assert.False(d.Object("backpanel").ActiveSelf);
-        Assert.True(d.Object("activitypanel").ActiveInHierarchy);
+        Assert.False(d.Object("activitypanel").ActiveInHierarchy);
+        Assert.NotNull(d.Find("playscene2"));
+        Assert.NotNull(d.Find("unicornscene1"));
     }
 
     [Fact]

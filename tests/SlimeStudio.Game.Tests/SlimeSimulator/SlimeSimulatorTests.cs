@@ -110,6 +110,11 @@ public class SlimeSimulatorTests
         Assert.Equal(1, look.Effect);
         Assert.Equal("3", look.Texture!.Name);
         Assert.Null(d.Find("SelectionPanel"));
+        // The grown-up's line about the list goes with it, off the slime.
+        Assert.Null(d.Find("ListHint"));
+        d.Tap("ModeCreate");
+        d.Tap("ModeList");
+        Assert.NotNull(d.Find("ListHint"));
         var cell = list.m_contentsList[3];
         Assert.True(cell.m_thumbEffect!.GameObject.ActiveSelf);
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), cell.m_thumb!.Color);

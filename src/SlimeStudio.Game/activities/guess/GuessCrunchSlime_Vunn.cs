@@ -65,14 +65,17 @@ public class GuessCrunchSlime_Vunn : Behaviour
     {
         if (CastAt(Input.PointerPosition, out var hit))
         {
-            int heap = Array.IndexOf(HeapNames, hit.Collider.GameObject.Name);
+            var hitObject = hit.Collider.GameObject;
+            int heap = Array.IndexOf(HeapNames, hitObject.Name);
+            // A slime whose heap is already gone is pressed like its heap: a second try there counts too.
+            bool uncovered = heap < 0 && (heap = Uncovered(hitObject)) >= 0;
             if (heap >= 0)
             {
                 if (!isCalled) DisableFractures(heap);
                 if (life == 0) ActiveSlimes(activeSlimeIndex1, activeSlimeIndex2);
                 isCalled = true;
                 elapsedTime += Time.DeltaTime;
-                Crunch(hit.Collider.GameObject);
+                if (!uncovered) Crunch(hitObject);
             }
         }
         if (elapsedTime >= colorAppearTime) Reveal();
@@ -92,9 +95,24 @@ public class GuessCrunchSlime_Vunn : Behaviour
             HideFractures(activeSlimeIndex2);
             SetMaterial(activeSlimeIndex2, materialsToAssign[RandomRangeExcept(0, materialsToAssign.Length, firstMatIndex)]);
         }
-        else SetMaterial(activeSlimeIndex2, materialToCompare);
+        else
+        {
+            // The right colour shows: its heap goes, as every reveal's does.
+            HideFractures(activeSlimeIndex2);
+            SetMaterial(activeSlimeIndex2, materialToCompare);
+        }
         Invoke(nameof(colorGuessed), JudgeDelay);
         Debug.Log("Time Done");
+    }
+
+    /// <summary>The index of <paramref name="slime"/> when its heap's pieces are all hidden, else -1.</summary>
+    private int Uncovered(GameObject slime)
+    {
+        int k = Array.IndexOf(slimes, slime);
+        if (k < 0 || k >= fractures.Length) return -1;
+        foreach (var piece in fractures[k].fracture)
+            if (piece != null && piece.ActiveSelf) return -1;
+        return k;
     }
 
     private void Crunch(GameObject piece) => CrunchMotion.Crunch(piece, Runtime.Random, wholeAngles: true);

@@ -4,8 +4,9 @@ namespace SlimeStudio.Game.Activities.Kit;
 
 /// <summary>
 /// The small hint of the two-finger activities: the right mouse button is a second finger. It is shown the
-/// first time such an activity opens, for a few seconds of game time or until two fingers are down, and never
-/// again once seen (the stored <see cref="SeenKey"/>).
+/// first time such an activity opens, for a few seconds of game time or until a finger touches the scene (the
+/// grown-up's text never stays over what the child plays with), and never again once seen (the stored
+/// <see cref="SeenKey"/>).
 /// </summary>
 public sealed class SecondFingerHint : Behaviour
 {
@@ -32,7 +33,7 @@ public sealed class SecondFingerHint : Behaviour
     {
         if (!_showing) return;
         _shown += Time.DeltaTime;
-        if (_shown >= seconds || Input.TouchCount >= 2) Hide();
+        if (_shown >= seconds || Input.TouchCount >= 2 || (Input.GetMouseButtonDown(0) && !Runtime.UI.IsPointerOverGameObject())) Hide();
     }
 
     public void Hide()

@@ -225,6 +225,43 @@ public sealed class SpringGrid : Behaviour
         _awake = true;
     }
 
+    /// <summary>
+    /// Paints the brush's path from <paramref name="from"/> to <paramref name="to"/> (world): every point the brush
+    /// passed within <paramref name="radius"/> takes the colour at once, with a short soft rim. A quick stroke is an
+    /// unbroken line, and its edge is as crisp at any frame rate.
+    /// </summary>
+    public void PaintStroke(Vector3 from, Vector3 to, float radius, Color color)
+    {
+        EnsureBuilt();
+        if (radius <= 0) return;
+        var a = Transform.InverseTransformPoint(from);
+        var b = Transform.InverseTransformPoint(to);
+        var ab = new Vector2(b.X - a.X, b.Y - a.Y);
+        float len2 = ab.LengthSquared();
+        GetRange((a + b) / 2, MathF.Sqrt(len2) / 2 + radius, out int i0, out int i1, out int j0, out int j1);
+        float core = radius * BrushCore;
+        for (int j = j0; j <= j1; j++)
+            for (int i = i0; i <= i1; i++)
+            {
+                int k = j * columns + i;
+                var ap = new Vector2(_pos[k].X - a.X, _pos[k].Y - a.Y);
+                float t = len2 > 1e-12f ? Math.Clamp(Vector2.Dot(ap, ab) / len2, 0, 1) : 0;
+                float d = (ap - ab * t).Length();
+                if (d >= radius) continue;
+                float rim = d <= core ? 0 : (d - core) / (radius - core);
+                float w = 1 - rim * rim * (3 - 2 * rim);
+                float before = _paintAmount[k];
+                _paint[k] = before <= 0 ? color.WithAlpha(1) : Color.Lerp(_paint[k], color.WithAlpha(1), w);
+                _paintAmount[k] = MathF.Max(before, w);
+            }
+        _tinted = true;
+        _colorsDirty = true;
+        _awake = true;
+    }
+
+    /// <summary>The part of a paint stroke's radius laid at full strength; the rest is its soft rim.</summary>
+    public const float BrushCore = 0.5f;
+
     /// <summary>The grid's points whose rest places lie near <paramref name="q"/> (local), clamped to the grid.</summary>
     private void GetRange(Vector3 q, float radius, out int i0, out int i1, out int j0, out int j1)
     {

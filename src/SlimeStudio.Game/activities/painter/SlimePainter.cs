@@ -86,7 +86,7 @@ public sealed class SlimePainter : Behaviour
             var last = _previous[i];
             float step = Vector3.Distance(last, p);
             if (selected == Rainbow) _hue = (_hue + step / rainbowLength) % 1f;
-            canvas.AddColor(p, BrushRadius, CurrentColor);
+            canvas.PaintStroke(last, p, BrushRadius, CurrentColor);
             canvas.AddForce(p, last, -press, BrushRadius, default, false);
             moved |= step > 1e-4f;
             _previous[i] = p;

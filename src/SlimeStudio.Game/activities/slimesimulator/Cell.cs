@@ -31,7 +31,8 @@ public class Cell : Behaviour
     public void onClick()
     {
         m_parent?.onClickFood(m_nIndex);
-        foreach (var name in (ReadOnlySpan<string>)["SelectionPanel", "MainBg", "TopPanel"])
+        // The list's pieces go, the grown-up's line with them: nothing lies over the slime.
+        foreach (var name in (ReadOnlySpan<string>)["SelectionPanel", "MainBg", "TopPanel", "ListHint"])
             Runtime.Objects.FindActiveByName(name)?.SetActive(false);
     }
 }

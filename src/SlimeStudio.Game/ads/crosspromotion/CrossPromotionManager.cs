@@ -14,7 +14,7 @@ namespace SlimeStudio.Game.Ads.CrossPromotion;
 /// <para>Downloads and picture decoding run off the main loop; each timed sequence waits for its task
 /// and goes on between frames. Nothing here throws to the game: every failure is logged.</para>
 /// </summary>
-public class CrossPromotionManager : Behaviour
+public class CrossPromotionManager : Behaviour, Shell.IBackStep
 {
     /// <summary>The environment variable that gives a data-file link for a desktop run (a test server, a staging file).</summary>
     public const string LinkVariable = "SLIME_STUDIO_CROSS_PROMOTION";
@@ -23,6 +23,10 @@ public class CrossPromotionManager : Behaviour
 
     private static readonly ClassWide<CrossPromotionManager?> Current = new((CrossPromotionManager?)null);
     public static CrossPromotionManager? Instance { get => Current.Value; set => Current.Value = value; }
+
+    int? Shell.IBackStep.BackOrder => interstitialADGameObject is { ActiveInHierarchy: true } ? Shell.BackKey.Layer(this) : null;
+
+    void Shell.IBackStep.Back() => OnCrossPromotionInterstitialADClosed();
 
     // Scene settings.
     public GameObject? interstitialADGameObject;

@@ -5,12 +5,17 @@ using SlimeStudio.Engine;
 namespace SlimeStudio.Game.Ads.Hooks;
 
 /// <summary>The in-game ad panel's countdown: 3, 2, 1, 0 a second apart in real time, then the interstitial, and the panel hides.</summary>
-public class InGameAdCaller : Behaviour
+public class InGameAdCaller : Behaviour, Shell.IBackStep
 {
     public Text? Count;
     public int Counter = 3;
 
     private Coroutine? _loader;
+
+    // The countdown is never skipped.
+    int? Shell.IBackStep.BackOrder => Shell.BackKey.Layer(this);
+
+    void Shell.IBackStep.Back() { }
 
     protected override void OnEnable()
     {

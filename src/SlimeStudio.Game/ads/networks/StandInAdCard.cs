@@ -8,7 +8,7 @@ namespace SlimeStudio.Game.Ads.Networks;
 /// fills its bar and grants the reward only when the bar is full. Times are real time, so a stopped game
 /// clock does not hold the card.
 /// </summary>
-public class StandInAdCard : Behaviour
+public class StandInAdCard : Behaviour, IBackStep
 {
     public FullScreenKind kind;
     public Button? closeButton, learnMoreButton;
@@ -65,6 +65,14 @@ public class StandInAdCard : Behaviour
 
     /// <summary>The seconds the countdown shows (-1 once it is over), so the text is rewritten only when they change.</summary>
     private int _shownLeft = int.MinValue;
+
+    int? IBackStep.BackOrder => _closed ? null : BackKey.Layer(this);
+
+    // Before its close button shows, the back action waits with the ad; after, it closes it as the button would.
+    void IBackStep.Back()
+    {
+        if (closeButton is { GameObject.ActiveSelf: true }) Close();
+    }
 
     public void Close()
     {

@@ -26,6 +26,7 @@ public sealed class SoundBank
         (string Name, Func<string, AudioClip> Make)[] recipes =
         [
             (nameof(selection), UiSounds.Click),
+            (nameof(locked), UiSounds.Locked),
             (nameof(Activities), UiSounds.Jingle),
             (nameof(MainSelection), n => UiSounds.TabBlip(n, E5, A5)),
             (nameof(Setting), n => UiSounds.TabBlip(n, A5, E5)),
@@ -63,6 +64,7 @@ public sealed class SoundBank
         foreach (var c in clips) _byName.Add(c.Name, c);
 
         selection = this[nameof(selection)];
+        locked = this[nameof(locked)];
         Activities = this[nameof(Activities)];
         MainSelection = this[nameof(MainSelection)];
         Setting = this[nameof(Setting)];
@@ -88,6 +90,8 @@ public sealed class SoundBank
     }
 
     public AudioClip selection { get; }
+    /// <summary>The answer of a locked button.</summary>
+    public AudioClip locked { get; }
     public AudioClip Activities { get; }
     public AudioClip MainSelection { get; }
     public AudioClip Setting { get; }

@@ -24,6 +24,15 @@ internal static class UiSounds
         return w.Finish(name, 0.6f);
     }
 
+    /// <summary>A soft low "uh-uh": two muffled wooden notes going down, for a button that cannot be pressed yet.</summary>
+    public static AudioClip Locked(string name)
+    {
+        var w = new ClipWriter(0.42);
+        w.Marimba(0, Hz(E4), 0.18, 0.7f);
+        w.Marimba(0.16, Hz(C4), 0.26, 0.8f);
+        return w.Finish(name, 0.45f);
+    }
+
     /// <summary>A bright rising arpeggio ending on a shimmering chord.</summary>
     public static AudioClip Jingle(string name)
     {

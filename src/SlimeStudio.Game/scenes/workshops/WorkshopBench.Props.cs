@@ -153,6 +153,7 @@ public sealed partial class WorkshopBench
             ps.ColorOverLifetimeStart = Color.White;
             ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
             ps.MaxParticles = 200;
+            go.AddComponent<CalmConfetti>();
             go.SetActive(false);
             Controller.CakeParticles.Add(ps);
         }
