@@ -35,9 +35,10 @@ public static class Global
         increaseRate();
         var text = Rt.Settings.GetString(ListKey, "{}");
         Rt.Log.Log("1->" + text);
-        m_slimeData = Parsed(text);
-        if (m_slimeData.m_slimeList!.Count > 0) return;
-        m_slimeData.m_slimeList.AddRange(BuiltIn());
+        m_slimeData = Parsed(ListKey, text, out bool faulty);
+        // The built-in slimes are for a first visit only: made slimes that still read are never replaced.
+        if (m_slimeData.m_slimeList!.Count == 0) m_slimeData.m_slimeList.AddRange(BuiltIn());
+        else if (!faulty) return;
         saveData();
     }
 
@@ -45,7 +46,7 @@ public static class Global
 
     public static void loadDataNew()
     {
-        m_slimeData = Parsed(Rt.Settings.GetString(NewListKey, "{}"));
+        m_slimeData = Parsed(NewListKey, Rt.Settings.GetString(NewListKey, "{}"), out _);
         if (m_slimeData.m_slimeList!.Count == 0) m_slimeData.m_slimeList.AddRange(BuiltIn());
         saveDataNew();
     }
@@ -81,10 +82,20 @@ public static class Global
         }
     }
 
-    private static SlimeInfoList Parsed(string text)
+    /// <summary>
+    /// The entries the stored text still holds; a text that was not all a list is kept aside in the data
+    /// folder as it was, with one warning, so nothing a child made is lost even when it could not be read.
+    /// </summary>
+    private static SlimeInfoList Parsed(string key, string text, out bool faulty)
     {
-        var list = SlimeInfoList.FromJson(text);
+        var list = SlimeInfoList.Read(text, out faulty);
         list.m_slimeList ??= new List<SlimeInfo>();
+        if (faulty)
+        {
+            var copy = Rt.Settings.KeepAside(key, text);
+            Rt.Log.Warning($"The stored slime list \"{key}\" could not all be read; {list.m_slimeList.Count} slimes in it were kept" +
+                (copy == null ? "." : $", and the text as it was is kept as {copy}."));
+        }
         return list;
     }
 
