@@ -19,6 +19,15 @@ public static class Global
     public const string NewListKey = "slime_list_N";
     public const string RateKey = "rateCount";
 
+    /// <summary>
+    /// How many slimes the shelf holds: the built-in ones and almost 6,000 made ones. Saved that is about
+    /// 1.3 MB, which the settings file takes with room to spare; a full shelf takes no more and keeps all it has.
+    /// </summary>
+    public const int ShelfCapacity = 6000;
+
+    /// <summary>True when no more slimes fit on the shelf.</summary>
+    public static bool ShelfFull => (m_slimeData.m_slimeList?.Count ?? 0) >= ShelfCapacity;
+
     private static readonly ClassWide<bool> OpenedDialog = new(false);
     private static readonly ClassWide<SlimeInfoList> Data = new(() => new SlimeInfoList());
     private static readonly ClassWide<SlimeInfoList?> DataNew = new((SlimeInfoList?)null);

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -12,38 +12,47 @@ public sealed class SlimeInfoList
 {
     public List<SlimeInfo>? m_slimeList = new();
 
+    // Encoded once: a full shelf writes each name 6,000 times.
+    private static readonly JsonEncodedText ListName = JsonEncodedText.Encode("m_slimeList");
+    private static readonly JsonEncodedText Texture = JsonEncodedText.Encode("m_nTexture");
+    private static readonly JsonEncodedText RestDistance = JsonEncodedText.Encode("m_fRestDistanceScalar");
+    private static readonly JsonEncodedText Damping = JsonEncodedText.Encode("m_fVelocityDamping");
+    private static readonly JsonEncodedText Delay = JsonEncodedText.Encode("m_fDelay");
+    private static readonly JsonEncodedText Material = JsonEncodedText.Encode("m_strMaterial");
+    private static readonly JsonEncodedText ColorName = JsonEncodedText.Encode("m_strColor");
+    private static readonly JsonEncodedText Effect = JsonEncodedText.Encode("m_nEffect");
+    private static readonly JsonEncodedText Sound = JsonEncodedText.Encode("m_strSound");
+    private static readonly JsonEncodedText Thumb = JsonEncodedText.Encode("m_strThumb");
+
     public string ToJson()
     {
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        var buffer = new ArrayBufferWriter<byte>(64 + 200 * (m_slimeList?.Count ?? 0));
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true }))
         {
             w.WriteStartObject();
-            w.WriteStartArray("m_slimeList");
+            w.WriteStartArray(ListName);
             foreach (var s in m_slimeList ?? [])
             {
                 w.WriteStartObject();
-                w.WriteNumber("m_nTexture", s.m_nTexture);
-                WriteFloat(w, "m_fRestDistanceScalar", s.m_fRestDistanceScalar);
-                WriteFloat(w, "m_fVelocityDamping", s.m_fVelocityDamping);
-                WriteFloat(w, "m_fDelay", s.m_fDelay);
-                w.WriteString("m_strMaterial", s.m_strMaterial ?? "");
-                w.WriteString("m_strColor", s.m_strColor ?? "");
-                w.WriteNumber("m_nEffect", s.m_nEffect);
-                w.WriteString("m_strSound", s.m_strSound ?? "");
-                w.WriteString("m_strThumb", s.m_strThumb ?? "");
+                w.WriteNumber(Texture, s.m_nTexture);
+                WriteFloat(w, RestDistance, s.m_fRestDistanceScalar);
+                WriteFloat(w, Damping, s.m_fVelocityDamping);
+                WriteFloat(w, Delay, s.m_fDelay);
+                w.WriteString(Material, s.m_strMaterial ?? "");
+                w.WriteString(ColorName, s.m_strColor ?? "");
+                w.WriteNumber(Effect, s.m_nEffect);
+                w.WriteString(Sound, s.m_strSound ?? "");
+                w.WriteString(Thumb, s.m_strThumb ?? "");
                 w.WriteEndObject();
             }
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static void WriteFloat(Utf8JsonWriter w, string name, float value)
-    {
-        w.WritePropertyName(name);
-        w.WriteRawValue(float.IsFinite(value) ? value.ToString("R", CultureInfo.InvariantCulture) : "0");
-    }
+    /// <summary>The shortest text that reads back as the same float; 0 for a value that is not a number.</summary>
+    private static void WriteFloat(Utf8JsonWriter w, JsonEncodedText name, float value) => w.WriteNumber(name, float.IsFinite(value) ? value : 0f);
 
     /// <summary>The whole entries of the stored text (see <see cref="Read"/>).</summary>
     public static SlimeInfoList FromJson(string? text) => Read(text, out _);
