@@ -140,6 +140,7 @@ public sealed class SettingsStore
         _dirty = false;
         if (!BackgroundSaves)
         {
+            if (_writing) WaitForSaves(); // one write at a time, in order
             Report(_writer.Write(snapshot));
             return;
         }
@@ -152,7 +153,7 @@ public sealed class SettingsStore
         ThreadPool.UnsafeQueueUserWorkItem(_ => WriterLoop(), null);
     }
 
-    /// <summary>Whether saves are written on a thread of their own (the window's game); tests write in line.</summary>
+    /// <summary>Whether saves are written on a thread of their own (the desktop game); tests write in line unless they ask.</summary>
     public bool BackgroundSaves { get; set; }
 
     /// <summary>Waits until every save handed to the writer is on disk (or failed), and reports how they went.</summary>
@@ -257,6 +258,7 @@ public sealed class SettingsStore
     public string? KeepAside(string name, string text)
     {
         if (FilePath == null) return null;
+        name = Path.GetFileName(name); // a copy stays beside the settings
         try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return KeepAside(name, Encoding.UTF8.GetBytes(text));
