@@ -25,6 +25,8 @@ internal sealed class GameSession : IDisposable
         });
         // The game is laid out for a portrait phone: a wide window holds a portrait stage.
         Runtime.Screen.FitWindow(o.Width, o.Height);
+        // The game's saves are written beside the main loop: a full slime shelf is a megabyte, a frame is 16 ms.
+        Runtime.Settings.BackgroundSaves = true;
         // What the runtime logged while it was made (the settings file's messages) reaches every sink below.
         var early = Runtime.Log.Memory.Lines;
         var console = new ConsoleLogSink { MinimumLevel = LogLevel.Warning, FirstLineOnly = true };

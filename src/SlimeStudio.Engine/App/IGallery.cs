@@ -27,6 +27,17 @@ public interface IGallery
     /// <summary>The picture at <paramref name="path"/>, scaled so its largest side is at most <paramref name="maxSize"/>; null when unreadable.</summary>
     Texture2D? LoadImage(string path, int maxSize);
 
+    /// <summary>
+    /// As <see cref="LoadImage(string, int)"/>, and why a picture could not be used (a few words: "it is too
+    /// big (16000 x 16000)"). Safe to call beside the main loop: it touches nothing of the game.
+    /// </summary>
+    Texture2D? LoadImage(string path, int maxSize, out string? problem)
+    {
+        var tex = LoadImage(path, maxSize);
+        problem = tex == null ? "it could not be read as a picture" : null;
+        return tex;
+    }
+
     /// <summary>Saves a picture into the album; never over an earlier one. The path written, or null on failure.</summary>
     string? SaveImage(Texture2D image, string album, string fileName);
 

@@ -26,7 +26,14 @@ public sealed class RecordingGallery : IGallery
     }
 
     public IReadOnlyList<string> PictureFiles() => Pictures;
-    public Texture2D? LoadImage(string path, int maxSize) => Files.TryGetValue(path, out var t) ? t : null;
+    public Texture2D? LoadImage(string path, int maxSize)
+    {
+        LoadGate?.Wait();
+        return Files.TryGetValue(path, out var t) ? t : null;
+    }
+
+    /// <summary>When set, every load waits for it to be released once: a slow disk, or a big picture.</summary>
+    public SemaphoreSlim? LoadGate { get; set; }
 
     public List<string> Reviews { get; } = new();
     public void RequestReview(string storeIdentifier) => Reviews.Add(storeIdentifier);

@@ -7,17 +7,22 @@ namespace SlimeStudio.Engine;
 /// <summary>
 /// The key-value settings store: integers, floats and texts by key, kept in settings.json (one JSON
 /// member per key) in the data folder. Writes reach the disk in batches at the end of a frame, at most
-/// about a second late, at once on <see cref="Save"/>, and at exit. The file is replaced atomically and
-/// the folder synced after the rename. The file is read kindly (a byte-order mark, whole numbers written
+/// about a second late, at once on <see cref="Save"/>, and at exit, by a writer beside the main loop. The
+/// file is replaced atomically and the folder synced after the rename. A value too big for the file keeps
+/// its last saved form, so it never stops the other keys from being saved. The file is read kindly (a byte-order mark, whole numbers written
 /// as floats or digit strings for integer keys) and never thrown away unread: one that cannot be parsed,
-/// or is over <see cref="MaxFileBytes"/>, is kept beside it; one that cannot be read at all is left alone.
+/// or is over <see cref="MaxFileBytes"/>, is kept beside it; one that cannot be read at all is left alone;
+/// one whose only fault is a character that is not text is mended, and a copy of it kept.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
-    /// <summary>Settings are a few keys and two slime lists; a file bigger than this is not ours to load.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
+    /// <summary>
+    /// Settings are a few keys and two slime lists (a full shelf of made slimes is about 1.1 MB); a file
+    /// bigger than this is not ours to load, and a value that would make the file bigger is not saved.
+    /// </summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
 
     /// <summary>How many set-aside unreadable files are kept, the newest.</summary>
     public const int KeptCorruptFiles = 5;
@@ -26,6 +31,11 @@ public sealed class SettingsStore
     private readonly DebugLog _log;
     private readonly Func<double> _now;
     private bool _dirty;
+    private readonly SettingsFileWriter _writer;
+    private readonly object _gate = new();
+    private KeyValuePair<string, object>[]? _pending;
+    private bool _writing;
+    private readonly Queue<SettingsFileWriter.Result> _finished = new();
     private double _dirtySince;
     private string? _lastSaveError;
     /// <summary>Why this run must not write the file (it could not be read, so writing would lose it); null when it may.</summary>
@@ -46,6 +56,7 @@ public sealed class SettingsStore
         FilePath = filePath;
         _log = log;
         _now = now ?? (static () => Environment.TickCount64 / 1000.0);
+        _writer = new SettingsFileWriter(filePath ?? "", MaxFileBytes);
         if (filePath != null) Load();
     }
 
@@ -115,88 +126,142 @@ public sealed class SettingsStore
         _dirty = true;
     }
 
-    /// <summary>Writes now. A failure is logged once, and again only when it changes or the save works again.</summary>
+    /// <summary>
+    /// Writes now: on the main loop only the values are taken (a few references); the writing itself runs on
+    /// the store's writer when <see cref="BackgroundSaves"/> is on, so a big file never holds a frame up. A
+    /// failure is logged once, and again only when it changes or the save works again.
+    /// </summary>
     public void Save()
     {
         if (FilePath == null) { _dirty = false; return; }
-        try
+        CollectFinishedSaves();
+        if (_readOnlyReason != null) { Report(SettingsFileWriter.Result.Failed(_readOnlyReason)); return; }
+        var snapshot = _values.OrderBy(p => p.Key, StringComparer.Ordinal).ToArray();
+        _dirty = false;
+        if (!BackgroundSaves)
         {
-            if (_readOnlyReason != null) throw new IOException(_readOnlyReason);
-            var text = Serialize();
-            if (Encoding.UTF8.GetByteCount(text) > MaxFileBytes)
-                throw new IOException($"they would take {Encoding.UTF8.GetByteCount(text) / 1024} KiB, more than the {MaxFileBytes / 1024} KiB a settings file may hold");
-            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-            bool folderWasGone = !Directory.Exists(dir);
-            WriteAtomically(FilePath, text);
-            _dirty = false;
-            if (folderWasGone) _log.Warning($"The data folder {dir} was gone; made it again and saved the settings into it.");
-            // Said where the failure was said (stderr too), so that whoever saw it knows it is over.
-            if (_lastSaveError != null) _log.Warning($"Settings saved to {FilePath} again.");
-            _lastSaveError = null;
+            if (_writing) WaitForSaves(); // one write at a time, in order
+            Report(_writer.Write(snapshot));
+            return;
         }
-        catch (Exception e)
+        lock (_gate)
         {
-            _dirtySince = _now(); // retry at the next flush, not every frame
-            var message = $"Settings could not be saved to {FilePath}: {e.Message}";
-            if (message != _lastSaveError) _log.Error(message);
-            _lastSaveError = message;
+            _pending = snapshot; // a newer snapshot replaces one not yet begun: the file only needs the latest
+            if (_writing) return;
+            _writing = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => WriterLoop(), null);
+    }
+
+    /// <summary>Whether saves are written on a thread of their own (the desktop game); tests write in line unless they ask.</summary>
+    public bool BackgroundSaves { get; set; }
+
+    /// <summary>Waits until every save handed to the writer is on disk (or failed), and reports how they went.</summary>
+    public bool WaitForSaves(int timeoutMs = 10_000)
+    {
+        bool done;
+        lock (_gate)
+        {
+            var until = Environment.TickCount64 + timeoutMs;
+            while (_writing && Environment.TickCount64 < until) Monitor.Wait(_gate, (int)Math.Max(1, until - Environment.TickCount64));
+            done = !_writing;
+        }
+        CollectFinishedSaves();
+        return done;
+    }
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            KeyValuePair<string, object>[]? snapshot;
+            lock (_gate)
+            {
+                snapshot = _pending;
+                _pending = null;
+                if (snapshot == null)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+            }
+            SettingsFileWriter.Result result;
+            try { result = _writer.Write(snapshot); }
+            catch (Exception e) { result = SettingsFileWriter.Result.Failed(e.Message); }
+            lock (_gate) _finished.Enqueue(result);
         }
     }
 
-    /// <summary>End of frame: write when a change has waited long enough.</summary>
+    private void CollectFinishedSaves()
+    {
+        while (true)
+        {
+            SettingsFileWriter.Result result;
+            lock (_gate)
+            {
+                if (_finished.Count == 0) return;
+                result = _finished.Dequeue();
+            }
+            Report(result);
+        }
+    }
+
+    /// <summary>Logs how a save went, on the main loop; a failed one is tried again at a later flush.</summary>
+    private void Report(SettingsFileWriter.Result r)
+    {
+        if (r.Error != null)
+        {
+            MarkDirty();
+            _dirtySince = _now(); // retry at the next flush, not every frame
+            var message = $"Settings could not be saved to {FilePath}: {r.Error}";
+            if (message != _lastSaveError) _log.Error(message);
+            _lastSaveError = message;
+            return;
+        }
+        if (r.FolderWasGone) _log.Warning($"The data folder {Path.GetDirectoryName(Path.GetFullPath(FilePath!))} was gone; made it again and saved the settings into it.");
+        if (r.LeftOut != null)
+        {
+            var message = $"Settings saved to {FilePath}, but {r.LeftOut} would not fit in the {MaxFileBytes / 1024} KiB a settings file may hold; its last saved form is kept.";
+            if (message != _lastSaveError) _log.Error(message);
+            _lastSaveError = message;
+            return;
+        }
+        // Said where the failure was said (stderr too), so that whoever saw it knows it is over.
+        if (_lastSaveError != null) _log.Warning($"Settings saved to {FilePath} again.");
+        _lastSaveError = null;
+    }
+
+    /// <summary>End of frame: report finished saves, and write when a change has waited long enough.</summary>
     internal void FlushIfDue()
     {
+        CollectFinishedSaves();
         if (_dirty && _now() - _dirtySince >= FlushDelaySeconds - 1e-9) Save();
     }
 
-    /// <summary>At exit: write whatever is pending, and the whole store again if its file (or its folder) was deleted.</summary>
+    /// <summary>At exit: write whatever is pending, and the whole store again if its file (or its folder) was deleted; then wait for the writer.</summary>
     public void Flush()
     {
-        if (_dirty || (FilePath != null && _values.Count > 0 && _readOnlyReason == null && !File.Exists(FilePath))) Save();
-    }
-
-    internal string Serialize()
-    {
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        if (FilePath != null && !_dirty && _values.Count > 0 && _readOnlyReason == null)
         {
-            w.WriteStartObject();
-            foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                switch (v)
-                {
-                    case int i: w.WriteNumber(k, i); break;
-                    // A float always carries a decimal point, so it reads back as a float.
-                    case float f: w.WritePropertyName(k); w.WriteRawValue(FloatText(f)); break;
-                    case string s: w.WriteString(k, s); break;
-                }
-            }
-            w.WriteEndObject();
+            WaitForSaves();
+            if (!File.Exists(FilePath)) MarkDirty();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        if (_dirty) Save();
+        WaitForSaves();
     }
 
-    private static string FloatText(float f)
+    /// <summary>
+    /// Keeps a copy of an unusable stored value beside the settings file as NAME.corrupt-TIME (the newest
+    /// few are kept), so what it held can still be recovered by hand. The copy's path, or null.
+    /// </summary>
+    public string? KeepAside(string name, string text)
     {
-        if (!float.IsFinite(f)) f = 0;
-        var s = f.ToString("R", CultureInfo.InvariantCulture);
-        return s.Contains('.') || s.Contains('E') || s.Contains('e') ? s : s + ".0";
-    }
-
-    private static void WriteAtomically(string path, string text)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Encoding.UTF8.GetBytes(text);
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, path, overwrite: true);
-        // The rename lives in the folder: without this a power cut can still bring back the old file.
-        FolderSync.Sync(dir);
+        if (FilePath == null) return null;
+        name = Path.GetFileName(name); // a copy stays beside the settings
+        try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return KeepAside(name, Encoding.UTF8.GetBytes(text));
     }
 
     private void Load()
@@ -221,39 +286,85 @@ public sealed class SettingsStore
             _log.Error($"Settings file {path} cannot be read ({e.Message}); starting with defaults, the file is left untouched and this run's changes are not saved.");
             return;
         }
+        var json = bytes.AsSpan();
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
         try
         {
-            var json = bytes.AsSpan();
-            if (json.StartsWith("\uFEFF"u8)) json = json[3..];
-            using var doc = JsonDocument.Parse(json.ToArray());
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.String: _values[p.Name] = p.Value.GetString()!; break;
-                    case JsonValueKind.Number:
-                        var raw = p.Value.GetRawText();
-                        if (raw.IndexOfAny(['.', 'e', 'E']) < 0 && p.Value.TryGetInt32(out var i)) _values[p.Name] = i;
-                        else _values[p.Name] = (float)p.Value.GetDouble();
-                        break;
-                }
-            }
+            ReadMembers(JsonDocument.Parse(json.ToArray()));
+            return;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidOperationException)
+        catch (Exception e) when (IsParseFault(e))
         {
             _values.Clear();
+            // A bad byte or a lone surrogate in a string costs that character, not every key: mend and read again.
+            var mended = SettingsTextMending.Mend(json);
+            if (mended != null)
+            {
+                try
+                {
+                    ReadMembers(JsonDocument.Parse(mended));
+                    var copy = KeepAside(Path.GetFileName(path), bytes);
+                    _log.Error($"Settings file {path} held characters that are not text; they were replaced and every setting kept{(copy == null ? "" : $", the file as it was is kept as {copy}")}.");
+                    MarkDirty(); // the next save writes the mended file whole
+                    return;
+                }
+                catch (Exception again) when (IsParseFault(again)) { _values.Clear(); }
+            }
             SetAside(path, e.Message);
+        }
+    }
+
+    private static bool IsParseFault(Exception e) => e is JsonException or ArgumentException or FormatException or InvalidOperationException;
+
+    private void ReadMembers(JsonDocument document)
+    {
+        using var doc = document;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            switch (p.Value.ValueKind)
+            {
+                case JsonValueKind.String: _values[p.Name] = p.Value.GetString()!; break;
+                case JsonValueKind.Number:
+                    var raw = p.Value.GetRawText();
+                    if (raw.IndexOfAny(['.', 'e', 'E']) < 0 && p.Value.TryGetInt32(out var i)) _values[p.Name] = i;
+                    else _values[p.Name] = (float)p.Value.GetDouble();
+                    break;
+            }
+        }
+    }
+
+    private string? KeepAside(string name, byte[] bytes)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath!))!;
+        var path = Path.Combine(dir, name);
+        try
+        {
+            var aside = SetAsideFiles.NextName(path, DateTime.UtcNow);
+            using (var fs = new FileStream(aside, FileMode.CreateNew, FileAccess.Write))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            SetAsideFiles.Prune(path, KeptCorruptFiles, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"A copy of the unusable {name} could not be kept in {dir}: {e.Message}");
+            return null;
         }
     }
 
     /// <summary>Moves an unusable file beside the real one (never over an earlier one) and keeps only the newest few.</summary>
     private void SetAside(string path, string why)
     {
-        var stem = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        var aside = stem;
-        for (int n = 2; File.Exists(aside); n++) aside = $"{stem}-{n}";
-        try { File.Move(path, aside, overwrite: false); }
+        string aside;
+        try
+        {
+            aside = SetAsideFiles.NextName(path, DateTime.UtcNow);
+            File.Move(path, aside, overwrite: false);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _readOnlyReason = $"the unusable settings file could not be moved aside ({e.Message})";
@@ -261,26 +372,6 @@ public sealed class SettingsStore
             return;
         }
         _log.Error($"Settings file {path} is unusable ({why}); kept as {aside}, starting with defaults.");
-        PruneSetAside(path);
-    }
-
-    private static void PruneSetAside(string path)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var prefix = Path.GetFileName(path) + ".corrupt-";
-        var kept = new List<(string stamp, int n, string file)>();
-        foreach (var file in Directory.EnumerateFiles(dir, prefix + "*"))
-        {
-            var rest = Path.GetFileName(file)[prefix.Length..];
-            if (rest.Length < 15) continue;
-            int n = 1;
-            if (rest.Length > 15 && (rest[15] != '-' || !int.TryParse(rest.AsSpan(16), NumberStyles.None, CultureInfo.InvariantCulture, out n))) continue;
-            kept.Add((rest[..15], n, file));
-        }
-        kept.Sort((a, b) => a.stamp != b.stamp ? string.CompareOrdinal(a.stamp, b.stamp) : a.n.CompareTo(b.n));
-        for (int k = 0; k < kept.Count - KeptCorruptFiles; k++)
-        {
-            try { File.Delete(kept[k].file); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
+        SetAsideFiles.Prune(path, KeptCorruptFiles, aside);
     }
 }

@@ -122,6 +122,7 @@ public static partial class SlimeSimulatorScene
         create.m_dlgComplete = Dialog(root.Transform, "CreateComplete", "Add this slime to your list?", "Yes!", create.onClickComplete, "Not yet");
         var quitDialog = Dialog(root.Transform, "CreateQuitDialog", "Stop making this slime?", "Yes", nav.ShowList, "Keep going");
         create.m_dlgQuit = quitDialog;
+        create.shelfFull = ShelfFull(root.Transform);
         root.SetActive(false);
         return root;
     }
@@ -139,6 +140,22 @@ public static partial class SlimeSimulatorScene
         var go = GameObject.Create(name, card);
         UiKit.Rect(go).Place(new Vector2(0.5f), new Vector2(1000, 260), new Vector2(0, -35));
         return go;
+    }
+
+    /// <summary>The shelf is full: a row of hearts and a kind word for the grown-up, and one OK button.</summary>
+    private static GameObject ShelfFull(Transform parent)
+    {
+        var root = UiKit.Group(parent, "ShelfFull");
+        UiKit.Cover(root.Transform, "Dim", new Color(0.25f, 0.05f, 0.3f, 0.5f));
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(0.5f), new Vector2(860, 520), new Vector2(0, 120), Card, 0.12f);
+        card.Root.AddComponent<PanelShowTween>();
+        string[] colors = ["#ED2993", "#F4A524", "#0FA083", "#5C8ECB", "#5E5AA6"];
+        for (int i = 0; i < colors.Length; i++)
+            UiKit.Icon(card.Transform, "heart", 100, Color.FromHex(colors[i]), new Vector2(-280 + i * 140, 150));
+        UiKit.Label(card.Transform, "ShelfFullText", "Your slime shelf is full! Every slime on it is kept safe.", 48, UiKit.Ink, new Vector2(0.5f), new Vector2(800, 160), new Vector2(0, 0));
+        UiKit.Button(card.Transform, "ShelfFullOk", "OK", new Vector2(0.5f), new Vector2(280, 130), new Vector2(0, -160), Mint, () => root.SetActive(false), 56);
+        root.SetActive(false);
+        return root;
     }
 
     /// <summary>A small question card with a yes button (its action, then it closes) and a no button.</summary>
@@ -192,6 +209,22 @@ public static partial class SlimeSimulatorScene
         done.SetActive(false);
         asmr.m_dlgComplete = done;
         asmr.chooser = Chooser(root.Transform);
+        asmr.loading = Loading(root.Transform);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>While a picture loads: the slime dimmed a little and three hearts bouncing in turn.</summary>
+    private static GameObject Loading(Transform parent)
+    {
+        var root = UiKit.Group(parent, "AsmrLoading");
+        UiKit.Cover(root.Transform, "Dim", new Color(0.25f, 0.05f, 0.3f, 0.35f));
+        var card = UiKit.Panel(root.Transform, "Card", new Vector2(0.5f), new Vector2(560, 240), new Vector2(0, 200), Card, 0.3f);
+        var dots = root.AddComponent<LoadingDots>();
+        string[] colors = ["#ED2993", "#F4A524", "#0FA083"];
+        dots.dots = new Transform[colors.Length];
+        for (int i = 0; i < colors.Length; i++)
+            dots.dots[i] = UiKit.Icon(card.Transform, "heart", 110, Color.FromHex(colors[i]), new Vector2(-150 + i * 150, 0)).Transform;
         root.SetActive(false);
         return root;
     }

@@ -34,10 +34,10 @@ public class SettingsFileFaultTests
     }
 
     [Fact]
-    public void A_file_over_a_megabyte_is_set_aside_unread_and_the_next_save_is_small()
+    public void A_file_over_the_size_limit_is_set_aside_unread_and_the_next_save_is_small()
     {
         using var dir = new TempFolder();
-        File.WriteAllText(dir.SettingsFile, "{\"Sound\": 1, \"pad\": \"" + new string('x', 3 * 1024 * 1024) + "\"}");
+        File.WriteAllText(dir.SettingsFile, "{\"Sound\": 1, \"pad\": \"" + new string('x', (int)SettingsStore.MaxFileBytes + 1024) + "\"}");
         using (var host = Host(dir))
         {
             var s = host.Runtime.Settings;

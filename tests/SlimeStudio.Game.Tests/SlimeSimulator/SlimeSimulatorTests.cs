@@ -187,6 +187,7 @@ public class SlimeSimulatorTests
         gallery.Files["/pictures/holiday.png"] = pic;
         gallery.NextPick = "/pictures/holiday.png";
         d.Tap("AsmrGallery");
+        PictureLoadingTests.WaitForPicture(d);
         Assert.Same(pic, look.Texture);
 
         // Without a chooser of the system's, our own one lists the picture folder.

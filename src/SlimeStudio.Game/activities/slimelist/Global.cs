@@ -19,6 +19,15 @@ public static class Global
     public const string NewListKey = "slime_list_N";
     public const string RateKey = "rateCount";
 
+    /// <summary>
+    /// How many slimes the shelf holds: the built-in ones and almost 6,000 made ones. Saved that is about
+    /// 1.3 MB, which the settings file takes with room to spare; a full shelf takes no more and keeps all it has.
+    /// </summary>
+    public const int ShelfCapacity = 6000;
+
+    /// <summary>True when no more slimes fit on the shelf.</summary>
+    public static bool ShelfFull => (m_slimeData.m_slimeList?.Count ?? 0) >= ShelfCapacity;
+
     private static readonly ClassWide<bool> OpenedDialog = new(false);
     private static readonly ClassWide<SlimeInfoList> Data = new(() => new SlimeInfoList());
     private static readonly ClassWide<SlimeInfoList?> DataNew = new((SlimeInfoList?)null);
@@ -35,9 +44,10 @@ public static class Global
         increaseRate();
         var text = Rt.Settings.GetString(ListKey, "{}");
         Rt.Log.Log("1->" + text);
-        m_slimeData = Parsed(text);
-        if (m_slimeData.m_slimeList!.Count > 0) return;
-        m_slimeData.m_slimeList.AddRange(BuiltIn());
+        m_slimeData = Parsed(ListKey, text, out bool faulty);
+        // The built-in slimes are for a first visit only: made slimes that still read are never replaced.
+        if (m_slimeData.m_slimeList!.Count == 0) m_slimeData.m_slimeList.AddRange(BuiltIn());
+        else if (!faulty) return;
         saveData();
     }
 
@@ -45,7 +55,7 @@ public static class Global
 
     public static void loadDataNew()
     {
-        m_slimeData = Parsed(Rt.Settings.GetString(NewListKey, "{}"));
+        m_slimeData = Parsed(NewListKey, Rt.Settings.GetString(NewListKey, "{}"), out _);
         if (m_slimeData.m_slimeList!.Count == 0) m_slimeData.m_slimeList.AddRange(BuiltIn());
         saveDataNew();
     }
@@ -81,10 +91,20 @@ public static class Global
         }
     }
 
-    private static SlimeInfoList Parsed(string text)
+    /// <summary>
+    /// The entries the stored text still holds; a text that was not all a list is kept aside in the data
+    /// folder as it was, with one warning, so nothing a child made is lost even when it could not be read.
+    /// </summary>
+    private static SlimeInfoList Parsed(string key, string text, out bool faulty)
     {
-        var list = SlimeInfoList.FromJson(text);
+        var list = SlimeInfoList.Read(text, out faulty);
         list.m_slimeList ??= new List<SlimeInfo>();
+        if (faulty)
+        {
+            var copy = Rt.Settings.KeepAside(key, text);
+            Rt.Log.Warning($"The stored slime list \"{key}\" could not all be read; {list.m_slimeList.Count} slimes in it were kept" +
+                (copy == null ? "." : $", and the text as it was is kept as {copy}."));
+        }
         return list;
     }
 

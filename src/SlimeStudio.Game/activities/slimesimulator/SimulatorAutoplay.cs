@@ -82,6 +82,9 @@ public sealed class SimulatorAutoplay : Behaviour, ISceneAutoplay
         return t >= End;
     }
 
+    // On a full shelf "Add" shows the shelf-full card instead of the question: the bot closes it.
     private static string Control(string name) =>
-        name == "CreateCompleteYes" && (Global.m_slimeData.m_slimeList?.Count ?? 0) >= ListLongEnough ? "CreateCompleteNo" : name;
+        name != "CreateCompleteYes" ? name
+        : Global.ShelfFull ? "ShelfFullOk"
+        : (Global.m_slimeData.m_slimeList?.Count ?? 0) >= ListLongEnough ? "CreateCompleteNo" : name;
 }

@@ -20,6 +20,13 @@ public class UIASMR : Behaviour
     public Color m_ASMRColor = Color.White;
     /// <summary>Our own chooser over the picture folder, for desktops without a system chooser.</summary>
     public PictureChooser? chooser;
+    /// <summary>Shown while a picked picture is read and decoded beside the main loop.</summary>
+    public GameObject? loading;
+
+    private Task<(Texture2D? Texture, string? Problem)>? _loading;
+
+    /// <summary>True while a picked picture is being read.</summary>
+    public bool IsLoading => _loading != null;
 
     /// <summary>Where the last picture went (null until one is saved, or when saving failed).</summary>
     public string? LastSaved { get; private set; }
@@ -28,6 +35,24 @@ public class UIASMR : Behaviour
     {
         onClickImage(0);
         m_dlgComplete?.SetActive(false);
+    }
+
+    // A picture still loading when the screen goes is dropped: it would dress the slime of another screen.
+    protected override void OnDisable() => StopLoading();
+
+    protected override void Update()
+    {
+        if (_loading is not { IsCompleted: true } done) return;
+        StopLoading();
+        var (tex, problem) = done.IsCompletedSuccessfully ? done.Result : (null, "it could not be read");
+        if (tex == null) { Debug.LogWarning($"That picture could not be used: {problem}; try another one."); return; }
+        PutOnSlime(tex);
+    }
+
+    private void StopLoading()
+    {
+        _loading = null;
+        loading?.SetActive(false);
     }
 
     public void onClickImage(int nIndex)
@@ -58,11 +83,24 @@ public class UIASMR : Behaviour
         }
     }
 
+    /// <summary>
+    /// The picked picture is read and decoded beside the main loop (a big photo takes a while), with the
+    /// loading dots shown; it goes on the slime in the first frame after it is ready. A later pick wins.
+    /// </summary>
     public void MediaPickCallback(string? path)
     {
         if (string.IsNullOrEmpty(path)) return;
-        var tex = Runtime.App.Gallery.LoadImage(path, PictureMaxSize);
-        if (tex == null) { Debug.LogWarning("That picture could not be read; try another one."); return; }
+        var gallery = Runtime.App.Gallery;
+        _loading = Task.Run(() =>
+        {
+            var tex = gallery.LoadImage(path, PictureMaxSize, out var problem);
+            return (tex, problem);
+        });
+        loading?.SetActive(true);
+    }
+
+    private void PutOnSlime(Texture2D tex)
+    {
         var grid = m_main?.m_Grid;
         var look = grid?.GameObject.GetComponent<GridLook>();
         look?.SetEffect(-1, false);

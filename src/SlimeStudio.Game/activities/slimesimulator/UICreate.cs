@@ -20,6 +20,8 @@ public class UICreate : Behaviour
 
     public UIMain? m_main;
     public GameObject? m_dlgQuit, m_dlgComplete;
+    /// <summary>Says kindly that the shelf is full (every slime on it is kept); shown instead of the add question.</summary>
+    public GameObject? shelfFull;
     public GameObject? m_scrollMaterial, m_scrollColor, m_scrollEffect, m_scrollSound;
     public Image?[] m_thumbMaterial = new Image?[3];
     public Image?[] m_thumbColor = new Image?[7];
@@ -43,6 +45,7 @@ public class UICreate : Behaviour
     {
         m_dlgQuit?.SetActive(false);
         m_dlgComplete?.SetActive(false);
+        shelfFull?.SetActive(false);
         m_nStep = 0;
         if (m_main != null)
         {
@@ -132,6 +135,12 @@ public class UICreate : Behaviour
     public void onClickComplete()
     {
         Debug.Log("onClickComplete");
+        if (Global.ShelfFull)
+        {
+            m_dlgComplete?.SetActive(false);
+            ShowShelfFull();
+            return;
+        }
         var info = new SlimeInfo
         {
             m_nTexture = 0,
@@ -157,7 +166,17 @@ public class UICreate : Behaviour
     public void onClickQuit() => m_dlgQuit?.SetActive(true);
 
     /// <summary>Asks to add the slime (the complete dialog's yes button makes it).</summary>
-    public void onClickDone() => m_dlgComplete?.SetActive(true);
+    public void onClickDone()
+    {
+        if (Global.ShelfFull) ShowShelfFull();
+        else m_dlgComplete?.SetActive(true);
+    }
+
+    private void ShowShelfFull()
+    {
+        Debug.Log($"The slime shelf is full ({Global.ShelfCapacity} slimes); nothing was added and every slime on it is kept.");
+        shelfFull?.SetActive(true);
+    }
 
     private static void Highlight(Image?[] pictures, int chosen)
     {
