@@ -25,7 +25,7 @@ public class AwayFromWindowTests
             var script = $$"""
                 {{(away == "minimise" ? "openbox >/dev/null 2>&1 & wm=$!; sleep 1" : "wm=")}}
                 start=$(date +%s%N)
-                dotnet '{{GameExecutable.Dll}}' --scene 1 --frames 240 --mute --data-dir '{{data}}' --trace '{{trace}}' & pid=$!
+                dotnet '{{GameExecutable.Dll}}' --scene 1 --frames 900 --mute --data-dir '{{data}}' --trace '{{trace}}' & pid=$!
                 for i in $(seq 1 120); do
                   w=$(xdotool search --class slime-studio 2>/dev/null | head -1)
                   [ -n "$w" ] && break; sleep 0.25
@@ -48,8 +48,8 @@ public class AwayFromWindowTests
             using var last = System.Text.Json.JsonDocument.Parse(File.ReadLines(trace).Last());
             double game = last.RootElement.GetProperty("gameTime").GetDouble(), real = last.RootElement.GetProperty("realTime").GetDouble();
             double wall = double.Parse(System.Text.RegularExpressions.Regex.Match(output, @"wall=(\d+)").Groups[1].Value) / 1000;
-            // All 240 frames were played, the three seconds away were not among them, and no frame took them as its step.
-            Assert.Equal(240, last.RootElement.GetProperty("frame").GetInt32());
+            // All 900 frames were played, the three seconds away were not among them, and no frame took them as its step.
+            Assert.Equal(900, last.RootElement.GetProperty("frame").GetInt32());
             Assert.True(wall - real > 2.5, $"the game went on while away: {real:0.00} s of its time in {wall:0.00} s");
             Assert.True(real - game < 0.5, $"a step took the time away: real time {real:0.00} s, game time {game:0.00} s");
         }
