@@ -221,6 +221,7 @@ public sealed partial class WorkshopBench
         var panel = ActivityPanel.Build(panelLayer.Transform, _rt);
         panel.Root.SetActive(false);
         c.Panel = panel.Root;
+        SlimeCloseUpUi.Build(c, canvas.Transform, panel.Root.Transform, c.oncomplete?.Color ?? Palette.SlimeFinished, Palette);
 
         var adLayer = UiKit.Canvas("AdCanvas", 30);
         var ad = UiKit.Group(adLayer.Transform, "IngameAdPanel");

@@ -114,6 +114,8 @@ public partial class DualSlimeSceneController
         ShrinkInto(container, strands);
         StartCoroutine(colordelayer());
         tapped.Tag = GameObject.Untagged;
+        // Both finished: the two of them fill the screen.
+        if (SlimeCounter == 2) GetComponent<SlimeCloseUp>()?.Show(this, slime, slime2);
     }
 
     public override IEnumerator colordelayer()

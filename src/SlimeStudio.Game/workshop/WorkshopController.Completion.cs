@@ -13,6 +13,7 @@ public abstract partial class WorkshopController
         ShrinkInto(slimechild, splines);
         StartCoroutine(colordelayer());
         tapped.Tag = GameObject.Untagged;
+        GetComponent<SlimeCloseUp>()?.Show(this, slime);
     }
 
     /// <summary>Pieces shrinking at the finish, with the scales they started from.</summary>
