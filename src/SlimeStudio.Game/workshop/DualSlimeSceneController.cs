@@ -108,8 +108,12 @@ public partial class DualSlimeSceneController
         slime2.Tag = "Blueslime";
     }
 
+    private MadeSlimeBaker.MixIn[] _blueMixIns = [];
+
     private void FinishOne(GameObject tapped, GameObject container, GameObject[] strands)
     {
+        if (container == Pinkslimechild) _mixIns = MadeSlimeBaker.MixIns(container, slime);
+        else _blueMixIns = MadeSlimeBaker.MixIns(container, slime2);
         SlimeCounter++;
         ShrinkInto(container, strands);
         StartCoroutine(colordelayer());
@@ -134,6 +138,10 @@ public partial class DualSlimeSceneController
         Deformer(slime2, false);
         ShowPanel();
         Unlock(Runtime.Scenes.ActiveIndex);
+        // Both are kept: the pink one, with the blue one as its partner.
+        int number = UnlockNumber(Runtime.Scenes.ActiveIndex);
+        if (number != 0)
+            KeepMadeSlime(number, slime, _mixIns, new MadeSlime(number, slime2.GetComponent<Renderer>()?.Material?.Color ?? Color.White, MadeSlimeBaker.Bake(slime2, _blueMixIns)));
     }
 
     protected override int UnlockNumber(int index) => index == 16 ? 5 : base.UnlockNumber(index);
