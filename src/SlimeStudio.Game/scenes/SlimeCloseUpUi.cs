@@ -7,7 +7,7 @@ using SlimeStudio.Game.Workshop;
 namespace SlimeStudio.Game.Scenes;
 
 /// <summary>
-/// The finished slime's close-up on a workshop's camera, with its two buttons: a heart in the slime's colour on
+/// The finished slime's close-up on a workshop's camera, with its two buttons: a heart in the slime's colour over
 /// the activity panel's card ("my slime": look at it again) and a big play button in the corner below the slime that brings
 /// the panel back.
 /// </summary>
@@ -16,9 +16,9 @@ public static class SlimeCloseUpUi
     public static SlimeCloseUp Build(WorkshopController controller, Transform canvas, Transform panel, Color slime, ThemePalette palette)
     {
         var closeUp = controller.GameObject.AddComponent<SlimeCloseUp>();
-        // Under the play buttons, clear of the card's title and of the tip below it.
+        // Over the card's top edge, where the workshop's title banner was: clear of the card's own buttons.
         var card = panel.Find("ActivityCard") ?? panel;
-        var mine = UiKit.Button(card, "MySlime", "", new Vector2(0.5f, 0), new Vector2(420, 150), new Vector2(0, 118), slime, closeUp.LookAgain, roundness: 0.5f);
+        var mine = UiKit.Button(card, "MySlime", "", new Vector2(0.5f, 1), new Vector2(320, 150), new Vector2(0, 112), slime, closeUp.LookAgain, roundness: 0.5f);
         UiKit.Icon(mine.Transform, "heart", 96, Color.White);
         var back = UiKit.IconButton(canvas, "BackToGames", "play", new Vector2(1, 0), 220, new Vector2(-170, 170), Color.FromHex("#3DD68C"), closeUp.BackToGames);
         back.GameObject.SetActive(false);

@@ -91,9 +91,9 @@ public sealed class SlimeCloseUp : Behaviour
         _screenW = -1;
         var fitter = GetComponent<CameraAspectRatioScaler>();
         if (fitter != null) fitter.Enabled = false;
-        // Nothing covers the slime now: the hints go.
-        foreach (var hint in new[] { controller.SlimeMixingIndication, controller.TapIndication, controller.SwipeLeftIndication, controller.SwipeDownIndication })
-            hint?.SetActive(false);
+        // Nothing covers the slime now: the hints and the tools that are left out go.
+        foreach (var cover in new[] { controller.SlimeMixingIndication, controller.TapIndication, controller.SwipeLeftIndication, controller.SwipeDownIndication, controller.needle, controller.knife })
+            cover?.SetActive(false);
     }
 
     /// <summary>The panel's "my slime": the panel steps aside and the slime is on its own again.</summary>

@@ -57,6 +57,8 @@ public class SlimeCloseUpTests(ITestOutputHelper output)
                 var rect = ScreenRect(slimes);
                 foreach (var c in d.Rt.UI.DescribeControls())
                     if (Overlaps(c.ScreenRect, rect) && covered.Count < 3) covered.Add($"{c.Name} at {now - tapAt:0.0} s");
+                // Nor does a tool stand in front of it.
+                if (ctl.needle != null && DrawnRect(ctl.needle) is { } tool && Overlaps(tool, rect) && covered.Count < 3) covered.Add($"the needle at {now - tapAt:0.0} s");
                 if (firstFilled < 0) firstFilled = now - tapAt;
                 lastFilled = now - tapAt;
                 filledSeconds += now - prev;
@@ -108,6 +110,30 @@ public class SlimeCloseUpTests(ITestOutputHelper output)
         bool inside = r.x >= 0 && r.y >= 0 && r.x + r.width <= s.Width && r.y + r.height <= s.Height;
         float share = s.Width <= s.Height ? r.width / s.Width : r.height / s.Height;
         return (share, inside);
+    }
+
+    /// <summary>Where an object's meshes are drawn on screen, if in front of the camera.</summary>
+    private static Rect? DrawnRect(GameObject go)
+    {
+        var cam = Camera.Main!;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        bool any = false;
+        foreach (var f in go.GetComponentsInChildren<MeshFilter>())
+        {
+            if (f.Mesh == null || !f.GameObject.ActiveInHierarchy) continue;
+            var b = f.Mesh.Bounds;
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? b.Min.X : b.Max.X, (k & 2) == 0 ? b.Min.Y : b.Max.Y, (k & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = cam.WorldToScreenPoint(f.Transform.TransformPoint(corner));
+                if (p.Z <= cam.NearClip) continue;
+                any = true;
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+        }
+        return any ? new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y) : null;
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;

@@ -34,8 +34,13 @@ public abstract class FingerNeedle : Behaviour
     protected override void Update()
     {
         if (needle == null) return;
-        // Its animator takes it back to rest in its own tilt.
-        if (_tilted && needle.GetComponent<Animator>() is { Enabled: true }) RestoreTilt();
+        // A needle that turns to follow: while its animator holds it (coming in, at rest) the finger does not turn
+        // it, and it rests in its own tilt.
+        if (followTilt != null && needle.GetComponent<Animator>() is { Enabled: true })
+        {
+            RestoreTilt();
+            return;
+        }
         if (!Input.GetMouseButton(0)) return;
         var cam = Camera.Main;
         if (cam == null) return;
