@@ -14,10 +14,14 @@ public sealed record MadeSlime(int Theme, Color Colour, Texture2D Look, MadeSlim
     public Material Material() =>
         new($"my slime {Theme}") { Color = Color.White, MainTexture = Look, Gloss = 0.95f, Rim = 0.6f };
 
-    /// <summary>One line of text: theme, colour, look size and its pixels (RGB, base 64); the partner after a '|'.</summary>
+    /// <summary>The side of the look kept across runs: enough for a slime on screen, small in the settings file.</summary>
+    public const int StoredSize = 64;
+
+    /// <summary>One line of text: theme, colour, look size and its pixels (RGB, base 64, at most <see cref="StoredSize"/> a side); the partner after a '|'.</summary>
     public string ToText()
     {
-        var px = Look.Pixels;
+        var look = Stored(Look);
+        var px = look.Pixels;
         var bytes = new byte[px.Length * 3];
         for (int i = 0; i < px.Length; i++)
         {
@@ -26,7 +30,7 @@ public sealed record MadeSlime(int Theme, Color Colour, Texture2D Look, MadeSlim
             bytes[i * 3 + 2] = Byte(px[i].b);
         }
         var inv = CultureInfo.InvariantCulture;
-        var line = string.Join(";", Theme.ToString(inv), $"{Byte(Colour.r):X2}{Byte(Colour.g):X2}{Byte(Colour.b):X2}", Look.Width.ToString(inv), Look.Height.ToString(inv), Convert.ToBase64String(bytes));
+        var line = string.Join(";", Theme.ToString(inv), $"{Byte(Colour.r):X2}{Byte(Colour.g):X2}{Byte(Colour.b):X2}", look.Width.ToString(inv), look.Height.ToString(inv), Convert.ToBase64String(bytes));
         return Partner == null ? line : line + "|" + Partner.ToText();
     }
 
@@ -54,6 +58,29 @@ public sealed record MadeSlime(int Theme, Color Colour, Texture2D Look, MadeSlim
         for (int i = 0; i < w * h; i++) look.Pixels[i] = new Color(bytes[i * 3] / 255f, bytes[i * 3 + 1] / 255f, bytes[i * 3 + 2] / 255f, 1f);
         look.Apply();
         return new MadeSlime(theme, colour, look, partner);
+    }
+
+    /// <summary>The look as stored: averaged down to <see cref="StoredSize"/> a side when it is bigger.</summary>
+    private static Texture2D Stored(Texture2D look)
+    {
+        int f = Math.Max(1, (Math.Max(look.Width, look.Height) + StoredSize - 1) / StoredSize);
+        if (f == 1) return look;
+        int w = look.Width / f, h = look.Height / f;
+        var small = new Texture2D(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float r = 0, g = 0, b = 0;
+                for (int j = 0; j < f; j++)
+                    for (int i = 0; i < f; i++)
+                    {
+                        var c = look.GetPixel(x * f + i, y * f + j);
+                        r += c.r; g += c.g; b += c.b;
+                    }
+                float n = f * f;
+                small.Pixels[y * w + x] = new Color(r / n, g / n, b / n, 1f);
+            }
+        return small;
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

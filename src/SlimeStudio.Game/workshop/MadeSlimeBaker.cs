@@ -13,8 +13,8 @@ public static class MadeSlimeBaker
     /// <summary>A piece that went into the slime: where it lay across the slime (-1..1 each way), its colour and its size (a share of the slime's radius).</summary>
     public readonly record struct MixIn(Vector2 At, Color Colour, float Size);
 
-    public const int LookSize = 96;
-    private const int Grid = 128;
+    public const int LookSize = 128;
+    private const int Grid = 160;
 
     /// <summary>The pieces in <paramref name="container"/>, as they lie in <paramref name="slime"/> now.</summary>
     public static MixIn[] MixIns(GameObject? container, GameObject slime)
@@ -30,7 +30,8 @@ public static class MadeSlimeBaker
             var local = slime.Transform.InverseTransformPoint(piece.Transform.Position);
             var at = new Vector2(local.X - centre.X, local.Z - centre.Y) / radius;
             if (at.LengthSquared() > 1.2f) continue;
-            float size = Math.Clamp(Size(piece) / MathF.Max(1e-6f, radius * slime.Transform.LossyScale.X), 0.03f, 0.2f);
+            // Half-sunk and seen from above, a piece shows as a speckle smaller than itself.
+            float size = Math.Clamp(0.35f * Size(piece) / MathF.Max(1e-6f, radius * slime.Transform.LossyScale.X), 0.012f, 0.05f);
             list.Add(new MixIn(Vector2.Clamp(at, new Vector2(-0.95f), new Vector2(0.95f)), ColourOf(piece), size));
         }
         return list.ToArray();

@@ -109,5 +109,8 @@ public class MadeSlimeTests
         for (int i = 0; i < 6; i++) Assert.InRange(back.Look.Pixels[i].r - look.Pixels[i].r, -0.003f, 0.003f);
         Assert.NotNull(back.Partner);
         Assert.Equal((1, 1), (back.Partner!.Look.Width, back.Partner.Look.Height));
+        // A big look is kept smaller, for the settings file's sake.
+        var big = MadeSlime.FromText(new MadeSlime(1, Color.White, new Texture2D(128, 128)).ToText())!;
+        Assert.Equal((MadeSlime.StoredSize, MadeSlime.StoredSize), (big.Look.Width, big.Look.Height));
     }
 }
