@@ -8,8 +8,8 @@ namespace SlimeStudio.Game.Scenes;
 
 /// <summary>
 /// The finished slime's close-up on a workshop's camera, with its two buttons: a heart in the slime's colour over
-/// the activity panel's card ("my slime": look at it again) and a big play button in the corner below the slime that brings
-/// the panel back.
+/// the activity panel's card ("my slime": look at it again) and a big play button in the bottom corner that
+/// brings the panel back.
 /// </summary>
 public static class SlimeCloseUpUi
 {

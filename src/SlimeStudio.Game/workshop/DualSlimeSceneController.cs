@@ -140,8 +140,9 @@ public partial class DualSlimeSceneController
         Unlock(Runtime.Scenes.ActiveIndex);
         // Both are kept: the pink one, with the blue one as its partner.
         int number = UnlockNumber(Runtime.Scenes.ActiveIndex);
-        if (number != 0)
-            KeepMadeSlime(number, slime, _mixIns, new MadeSlime(number, slime2.GetComponent<Renderer>()?.Material?.Color ?? Color.White, MadeSlimeBaker.Bake(slime2, _blueMixIns)));
+        if (number == 0) yield break;
+        var blue = new MadeSlime(number, slime2.GetComponent<Renderer>()?.Material?.Color ?? Color.White, MadeSlimeBaker.Bake(slime2, _blueMixIns));
+        KeepMadeSlime(number, slime, _mixIns, blue);
     }
 
     protected override int UnlockNumber(int index) => index == 16 ? 5 : base.UnlockNumber(index);

@@ -8,7 +8,7 @@ namespace SlimeStudio.Game.Workshop;
 /// The finished slime as the hero of the screen: after the finishing tap the camera glides in until the slime
 /// (both of them on a bench with two) fills most of the view, whatever the window's shape, while it turns slowly,
 /// wobbles and celebrates; the hints go away so nothing covers it. Once the activity panel is up, its "my slime"
-/// button puts the panel aside to look at the slime again, and the play button beside the slime brings it back.
+/// button puts the panel aside to look at the slime again, and a play button in the corner brings it back.
 /// On the main camera; the workshop controller starts it at completion. Runs in real time, as completion does.
 /// </summary>
 public sealed class SlimeCloseUp : Behaviour
