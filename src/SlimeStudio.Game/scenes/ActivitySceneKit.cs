@@ -14,7 +14,7 @@ namespace SlimeStudio.Game.Scenes;
 /// What every play-activity scene is built from: the camera, the light and a soft backdrop in the colours of the
 /// chosen slime; the canvas with the title, the home button and the in-scene settings panel; the replay button;
 /// the hint about the mouse's second finger; and the slime dressed by the hand-off of the last finished or
-/// chosen slime.
+/// chosen slime: the one the child made there, when there is one.
 /// </summary>
 public static class ActivitySceneKit
 {
@@ -125,7 +125,20 @@ public static class ActivitySceneKit
         Created<materialselector>(host, s => { s.slime = slime; s.mat = five; });
         Created<Mermaidmaterialselector>(host, s => { s.slime = slime; s.mat = five; });
         Created<materialgetter>(host, s => s.slimematerial = slime);
+        WearMadeSlime(slime.GetComponent<Renderer>());
         return host;
+    }
+
+    /// <summary>
+    /// The slime the child made in the handed-off workshop, when there is one, over whatever the selectors chose: its
+    /// own colours and mix-ins instead of its theme's plain colour (the dual slime's pink one for a one-slime activity).
+    /// </summary>
+    public static MadeSlime? WearMadeSlime(Renderer? renderer)
+    {
+        if (renderer == null) return null;
+        var made = test.MadeSlimeFor(renderer.Runtime, test.scenenumber);
+        if (made != null) renderer.Material = made.Material();
+        return made;
     }
 
     /// <summary>Dresses a skinned slime by the hand-off's number, from <paramref name="five"/>.</summary>
@@ -134,6 +147,7 @@ public static class ActivitySceneKit
         five ??= SlimeMaterials();
         var host = new GameObject("materialgetterskinmesh");
         Created<materialgetterskinmesh>(host, s => { s.slimematerial = slime; s.materials = five; });
+        WearMadeSlime(slime.GetComponent<Renderer>());
         return host;
     }
 

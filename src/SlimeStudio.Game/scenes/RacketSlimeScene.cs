@@ -23,7 +23,8 @@ public static class RacketSlimeScene
     public static readonly Vector3 RacketStart = new(0, 3.2f, 0);
     /// <summary>The sticky zone over the slime: the racket touches the slime while its head is inside it.</summary>
     public const float StickyTop = 2.4f;
-    public static readonly Vector2 RacketMin = new(-1.7f, 1.0f), RacketMax = new(1.7f, 3.7f);
+    /// <summary>Where the racket may be dragged: at its lowest its tipped head just rests on the dome, never in it.</summary>
+    public static readonly Vector2 RacketMin = new(-1.7f, 1.4f), RacketMax = new(1.7f, 3.7f);
 
     public static void Build(Runtime rt)
     {

@@ -8,6 +8,7 @@ using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Sprites;
 using SlimeStudio.Game.Scenes.Ui;
 using SlimeStudio.Game.Tools;
+using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Game.Scenes;
 
@@ -50,7 +51,8 @@ public static class SlimePlayerScene
         foreach (var name in SlimePatterns.Names) looks.slimeTexture.Add(SlimePatterns.Get(name, pal));
 
         var names = new List<string>();
-        var mine = UiKit.IconButton(canvas, "MySlime", "heart", new Vector2(0.5f, 0), 170, new Vector2(-400, 200), own?.Color ?? pal.SlimeFinished, () => renderer.Material = own);
+        var made = test.MadeSlimeFor(rt, test.scenenumber);
+        var mine = UiKit.IconButton(canvas, "MySlime", "heart", new Vector2(0.5f, 0), 170, new Vector2(-400, 200), made?.Colour ?? own?.Color ?? pal.SlimeFinished, () => renderer.Material = own);
         names.Add(mine.GameObject.Name);
         for (int i = 0; i < SlimePatterns.Names.Length; i++)
         {

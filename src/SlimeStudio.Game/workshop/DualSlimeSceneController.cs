@@ -108,12 +108,18 @@ public partial class DualSlimeSceneController
         slime2.Tag = "Blueslime";
     }
 
+    private MadeSlimeBaker.MixIn[] _blueMixIns = [];
+
     private void FinishOne(GameObject tapped, GameObject container, GameObject[] strands)
     {
+        if (container == Pinkslimechild) _mixIns = MadeSlimeBaker.MixIns(container, slime);
+        else _blueMixIns = MadeSlimeBaker.MixIns(container, slime2);
         SlimeCounter++;
         ShrinkInto(container, strands);
         StartCoroutine(colordelayer());
         tapped.Tag = GameObject.Untagged;
+        // Both finished: the two of them fill the screen.
+        if (SlimeCounter == 2) GetComponent<SlimeCloseUp>()?.Show(this, slime, slime2);
     }
 
     public override IEnumerator colordelayer()
@@ -132,6 +138,11 @@ public partial class DualSlimeSceneController
         Deformer(slime2, false);
         ShowPanel();
         Unlock(Runtime.Scenes.ActiveIndex);
+        // Both are kept: the pink one, with the blue one as its partner.
+        int number = UnlockNumber(Runtime.Scenes.ActiveIndex);
+        if (number == 0) yield break;
+        var blue = new MadeSlime(number, slime2.GetComponent<Renderer>()?.Material?.Color ?? Color.White, MadeSlimeBaker.Bake(slime2, _blueMixIns));
+        KeepMadeSlime(number, slime, _mixIns, blue);
     }
 
     protected override bool KnowsEveryUnlock => true;

@@ -10,9 +10,11 @@ public abstract partial class WorkshopController
     /// <summary>The finishing tap: pieces shrink away, splines sink, and the colour change is on its way.</summary>
     protected virtual void FinishSlime(GameObject tapped)
     {
+        _mixIns = MadeSlimeBaker.MixIns(slimechild, slime);
         ShrinkInto(slimechild, splines);
         StartCoroutine(colordelayer());
         tapped.Tag = GameObject.Untagged;
+        GetComponent<SlimeCloseUp>()?.Show(this, slime);
     }
 
     /// <summary>Pieces shrinking at the finish, with the scales they started from.</summary>
@@ -46,6 +48,18 @@ public abstract partial class WorkshopController
         int index = Runtime.Scenes.ActiveIndex;
         if (Theme.LogsSceneIndex) Debug.Log(index);
         Unlock(index);
+        KeepMadeSlime(UnlockNumber(index), slime, _mixIns);
+    }
+
+    /// <summary>What was in the slime when it was finished (the pieces then shrink away).</summary>
+    protected MadeSlimeBaker.MixIn[] _mixIns = [];
+
+    /// <summary>The finished slime's look goes to the activities with the hand-off (a bench with two keeps the second as its partner).</summary>
+    protected void KeepMadeSlime(int number, GameObject made, MadeSlimeBaker.MixIn[] mixIns, MadeSlime? partner = null)
+    {
+        if (number == 0) return;
+        var colour = made.GetComponent<Renderer>()?.Material?.Color ?? Color.White;
+        test.KeepMadeSlime(Runtime, new MadeSlime(number, colour, MadeSlimeBaker.Bake(made, mixIns), partner));
     }
 
     protected void ShowPanel()

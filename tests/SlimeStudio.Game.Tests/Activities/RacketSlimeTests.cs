@@ -29,6 +29,31 @@ public class RacketSlimeTests
         Assert.Equal(RacketSlimeScene.RacketMin.Y, racket.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1.2f)]
+    [InlineData(1.2f)]
+    public void The_racket_pressed_as_low_as_it_goes_stays_on_the_slimes_dome(float x)
+    {
+        using var f = new ActivityFixture(12);
+        DragRacket(f, new Vector3(x, -3f, 0), 0.4f, lift: false);
+        var model = f.Driver.Object("RacketModel");
+        var mesh = model.GetComponent<MeshFilter>()!.Mesh!;
+        var slime = f.Driver.Object("slime").Transform.Position;
+        float deepest = float.MaxValue;
+        foreach (var v in mesh.Vertices)
+        {
+            var p = model.Transform.TransformPoint(v);
+            float rho = new Vector2(p.X - slime.X, p.Z - slime.Z).Length() / RacketSlimeScene.SlimeRadius;
+            if (rho >= 1) continue;
+            // The dome's height there, as its model has it.
+            float dome = slime.Y + 0.02f + RacketSlimeScene.SlimeHeight * MathF.Pow(1 - rho * rho, 0.6f);
+            deepest = MathF.Min(deepest, p.Y - dome);
+        }
+        Assert.True(deepest >= 0, $"the racket sinks {-deepest:0.000} into the dome");
+        Assert.True(deepest < 0.15f, $"the racket stops {deepest:0.000} above the dome: it should touch it");
+    }
+
     [Fact]
     public void Pressing_into_the_slime_squashes_it_hangs_the_strand_and_lifting_snaps_it_back()
     {

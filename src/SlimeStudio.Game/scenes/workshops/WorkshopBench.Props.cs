@@ -21,8 +21,8 @@ public sealed partial class WorkshopBench
     /// </summary>
     private static readonly Vector3 NeedleTipOverHit = new(0, 0.02f, 0);
     private static readonly Vector3 NeedleTilt = new(0, 0, 25);
-    /// <summary>The dual-slime needle's rest and arrival, in the camera's own space.</summary>
-    private static readonly Vector3 DualNeedleRest = new(0.15f, -0.25f, 0.55f), DualNeedleIn = new(0.03f, -0.05f, 0.4f);
+    /// <summary>The dual-slime needle's rest (near the camera, just outside its view, so it stays clear of the bowls at the low tool poses) and arrival, in the camera's own space.</summary>
+    private static readonly Vector3 DualNeedleRest = new(0.15f, -0.1f, 0.3f), DualNeedleIn = new(0.03f, -0.05f, 0.4f);
 
     private void BuildNeedle()
     {
@@ -47,7 +47,8 @@ public sealed partial class WorkshopBench
             // The dual-slime bench works over two bowls far apart: the needle waits beside the camera's view, wherever it turns.
             needle.Transform.SetParent(Controller.maincamera.Transform, false);
             needle.Transform.LocalEulerAngles = NeedleTilt;
-            Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, DualNeedleRest - hang, DualNeedleIn - hang, Numbers.NeedleIn, Numbers.NeedleRest);
+            Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, DualNeedleRest - hang, DualNeedleIn - hang, Numbers.NeedleIn, Numbers.NeedleRest)
+                .followTilt = NeedleTilt;
         }
         else if (unicorn) Rigs.KitRigs.Needle(needle, NeedleRest - hang, NeedleIn - hang);
         else Rigs.KitRigs.Needle<Tools.Mermaid_needleController>(needle, NeedleRest - hang, NeedleIn - hang, Numbers.NeedleIn, Numbers.NeedleRest);
@@ -221,6 +222,7 @@ public sealed partial class WorkshopBench
         var panel = ActivityPanel.Build(panelLayer.Transform, _rt);
         panel.Root.SetActive(false);
         c.Panel = panel.Root;
+        SlimeCloseUpUi.Build(c, canvas.Transform, panel.Root.Transform, c.oncomplete?.Color ?? Palette.SlimeFinished, Palette);
 
         var adLayer = UiKit.Canvas("AdCanvas", 30);
         var ad = UiKit.Group(adLayer.Transform, "IngameAdPanel");

@@ -183,6 +183,7 @@ public sealed partial class WorkshopBench
         slime.AddComponent<MeshDeformer>().Enabled = false;
         // Paint lands on it from the first item on: its colours are there from the start.
         slime.AddComponent<SlimeColours>();
+        bowl.AddComponent<BowlKeeper>().Keep(slime, SlimeModels.BowlRadius - SlimeModels.BowlWall, SlimeModels.BowlHeight);
         return slime;
     }
 

@@ -1,0 +1,116 @@
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Automation;
+using SlimeStudio.Game.Tests.Driver;
+using SlimeStudio.Game.Workshop;
+
+namespace SlimeStudio.Game.Tests.Workshop;
+
+/// <summary>
+/// The slime a child makes travels on: after a workshop, every activity that shows "my slime" shows that slime (its
+/// own colours and mix-ins), the dual slime keeps both and a one-slime activity shows the pink one, and the next
+/// run still has it.
+/// </summary>
+public class MadeSlimeTests
+{
+    /// <summary>The scenes whose slime is dressed by the hand-off.</summary>
+    private static readonly int[] Dressed = [6, 8, 9, 10, 11, 12];
+
+    private static MadeSlime Play(GameDriver d, AutoplayBot bot, int scene)
+    {
+        bot.Attach(d.Rt);
+        d.Load(0).Load(scene);
+        Assert.True(d.RunUntil(() => bot.Completed || bot.Stuck, maxRealSeconds: 900) && bot.Completed, bot.StuckReason);
+        int number = scene == 16 ? 5 : scene - 1;
+        return test.MadeSlimeFor(d.Rt, number) ?? throw new Xunit.Sdk.XunitException("no made slime was kept");
+    }
+
+    /// <summary>Distinct colours in a look, to a 1/16 step: a plain slime has one or two.</summary>
+    private static int Shades(Texture2D look) =>
+        look.Pixels.Select(p => ((int)(p.r * 16), (int)(p.g * 16), (int)(p.b * 16))).Distinct().Count();
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(16)]
+    public void Every_dressed_activity_shows_the_slime_just_made(int scene)
+    {
+        var bot = new AutoplayBot(AutoplayGestures.All());
+        using var d = new GameDriver(input: bot);
+        var made = Play(d, bot, scene);
+        Assert.Equal(scene == 16 ? 5 : 2, test.scenenumber);
+        // Its own swirls and speckles, not one flat colour.
+        Assert.True(Shades(made.Look) > 20, $"the look has only {Shades(made.Look)} shades");
+        if (scene == 16)
+        {
+            Assert.NotNull(made.Partner);
+            Assert.NotSame(made.Look, made.Partner!.Look);
+            // The pink one leads: its look is pinker than its blue partner's.
+            float Blue(Texture2D t) => t.Pixels.Average(p => p.b - p.r);
+            Assert.True(Blue(made.Look) < Blue(made.Partner.Look));
+        }
+
+        foreach (int activity in Dressed)
+        {
+            d.Load(activity);
+            var worn = d.Rt.Objects.Objects.SelectMany(g => g.GetComponents<Renderer>()).Where(r => ReferenceEquals(r.Material?.MainTexture, made.Look)).ToList();
+            Assert.True(worn.Count > 0, $"scene {activity} does not show the slime just made");
+        }
+    }
+
+    [Fact]
+    public void The_players_heart_look_gives_back_the_slime_just_made_and_the_next_run_still_has_it()
+    {
+        using var dir = new TempDir();
+        string text;
+        {
+            var bot = new AutoplayBot(AutoplayGestures.All());
+            using var d = new GameDriver(dir, input: bot);
+            var made = Play(d, bot, 2);
+            d.Load(8);
+            var slime = d.Object("slime").GetComponent<MeshRenderer>()!;
+            Assert.Same(made.Look, slime.Material!.MainTexture);
+            text = d.Settings.GetString(test.MadeSlimeKey(1));
+            Assert.False(string.IsNullOrEmpty(text));
+            d.Settings.Save();
+        }
+        // A later run: the hand-off names the unicorn (its play button), and the stored slime is there.
+        using var next = new GameDriver(dir);
+        Assert.Equal(text, next.Settings.GetString(test.MadeSlimeKey(1)));
+        Assert.Equal(0, test.scenenumber);
+        test.scenenumber = 1;
+        next.Load(8);
+        var look = next.Object("slime").GetComponent<MeshRenderer>()!.Material!.MainTexture;
+        Assert.NotNull(look);
+        Assert.True(Shades(look!) > 20);
+        // Another look, then the heart: the made slime again.
+        next.Tap("Look " + SlimeStudio.Game.Content.Sprites.SlimePatterns.Names[0]);
+        Assert.NotSame(look, next.Object("slime").GetComponent<MeshRenderer>()!.Material!.MainTexture);
+        next.Tap("MySlime");
+        Assert.Same(look, next.Object("slime").GetComponent<MeshRenderer>()!.Material!.MainTexture);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not a slime")]
+    [InlineData("1;FF00FF;2;2;AAAA")]
+    [InlineData("1;FF00FF;2;2;!!!")]
+    [InlineData("1;XYZXYZ;1;1;AAAA")]
+    [InlineData("1;FF00FF;100000;1;AAAA")]
+    public void A_stored_slime_that_cannot_be_read_is_no_slime(string text) => Assert.Null(MadeSlime.FromText(text));
+
+    [Fact]
+    public void A_stored_slime_reads_back_as_it_was_partner_and_all()
+    {
+        var look = new Texture2D(3, 2);
+        for (int i = 0; i < 6; i++) look.Pixels[i] = new Color(i / 5f, 1 - i / 5f, 0.5f, 1);
+        var partner = new MadeSlime(5, Color.FromHex("#3366FF"), new Texture2D(1, 1));
+        var back = MadeSlime.FromText(new MadeSlime(5, Color.FromHex("#FF66AA"), look, partner).ToText())!;
+        Assert.Equal(5, back.Theme);
+        Assert.Equal((3, 2), (back.Look.Width, back.Look.Height));
+        for (int i = 0; i < 6; i++) Assert.InRange(back.Look.Pixels[i].r - look.Pixels[i].r, -0.003f, 0.003f);
+        Assert.NotNull(back.Partner);
+        Assert.Equal((1, 1), (back.Partner!.Look.Width, back.Partner.Look.Height));
+        // A big look is kept smaller, for the settings file's sake.
+        var big = MadeSlime.FromText(new MadeSlime(1, Color.White, new Texture2D(128, 128)).ToText())!;
+        Assert.Equal((MadeSlime.StoredSize, MadeSlime.StoredSize), (big.Look.Width, big.Look.Height));
+    }
+}
