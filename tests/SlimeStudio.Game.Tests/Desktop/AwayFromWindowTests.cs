@@ -12,7 +12,7 @@ public class AwayFromWindowTests
     [InlineData("minimise")]
     public void Away_from_the_window_the_game_waits_and_then_goes_on_where_it_was(string away)
     {
-        Skip.If(GameExecutable.XvfbRun() == null || !Has("xdotool") || !Has("xwininfo"), "needs xvfb-run, xdotool and xwininfo");
+        Skip.If(!GameExecutable.HasXvfb || !Has("xdotool") || !Has("xwininfo"), "needs Xvfb, xdotool and xwininfo");
         Skip.If(away == "minimise" && !Has("openbox"), "minimising needs a window manager (openbox)");
         var dir = Directory.CreateTempSubdirectory("slime-away");
         try
@@ -36,8 +36,9 @@ public class AwayFromWindowTests
                 echo "wall=$(( ($(date +%s%N) - start) / 1000000 ))"
                 [ -n "$wm" ] && kill $wm
                 """;
-            var psi = new ProcessStartInfo(GameExecutable.XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+            // A display of its own: Xvfb picks a free number itself, so window tests side by side never share one.
+            using var display = new TestDisplay();
+            var psi = display.Shell(script);
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();

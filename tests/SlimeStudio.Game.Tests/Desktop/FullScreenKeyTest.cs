@@ -10,7 +10,7 @@ public class FullScreenKeyTest
     [SkippableFact]
     public void Every_F11_press_switches_full_screen_even_a_press_shorter_than_a_frame()
     {
-        Skip.If(GameExecutable.XvfbRun() == null || !Has("xdotool") || !Has("xwininfo"), "needs xvfb-run, xdotool and xwininfo");
+        Skip.If(!GameExecutable.HasXvfb || !Has("xdotool") || !Has("xwininfo"), "needs Xvfb, xdotool and xwininfo");
         var dir = Directory.CreateTempSubdirectory("slime-f11");
         try
         {
@@ -29,8 +29,9 @@ public class FullScreenKeyTest
                 echo
                 kill $pid; wait $pid
                 """;
-            var psi = new ProcessStartInfo(GameExecutable.XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+            // A display of its own: Xvfb picks a free number itself, so window tests side by side never share one.
+            using var display = new TestDisplay();
+            var psi = display.Shell(script);
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();

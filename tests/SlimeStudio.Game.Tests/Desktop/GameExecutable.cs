@@ -25,7 +25,6 @@ internal static class GameExecutable
         }
     }
 
-    public static string? XvfbRun() => OnPath("xvfb-run");
     public static bool HasXvfb => OnPath("Xvfb") != null;
 
     public static string? OnPath(string name)

@@ -192,7 +192,8 @@ public class StaticBatcherTests
             pile.Frames(Settle);
         }
         pile.Frames(Settle);
-        Cycle();
+        // A few cycles first: the runtime's first calls (its compiler's tiers, type loads) are not the batcher's.
+        for (int i = 0; i < 3; i++) Cycle();
         int rebuilds = pile.Batcher.Rebuilds;
         long before = GC.GetAllocatedBytesForCurrentThread();
         Cycle();

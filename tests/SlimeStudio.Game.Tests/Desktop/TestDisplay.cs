@@ -31,6 +31,16 @@ internal sealed class TestDisplay : IDisposable
         Name = ":" + n;
     }
 
+    /// <summary>A shell running <paramref name="script"/> on this display, its output read by the caller.</summary>
+    public ProcessStartInfo Shell(string script)
+    {
+        var psi = new ProcessStartInfo("sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add(script);
+        psi.Environment["DISPLAY"] = Name;
+        return psi;
+    }
+
     public void Dispose()
     {
         try

@@ -27,7 +27,7 @@ public class WideWindowTests
     [SkippableFact]
     public void The_menu_stands_in_the_middle_and_a_click_on_its_settings_button_opens_them()
     {
-        Skip.If(GameExecutable.XvfbRun() == null || !Has("xwininfo") || !Has("xdotool"), "needs xvfb-run, xwininfo and xdotool");
+        Skip.If(!GameExecutable.HasXvfb || !Has("xwininfo") || !Has("xdotool"), "needs Xvfb, xwininfo and xdotool");
         var dir = Directory.CreateTempSubdirectory("slime-wide");
         try
         {
@@ -54,8 +54,9 @@ public class WideWindowTests
                 sleep 0.3; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1
                 wait $pid; echo "exit=$?"
                 """;
-            var psi = new ProcessStartInfo(GameExecutable.XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+            // A display of its own: Xvfb picks a free number itself, so window tests side by side never share one.
+            using var display = new TestDisplay();
+            var psi = display.Shell(script);
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();

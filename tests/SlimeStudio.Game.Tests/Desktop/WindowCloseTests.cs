@@ -13,7 +13,7 @@ public class WindowCloseTests
     [InlineData("xdotool", "xdotool windowclose $w")]
     public void A_window_destroyed_from_outside_ends_the_game_with_exit_code_0(string tool, string close)
     {
-        Skip.If(GameExecutable.XvfbRun() == null || !Has("xwininfo") || !Has(tool), $"needs xvfb-run, xwininfo and {tool}");
+        Skip.If(!GameExecutable.HasXvfb || !Has("xwininfo") || !Has(tool), $"needs Xvfb, xwininfo and {tool}");
         var dir = Directory.CreateTempSubdirectory("slime-close");
         try
         {
@@ -29,8 +29,9 @@ public class WindowCloseTests
                 {{close}}
                 wait $pid; echo "exit=$?"
                 """;
-            var psi = new ProcessStartInfo(GameExecutable.XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+            // A display of its own: Xvfb picks a free number itself, so window tests side by side never share one.
+            using var display = new TestDisplay();
+            var psi = display.Shell(script);
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();

@@ -10,7 +10,7 @@ public class WindowIdentityTest
     [SkippableFact]
     public void The_window_has_its_class_and_icon_and_starts_without_a_sound_device_in_at_most_one_line()
     {
-        Skip.If(GameExecutable.XvfbRun() == null || !Has("xdotool") || !Has("xprop"), "needs xvfb-run, xdotool and xprop");
+        Skip.If(!GameExecutable.HasXvfb || !Has("xdotool") || !Has("xprop"), "needs Xvfb, xdotool and xprop");
         var dir = Directory.CreateTempSubdirectory("slime-window");
         try
         {
@@ -28,8 +28,9 @@ public class WindowIdentityTest
                 xprop -id "$w" _NET_WM_ICON | head -1
                 wait $pid; echo "exit=$?"
                 """;
-            var psi = new ProcessStartInfo(GameExecutable.XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", script }) psi.ArgumentList.Add(a);
+            // A display of its own: Xvfb picks a free number itself, so window tests side by side never share one.
+            using var display = new TestDisplay();
+            var psi = display.Shell(script);
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
             var stderr = p.StandardError.ReadToEndAsync();
