@@ -133,4 +133,21 @@ public class SlimeColoursTests
         Assert.True(Distance(s.Seen(spot), s.Seen(plain)) > 0.15f, $"the blue stays apart from the plain slime: {s.Seen(spot)} {s.Seen(plain)}");
         Assert.True(Distance(s.Seen(plain), finished.Color) < Distance(Base, finished.Color), "the plain slime moves towards the finished colour");
     }
+
+    public static TheoryData<string, Color, Color> NearColours => new()
+    {
+        { "pink polish on a pink slime", new Color(1f, 0.75f, 0.86f), new Color(0.98f, 0.8f, 0.9f) },
+        { "white on white", new Color(1f, 1f, 1f), new Color(0.95f, 0.95f, 0.95f) },
+        { "dark blue on dark blue", new Color(0.15f, 0.2f, 0.5f), new Color(0.2f, 0.25f, 0.55f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NearColours))]
+    public void A_colour_painted_on_a_slime_of_nearly_its_colour_still_shows(string _, Color paint, Color slime)
+    {
+        var shown = SlimeColours.Showing(paint, slime);
+        Assert.True(Distance(shown, slime) > 0.3f, $"shows as {shown} on {slime}");
+        // Far colours land as they are.
+        Assert.Equal(Blue, SlimeColours.Showing(Blue, slime));
+    }
 }
