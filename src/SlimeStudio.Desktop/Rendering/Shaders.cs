@@ -66,7 +66,9 @@ internal static class Shaders
             // Looked through more of it where it rounds over and where it is seen edge-on, slime's colour deepens
             // there and stays light on top: the body reads thick.
             float thin = smoothstep(0.1, 0.8, ndv) * smoothstep(0.55, 0.97, n.y);
-            base.rgb = mix(base.rgb * base.rgb * 0.78, base.rgb, 0.25 + 0.75 * thin);
+            // A pastel body in strong light washes out to white: its colour is held a little richer than the paint's.
+            base.rgb = clamp(mix(vec3(dot(base.rgb, vec3(0.3, 0.59, 0.11))), base.rgb, 1.45), 0.0, 1.0);
+            base.rgb = mix(base.rgb * base.rgb * 0.72, base.rgb, 0.2 + 0.8 * thin);
             // Light goes into a thick body and comes out round its side: a soft terminator.
             float wrap = 0.7;
         #else
@@ -76,16 +78,21 @@ internal static class Shaders
             vec3 h = normalize(l + v);
             float shininess = mix(8.0, 160.0, gloss);
             float specular = pow(max(dot(n, h), 0.0), shininess) * mix(0.08, 0.9, gloss);
+        #ifdef JELLY
+            vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.62) + lightColor * specular;
+        #else
             vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.78) + lightColor * specular;
+        #endif
             float alpha = base.a + specular * 0.3;
         #ifdef JELLY
             // Light scattered inside: the shaded side glows in the body's own colour instead of going grey.
             lit += base.rgb * (1.0 - diff) * 0.25;
             // The sharp window of a wet surface, lit from above the onlooker: a crisp bright patch, not a haze,
             // reads as glossy, with a soft sheen round it.
-            float win = dot(n, normalize(v + normalize(vec3(-0.35, 1.0, 0.0))));
-            lit = mix(lit, vec3(1.0), smoothstep(0.988, 0.995, win) * 0.85);
-            lit += vec3(pow(max(win, 0.0), 60.0) * 0.18);
+            // The window stands high behind the slime, so its reflection falls on the top of a low dome seen from the side.
+            float win = dot(n, normalize(v + vec3(-0.5, 3.0, 0.0)));
+            lit = mix(lit, vec3(1.0), smoothstep(0.9955, 0.998, win) * 0.9);
+            lit += vec3(pow(max(win, 0.0), 200.0) * 0.3);
         #ifdef VERTEX_COLOR
             // Glitter rides in the colours' alpha: it glints white, and the body stays opaque.
             lit = mix(lit, vec3(1.0), (1.0 - fragColor.a) * 0.9);

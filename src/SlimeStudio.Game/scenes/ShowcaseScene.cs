@@ -30,7 +30,7 @@ public static class ShowcaseScene
         var frame = new GameObject("slime frame");
         frame.Transform.LocalScale = new Vector3(1f / WorkshopBench.SlimeDentScale);
         var slime = ModelSpawner.Dress(GameObject.Create("slime1", frame.Transform), kit.Slime(),
-            new Material("slime") { Color = pal.SlimeFinished, Gloss = 0.95f, Rim = 0.5f });
+            new Material("slime") { Color = pal.SlimeFinished, Gloss = 0.95f, Rim = 0.5f, Jelly = true });
         slime.Transform.LocalScale = new Vector3(WorkshopBench.SlimeDentScale);
         slime.AddComponent<MeshCollider>().Mesh = slime.GetComponent<MeshFilter>()!.Mesh;
         // The slime dents under the finger here too, as in the workshops' mixing stage.
