@@ -13,6 +13,9 @@ public sealed class PasteFold : Behaviour
     /// <summary>How far a stroke sinks a strand's points, in strand thicknesses.</summary>
     public float sinkPerStroke = 0.08f;
 
+    /// <summary>A strand thinner than this (world units) has gone into the slime.</summary>
+    private const float Gone = 0.002f;
+
     private PasteSpline[] _strands = [];
     private Color[] _colours = [];
 
@@ -55,7 +58,7 @@ public sealed class PasteFold : Behaviour
                 // Sunk below its own thickness it has gone in: the point shrinks away.
                 float sunk = point.Y - p.position.Y;
                 float size = sunk > p.size ? p.size * 0.8f : p.size;
-                if (size < p.size * 0.3f) size = 0;
+                if (size < Gone) size = 0;
                 strand.SetPoint(i, p with { position = p.position - Mathx.Up * (p.size * sinkPerStroke), size = size });
                 if ((i & 3) == 0) colours.Stamp(p.position, MathF.Max(0.015f, p.size * 2.5f), _colours[s]);
                 moved = true;
