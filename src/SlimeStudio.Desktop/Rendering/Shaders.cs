@@ -67,7 +67,7 @@ internal static class Shaders
             // there and stays light on top: the body reads thick.
             float thin = smoothstep(0.1, 0.8, ndv) * smoothstep(0.55, 0.97, n.y);
             // A pastel body in strong light washes out to white: its colour is held a little richer than the paint's.
-            base.rgb = clamp(mix(vec3(dot(base.rgb, vec3(0.3, 0.59, 0.11))), base.rgb, 1.45), 0.0, 1.0);
+            base.rgb = clamp(mix(vec3(dot(base.rgb, vec3(0.3, 0.59, 0.11))), base.rgb, 1.25), 0.0, 1.0);
             base.rgb = mix(base.rgb * base.rgb * 0.72, base.rgb, 0.2 + 0.8 * thin);
             // Light goes into a thick body and comes out round its side: a soft terminator.
             float wrap = 0.7;
@@ -91,7 +91,7 @@ internal static class Shaders
             // reads as glossy, with a soft sheen round it.
             // The window stands high behind the slime, so its reflection falls on the top of a low dome seen from the side.
             float win = dot(n, normalize(v + vec3(-0.5, 3.0, 0.0)));
-            lit = mix(lit, vec3(1.0), smoothstep(0.9955, 0.998, win) * 0.9);
+            lit = mix(lit, vec3(1.0), smoothstep(0.9978, 0.9992, win) * 0.9);
             lit += vec3(pow(max(win, 0.0), 200.0) * 0.3);
         #ifdef VERTEX_COLOR
             // Glitter rides in the colours' alpha: it glints white, and the body stays opaque.

@@ -67,14 +67,45 @@ public sealed class PasteFold : Behaviour
         }
     }
 
-    /// <summary>The finish: each strand's colour is laid into the slime along its path, to be swirled in.</summary>
+    /// <summary>Seconds the strands take to melt into a finished slime, as its pieces shrink away.</summary>
+    public float meltSeconds = 9f;
+    private float _left;
+
+    protected override void Update()
+    {
+        if (_left <= 0) return;
+        float was = _left;
+        _left = MathF.Max(0, _left - Time.DeltaTime / meltSeconds);
+        float keep = _left / was;
+        for (int s = 0; s < _strands.Length; s++)
+        {
+            var strand = _strands[s];
+            if (strand.IsDestroyed || !strand.GameObject.ActiveInHierarchy || !OverThis(strand)) continue;
+            for (int i = 0; i < strand.PointCount; i++)
+            {
+                var p = strand.GetPoint(i);
+                if (p.size > 0) strand.SetPoint(i, p with { size = _left > 0 ? p.size * keep : 0 });
+            }
+        }
+    }
+
+    /// <summary>A strand lying on this slime: its middle point is over it.</summary>
+    private bool OverThis(PasteSpline strand)
+    {
+        if (strand.PointCount == 0) return false;
+        var local = Vector3.Transform(strand.GetPoint(strand.PointCount / 2).position, Transform.WorldToLocal);
+        return new Vector2(local.X, local.Z).Length() < Content.Models.SlimeModels.DrawnRadius * 1.1f;
+    }
+
+    /// <summary>The finish: each strand's colour is laid into the slime along its path, to be swirled in, and the strand melts away.</summary>
     public void Melt()
     {
+        _left = 1f;
         var colours = SlimeColours.Of(GameObject);
         for (int s = 0; s < _strands.Length; s++)
         {
             var strand = _strands[s];
-            if (strand.IsDestroyed || !strand.GameObject.ActiveInHierarchy) continue;
+            if (strand.IsDestroyed || !strand.GameObject.ActiveInHierarchy || !OverThis(strand)) continue;
             for (int i = 0; i < strand.PointCount; i += 3)
             {
                 var p = strand.GetPoint(i);

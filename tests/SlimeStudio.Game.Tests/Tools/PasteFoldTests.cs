@@ -38,5 +38,10 @@ public class PasteFoldTests
         Assert.Equal(0.015f, spline.GetPoint(19).size);
         var colours = SlimeColours.Of(slime).Mesh!.Colors;
         Assert.Contains(colours, c => MathF.Abs(c.r - Paste.r) + MathF.Abs(c.g - Paste.g) + MathF.Abs(c.b - Paste.b) < 0.3f);
+
+        // At the finish what is left of it melts away into the slime's colours.
+        fold.Melt();
+        host.RunFrames((int)(fold.meltSeconds * 60) + 30);
+        Assert.All(Enumerable.Range(0, spline.PointCount), i => Assert.Equal(0f, spline.GetPoint(i).size));
     }
 }
