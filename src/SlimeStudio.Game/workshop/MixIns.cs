@@ -19,6 +19,8 @@ public sealed class MixIns : Behaviour
     public float sinkSeconds = 0.35f;
 
     private const int Room = 512, Lookup = 32;
+    /// <summary>Height over the surface (the slime's frame) within which a piece that stands still has landed.</summary>
+    private const float Landed = 0.05f;
 
     private Transform[] _containers = [];
     private Transform[] _pieces = new Transform[Room];
@@ -65,6 +67,9 @@ public sealed class MixIns : Behaviour
                 var local = Vector3.Transform(piece.Position, toLocal);
                 float rho = new Vector2(local.X, local.Z).Length() / SlimeModels.SlimeRadius;
                 if (rho >= 0.97f) continue;
+                // Still on its way down (a gem just let go of stands still for a moment), it is not in yet; one that
+                // came to rest on another piece is taken all the same.
+                if (local.Y > SlimeModels.SurfaceHeight(rho) + Landed && !body.IsSleeping && !body.IsResting) continue;
                 Take(piece, body, local, rho, scale);
             }
     }
