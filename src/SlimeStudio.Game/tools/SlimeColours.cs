@@ -14,7 +14,7 @@ public sealed class SlimeColours : Behaviour
     /// <summary>How much of a drop's colour covers the slime at the drop's centre.</summary>
     public float cover = 0.92f;
     /// <summary>How much of the finished material's colour goes into the mix when it arrives.</summary>
-    public float finishTint = 0.35f;
+    public float finishTint = 0.45f;
 
     private Mesh? _mesh;
     private Renderer? _renderer;
@@ -159,11 +159,14 @@ public sealed class SlimeColours : Behaviour
         Swirl();
         var tint = m.Color;
         var c = mesh.Colors;
-        for (int i = 0; i < c.Length; i++)
-        {
-            var mixed = Mix(c[i], tint.WithAlpha(c[i].a), finishTint);
-            c[i] = new Color(Over(mixed.r, tint.r), Over(mixed.g, tint.g), Over(mixed.b, tint.b), c[i].a);
-        }
+        // The slime draws with its own copy of the material, white, and the tinted mix in its colours: a material
+        // colour multiplied over them would hold every colour under its own (pink paint on a teal finish went teal).
+        // The material itself, the one handed on to the activities, stays as it is.
+        var own = m.Clone(m.Name);
+        own.Color = Color.White;
+        r.Material = own;
+        _seen = own;
+        for (int i = 0; i < c.Length; i++) c[i] = Mix(c[i], tint.WithAlpha(c[i].a), finishTint);
         mesh.MarkChanged();
     }
 
