@@ -87,9 +87,8 @@ internal static class Shaders
         #ifdef JELLY
             // Light scattered inside: the shaded side glows in the body's own colour instead of going grey.
             lit += base.rgb * (1.0 - diff) * 0.25;
-            // The sharp window of a wet surface, lit from above the onlooker: a crisp bright patch, not a haze,
-            // reads as glossy, with a soft sheen round it.
-            // The window stands high behind the slime, so its reflection falls on the top of a low dome seen from the side.
+            // The sharp window of a wet surface: a crisp bright patch with a soft sheen round it, not a haze, reads as
+            // glossy. It stands high behind the slime, so it shows on the top of a low dome seen from the side.
             float win = dot(n, normalize(v + vec3(-0.5, 3.0, 0.0)));
             lit = mix(lit, vec3(1.0), smoothstep(0.9978, 0.9992, win) * 0.9);
             lit += vec3(pow(max(win, 0.0), 200.0) * 0.3);
