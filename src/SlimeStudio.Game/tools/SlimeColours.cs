@@ -166,8 +166,18 @@ public sealed class SlimeColours : Behaviour
         own.Color = Color.White;
         r.Material = own;
         _seen = own;
-        for (int i = 0; i < c.Length; i++) c[i] = Mix(c[i], tint.WithAlpha(c[i].a), finishTint);
+        // Two colours mixed half and half go grey (pink and teal): the mix is pushed back away from grey, so the
+        // finished slime's swirls stay colours a child would pick.
+        for (int i = 0; i < c.Length; i++) c[i] = Vivid(Mix(c[i], tint.WithAlpha(c[i].a), finishTint), FinishVividness);
         mesh.MarkChanged();
+    }
+
+    private const float FinishVividness = 1.4f;
+
+    private static Color Vivid(Color c, float by)
+    {
+        float lum = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+        return new Color(Math.Clamp(lum + (c.r - lum) * by, 0f, 1f), Math.Clamp(lum + (c.g - lum) * by, 0f, 1f), Math.Clamp(lum + (c.b - lum) * by, 0f, 1f), c.a);
     }
 
     /// <summary>Colours closer than this (largest channel difference) read as one: the paint would not show.</summary>
