@@ -69,7 +69,7 @@ internal sealed class FrameStats
     public float? FixedStep { get; } =
         float.TryParse(Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_STEP"), System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? s : null;
 
-    /// <summary>SLIME_STUDIO_BENCH_SHOTS=DIR: a picture of each phase 90 frames in, for looking at; the folder is made.</summary>
+    /// <summary>SLIME_STUDIO_BENCH_SHOTS=DIR: a picture of each phase 90 frames in (and of the finished slime), for looking at; the folder is made.</summary>
     private string? _shots = ShotsFolder(Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_SHOTS"));
 
     private static string? ShotsFolder(string? dir)
@@ -98,6 +98,9 @@ internal sealed class FrameStats
     public string? ShotDue(int phase)
     {
         if (_shots != null && Array.IndexOf(_shotFrames, _seen) >= 0) return Path.Combine(_shots, $"frame-{_seen}.png");
+        // The finished slime, recoloured, just before its panel arrives (10 s or 15 s into the finishing).
+        if (_shots != null && phase == WorkshopPhase.Finishing && _phases[phase] is { } f && (f.Count == 11 * 60 || f.Count == 16 * 60))
+            return Path.Combine(_shots, $"finished-{f.Count / 60}s.png");
         if (_shots == null || phase <= WorkshopPhase.None || _shot[phase] || _phases[phase] is not { } s || s.Count < 90) return null;
         _shot[phase] = true;
         return Path.Combine(_shots, WorkshopPhase.Names[phase].Replace(' ', '-') + ".png");

@@ -1,6 +1,6 @@
 namespace SlimeStudio.Desktop.Rendering;
 
-/// <summary>The one lit shader: diffuse, specular, rim light, transparency and vertex colours.</summary>
+/// <summary>The one lit shader: diffuse, specular, rim light, slime's body, transparency and vertex colours.</summary>
 internal static class Shaders
 {
     public const string LitVertex = """
@@ -61,13 +61,43 @@ internal static class Shaders
             vec3 v = normalize(viewPos - fragPosition);
             if (dot(n, v) < 0.0) n = -n;
             vec3 l = normalize(lightDir);
+        #ifdef JELLY
+            float ndv = max(dot(n, v), 0.0);
+            // Looked through more of it where it rounds over and where it is seen edge-on, slime's colour deepens
+            // there and stays light on top: the body reads thick.
+            float thin = smoothstep(0.1, 0.8, ndv) * smoothstep(0.55, 0.97, n.y);
+            // A pastel body in strong light washes out to white: its colour is held a little richer than the paint's.
+            base.rgb = clamp(mix(vec3(dot(base.rgb, vec3(0.3, 0.59, 0.11))), base.rgb, 1.25), 0.0, 1.0);
+            base.rgb = mix(base.rgb * base.rgb * 0.72, base.rgb, 0.2 + 0.8 * thin);
+            // Light goes into a thick body and comes out round its side: a soft terminator.
+            float wrap = 0.7;
+        #else
             float wrap = 0.25;
+        #endif
             float diff = max((dot(n, l) + wrap) / (1.0 + wrap), 0.0);
             vec3 h = normalize(l + v);
             float shininess = mix(8.0, 160.0, gloss);
             float specular = pow(max(dot(n, h), 0.0), shininess) * mix(0.08, 0.9, gloss);
+        #ifdef JELLY
+            vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.62) + lightColor * specular;
+        #else
             vec3 lit = base.rgb * (ambientColor + lightColor * diff * 0.78) + lightColor * specular;
+        #endif
             float alpha = base.a + specular * 0.3;
+        #ifdef JELLY
+            // Light scattered inside: the shaded side glows in the body's own colour instead of going grey.
+            lit += base.rgb * (1.0 - diff) * 0.25;
+            // The sharp window of a wet surface: a crisp bright patch with a soft sheen round it, not a haze, reads as
+            // glossy. It stands high behind the slime, so it shows on the top of a low dome seen from the side.
+            float win = dot(n, normalize(v + vec3(-0.5, 3.0, 0.0)));
+            lit = mix(lit, vec3(1.0), smoothstep(0.9978, 0.9992, win) * 0.9);
+            lit += vec3(pow(max(win, 0.0), 200.0) * 0.3);
+        #ifdef VERTEX_COLOR
+            // Glitter rides in the colours' alpha: it glints white, and the body stays opaque.
+            lit = mix(lit, vec3(1.0), (1.0 - fragColor.a) * 0.9);
+            alpha = colDiffuse.a + specular * 0.3;
+        #endif
+        #endif
         #ifdef GLOSSY
             // a second, softer highlight from the camera side keeps slime wet-looking
             lit += lightColor * (pow(max(dot(n, normalize(v + vec3(0.3, 0.6, 0.0))), 0.0), shininess * 0.5) * gloss * 0.2);
@@ -86,7 +116,7 @@ internal static class Shaders
         }
         """;
 
-    public const int Textured = 1, VertexColor = 2, Unlit = 4, Glossy = 8, Rim = 16, VariantCount = 32;
+    public const int Textured = 1, VertexColor = 2, Unlit = 4, Glossy = 8, Rim = 16, Jelly = 32, VariantCount = 64;
 
     /// <summary>The features a material needs; an unlit surface needs no lighting features.</summary>
     public static int VariantOf(SlimeStudio.Engine.Material m)
@@ -97,6 +127,7 @@ internal static class Shaders
         if (m.Gloss >= 0.25f) v |= Glossy;
         // A faint rim (the bench's) adds under a hundredth of brightness but for grazing edges: not worth a power per pixel of the whole view.
         if (m.Rim >= 0.08f) v |= Rim;
+        if (m.Jelly) v |= Jelly;
         return v;
     }
 
@@ -108,6 +139,7 @@ internal static class Shaders
         if ((variant & Unlit) != 0) head += "#define UNLIT\n";
         if ((variant & Glossy) != 0) head += "#define GLOSSY\n";
         if ((variant & Rim) != 0) head += "#define RIM\n";
+        if ((variant & Jelly) != 0) head += "#define JELLY\n";
         return head + LitFragment;
     }
 }

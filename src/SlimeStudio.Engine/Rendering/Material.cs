@@ -18,6 +18,8 @@ public sealed class Material
     public bool UseVertexColors { get; set; }
     /// <summary>Unlit: drawn in its colour alone (particles, glows).</summary>
     public bool Unlit { get; set; }
+    /// <summary>Drawn as slime: a thick body whose colour deepens towards its edges, lit from within, wet on top.</summary>
+    public bool Jelly { get; set; }
 
     public Material Clone(string? name = null)
     {

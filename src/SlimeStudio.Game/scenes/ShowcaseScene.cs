@@ -31,11 +31,15 @@ public static class ShowcaseScene
         var frame = new GameObject("slime frame");
         frame.Transform.LocalScale = new Vector3(1f / WorkshopBench.SlimeDentScale);
         var slime = ModelSpawner.Dress(GameObject.Create("slime1", frame.Transform), kit.Slime(),
-            new Material("slime") { Color = pal.SlimeFinished, Gloss = 0.95f, Rim = 0.5f });
+            new Material("slime") { Color = pal.SlimeFinished, Gloss = 0.95f, Rim = 0.5f, Jelly = true });
         slime.Transform.LocalScale = new Vector3(WorkshopBench.SlimeDentScale);
         slime.AddComponent<MeshCollider>().Mesh = slime.GetComponent<MeshFilter>()!.Mesh;
         // The slime dents under the finger here too, as in the workshops' mixing stage.
         slime.AddComponent<SlimeStudio.Game.Workshop.MeshDeformer>();
+        // Its colours (a stroke of polish across it) and its mix-ins, as in a workshop.
+        slime.AddComponent<SlimeStudio.Game.Tools.SlimeColours>();
+        slime.AddComponent<SlimeStudio.Game.Workshop.MixIns>();
+        var pieces = GameObject.Create("slimechild", slime.Transform);
         var press = Camera.Main?.GameObject.AddComponent<SlimeStudio.Game.Workshop.MeshDeformerInput>();
         if (press != null) press.forceOffset = 0.01f;
 
@@ -58,7 +62,10 @@ public static class ShowcaseScene
             piece.Transform.LocalScale = new Vector3(2f);
             piece.AddComponent<SphereCollider>().Radius = 0.03f;
             piece.AddComponent<Rigidbody>().Mass = 0.05f;
+            piece.Transform.SetParent(pieces.Transform, worldPositionStays: true);
         }
+        for (int k = 0; k < 12; k++)
+            SlimeStudio.Game.Tools.SlimeColours.Of(slime).Stamp(new Vector3(-0.25f + 0.045f * k, 0.32f, 0.1f - 0.012f * k), 0.04f, pal.Accent(1));
     }
 
     private static void Item(PartedModel model, string name, Vector3 at, float yaw, Material material)

@@ -4,15 +4,16 @@ using SlimeStudio.Engine;
 namespace SlimeStudio.Game.Tools;
 
 /// <summary>
-/// The wet tip of a brush or wand: while its object is shown, every few millimetres of travel over the
-/// slime (straight below the tip, within reach) it leaves a drop of polish there.
+/// The wet tip of a brush or wand: while its object is shown and the finger strokes the slime, every few
+/// millimetres of the stroke it leaves a drop of polish where the finger is (the brush is held over that spot),
+/// so the paint lands where the child draws it, not where the brush's hanging tip happens to point.
 /// </summary>
 public sealed class PaintStroke : Behaviour
 {
     public Color color = Color.White;
     public float radius = 0.035f;
     public float spacing = 0.02f;
-    public float reach = 0.6f;
+    public float reach = 100f;
     public string slimeTag = "slime1";
     public int capacity = 600;
 
@@ -26,15 +27,28 @@ public sealed class PaintStroke : Behaviour
 
     protected override void LateUpdate()
     {
-        var from = Transform.Position;
-        if (!Runtime.Physics.Raycast(new Ray(from, Mathx.Down), out var hit, reach) || hit.Collider.GameObject.Tag != slimeTag)
+        var cam = Camera.Main;
+        if (cam == null || !Input.GetMouseButton(0)
+            || !Runtime.Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out var hit, reach) || !IsSlime(hit.Collider.GameObject))
         {
             _hasLast = false;
             return;
         }
-        if (_hasLast && Vector3.DistanceSquared(hit.Point, _last) < spacing * spacing) return;
+        if (_hasLast)
+        {
+            // A fast stroke is a line of drops, not dots: fill the gap since the last one.
+            float gap = Vector3.Distance(hit.Point, _last);
+            if (gap < spacing) return;
+            int steps = Math.Min(8, (int)(gap / spacing));
+            for (int k = 1; k < steps; k++) Stamp(Vector3.Lerp(_last, hit.Point, k / (float)steps), hit);
+        }
         _last = hit.Point;
         _hasLast = true;
-        Drops.Stamp(hit.Point, hit.Normal, hit.Collider.Transform, radius);
+        Stamp(hit.Point, hit);
     }
+
+    // Either slime of the dual workshop takes the paint, whatever its tag has become meanwhile.
+    private bool IsSlime(GameObject go) => go.Tag == slimeTag || go.GetComponent<SlimeColours>() != null;
+
+    private void Stamp(Vector3 point, in RaycastHit hit) => Drops.Stamp(point, hit.Normal, hit.Collider.Transform, radius);
 }

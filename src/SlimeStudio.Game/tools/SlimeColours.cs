@@ -14,7 +14,7 @@ public sealed class SlimeColours : Behaviour
     /// <summary>How much of a drop's colour covers the slime at the drop's centre.</summary>
     public float cover = 0.92f;
     /// <summary>How much of the finished material's colour goes into the mix when it arrives.</summary>
-    public float finishTint = 0.35f;
+    public float finishTint = 0.45f;
 
     private Mesh? _mesh;
     private Renderer? _renderer;
@@ -34,8 +34,11 @@ public sealed class SlimeColours : Behaviour
     /// <summary>The slime's colours component, made on first use.</summary>
     public static SlimeColours Of(GameObject slime) => slime.GetComponent<SlimeColours>() ?? slime.AddComponent<SlimeColours>();
 
-    /// <summary>A drop of <paramref name="color"/> of <paramref name="radius"/> (world units) landing at a world point.</summary>
-    public void Stamp(Vector3 point, float radius, Color color)
+    /// <summary>
+    /// A drop of <paramref name="color"/> of <paramref name="radius"/> (world units) landing at a world point; with
+    /// <paramref name="standOut"/> a colour nearly the slime's own is drawn a shade apart, so it shows.
+    /// </summary>
+    public void Stamp(Vector3 point, float radius, Color color, bool standOut = true)
     {
         var mesh = Own();
         if (mesh == null) return;
@@ -44,15 +47,39 @@ public sealed class SlimeColours : Behaviour
         var v = mesh.Vertices;
         var c = mesh.Colors;
         float r2 = r * r;
+        // Once the finished material tints the slime, the colours are what it multiplies: paint is divided by it.
+        var tint = _renderer?.Material is { UseVertexColors: true } m ? m.Color : Color.White;
         for (int i = 0; i < v.Length; i++)
         {
             float d2 = Across(v[i], local);
             if (d2 >= r2) continue;
             // A full-coloured middle with a soft edge: a drop, not a stain.
             float w = MathF.Min(1f, 1.8f * (1 - d2 / r2));
-            c[i] = Mix(c[i], color, cover * w * w * (3 - 2 * w));
+            var under = new Color(c[i].r * tint.r, c[i].g * tint.g, c[i].b * tint.b);
+            var paint = standOut ? Showing(color, under) : color;
+            c[i] = Mix(c[i], new Color(Over(paint.r, tint.r), Over(paint.g, tint.g), Over(paint.b, tint.b)), cover * w * w * (3 - 2 * w));
         }
         _painted++;
+        mesh.MarkChanged();
+    }
+
+    /// <summary>
+    /// A glint of glitter at a world point: the slime's shader draws it bright white whatever the colours under it
+    /// (it rides in the colours' alpha, which the opaque slime does not otherwise use), and it swirls with them.
+    /// </summary>
+    public void Glitter(Vector3 point, float radius)
+    {
+        var mesh = Own();
+        if (mesh == null) return;
+        var local = Vector3.Transform(point, Transform.WorldToLocal);
+        float r = radius / MathF.Max(1e-6f, Transform.LossyScale.X), r2 = r * r;
+        var v = mesh.Vertices;
+        var c = mesh.Colors;
+        for (int i = 0; i < v.Length; i++)
+        {
+            float d2 = Across(v[i], local);
+            if (d2 < r2) c[i] = c[i].WithAlpha(MathF.Min(c[i].a, d2 / r2));
+        }
         mesh.MarkChanged();
     }
 
@@ -132,12 +159,43 @@ public sealed class SlimeColours : Behaviour
         Swirl();
         var tint = m.Color;
         var c = mesh.Colors;
-        for (int i = 0; i < c.Length; i++)
-        {
-            var mixed = Mix(c[i], tint, finishTint);
-            c[i] = new Color(Over(mixed.r, tint.r), Over(mixed.g, tint.g), Over(mixed.b, tint.b), 1f);
-        }
+        // The slime draws with its own copy of the material, white, and the tinted mix in its colours: a material
+        // colour multiplied over them would hold every colour under its own (pink paint on a teal finish went teal).
+        // The material itself, the one handed on to the activities, stays as it is.
+        var own = m.Clone(m.Name);
+        own.Color = Color.White;
+        r.Material = own;
+        _seen = own;
+        // Two colours mixed half and half go grey (pink and teal): the mix is pushed back away from grey, so the
+        // finished slime's swirls stay colours a child would pick.
+        for (int i = 0; i < c.Length; i++) c[i] = Vivid(Mix(c[i], tint.WithAlpha(c[i].a), finishTint), FinishVividness);
         mesh.MarkChanged();
+    }
+
+    private const float FinishVividness = 1.4f;
+
+    private static Color Vivid(Color c, float by)
+    {
+        float lum = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+        return new Color(Math.Clamp(lum + (c.r - lum) * by, 0f, 1f), Math.Clamp(lum + (c.g - lum) * by, 0f, 1f), Math.Clamp(lum + (c.b - lum) * by, 0f, 1f), c.a);
+    }
+
+    /// <summary>Colours closer than this (largest channel difference) read as one: the paint would not show.</summary>
+    private const float SameColour = 0.16f;
+
+    /// <summary>
+    /// The paint as it shows on <paramref name="under"/>: unchanged where it stands out, and where it is nearly the
+    /// surface's colour a deeper, richer shade of itself (a lighter one on a dark slime), so pink on pink still shows.
+    /// </summary>
+    internal static Color Showing(Color paint, Color under)
+    {
+        float diff = MathF.Max(MathF.Abs(paint.r - under.r), MathF.Max(MathF.Abs(paint.g - under.g), MathF.Abs(paint.b - under.b)));
+        if (diff >= SameColour) return paint;
+        float lum = 0.3f * paint.r + 0.59f * paint.g + 0.11f * paint.b;
+        if (lum < 0.45f) return Mix(paint, Color.White, 0.5f);
+        // Away from grey (more of its own hue), then darker.
+        static float Deep(float ch, float lum) => Math.Clamp((ch + (ch - lum) * 0.9f) * 0.72f, 0f, 1f);
+        return new Color(Deep(paint.r, lum), Deep(paint.g, lum), Deep(paint.b, lum), 1f);
     }
 
     // The slime is a dome seen from above: distance is measured across it, so a dent or a collider that
@@ -151,8 +209,9 @@ public sealed class SlimeColours : Behaviour
     // The shader multiplies the vertex colour by the material's: divide it out so the mix shows as mixed.
     private static float Over(float want, float by) => by <= 1e-3f ? 1f : Math.Clamp(want / by, 0f, 1f);
 
+    // Alpha carries glitter (1 none, 0 full) and mixes like the colour, so sparkles swirl with the paint.
     private static Color Mix(Color a, Color b, float t) =>
-        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, 1f);
+        new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
 
     /// <summary>The first paint makes the mesh the slime's own and moves the material's colour into it.</summary>
     private Mesh? Own()

@@ -48,6 +48,7 @@ public sealed class SprayPaint : Behaviour
         }
     }
 
+    // Either slime of the dual workshop takes the spray, whatever its tag has become meanwhile.
     private bool OnSlime(Ray ray, out RaycastHit hit) =>
-        Runtime.Physics.Raycast(ray, out hit, reach) && hit.Collider.GameObject.Tag == slimeTag;
+        Runtime.Physics.Raycast(ray, out hit, reach) && (hit.Collider.GameObject.Tag == slimeTag || hit.Collider.GetComponent<SlimeColours>() != null);
 }

@@ -57,7 +57,7 @@ public sealed class TubeMeshGenerator : Behaviour
         Ensure(rings);
         RingsUsed = rings;
         var toLocal = Transform.WorldToLocal;
-        Vector3 prev = RingCentre(spline, 0, rings, out _), up = Vector3.UnitY;
+        Vector3 prev = RingCentre(spline, 0, rings, out _), up = Vector3.UnitY, lastAlong = Vector3.UnitZ;
         // The rings past the end are all alike: the first of them is worked out, the rest copy it.
         int worked = Math.Min(_capacityRings, rings + 1);
         for (int r = 0; r < worked; r++)
@@ -66,8 +66,12 @@ public sealed class TubeMeshGenerator : Behaviour
             var c = RingCentre(spline, ring, rings, out int pointIndex);
             var next = ring < rings - 1 ? RingCentre(spline, ring + 1, rings, out _) : c + (c - prev);
             var along = next - prev;
-            if (along.LengthSquared() < 1e-10f) along = Vector3.UnitZ;
+            // Rings only a hair apart give no direction of their own: one turned by that noise stands as a flat
+            // blade across the strand. They keep the way the strand was going.
+            float thick = spline.GetPoint(_picked.Length > 0 && samplesPerSegment == 1 ? _picked[ring] : 0).size * sizeMultiplier;
+            if (along.LengthSquared() < thick * thick * 0.25f) along = lastAlong;
             along = Vector3.Normalize(along);
+            lastAlong = along;
             var side = Vector3.Cross(up, along);
             if (side.LengthSquared() < 1e-6f) side = Vector3.Cross(Vector3.UnitX, along);
             side = Vector3.Normalize(side);
@@ -120,9 +124,13 @@ public sealed class TubeMeshGenerator : Behaviour
             _picked[count++] = i;
             last = p.position;
         }
+        // The end always gets a ring; one taken just before it would stand a hair from it, so it gives way.
+        if (count > 1 && Vector3.DistanceSquared(spline.GetPoint(n - 1).position, last) < Sq(spline.GetPoint(n - 1).size * sizeMultiplier * RingSpacing * 0.5f)) count--;
         _picked[count++] = n - 1;
         return count;
     }
+
+    private static float Sq(float x) => x * x;
 
     /// <summary>Ring spacing along the strand, in strand radii.</summary>
     private const float RingSpacing = 1f;

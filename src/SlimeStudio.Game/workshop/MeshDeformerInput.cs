@@ -47,7 +47,12 @@ public class MeshDeformerInput : Behaviour
     {
         var colours = slime.GetComponent<SlimeColours>();
         int frame = Time.FrameCount;
-        if (colours != null && _lastStirFrame >= frame - 1) colours.Stir(point, point - _lastStir, StirRadius);
+        if (_lastStirFrame >= frame - 1)
+        {
+            colours?.Stir(point, point - _lastStir, StirRadius);
+            slime.GetComponent<MixIns>()?.Stir(point, point - _lastStir, StirRadius);
+            slime.GetComponent<PasteFold>()?.Stir(point, StirRadius);
+        }
         _lastStir = point;
         _lastStirFrame = frame;
     }

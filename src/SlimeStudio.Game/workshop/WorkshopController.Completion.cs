@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Shell;
+using SlimeStudio.Game.Tools;
 
 namespace SlimeStudio.Game.Workshop;
 
@@ -23,6 +24,10 @@ public abstract partial class WorkshopController
     /// <summary>Every piece in a slime shrinks to nothing over 12 s; its splines sink over 10 s and stop following it.</summary>
     protected void ShrinkInto(GameObject container, GameObject[] strands)
     {
+        // What went in stays in the slime's colours once the pieces have gone.
+        var slime = container.Transform.Parent?.GameObject;
+        slime?.GetComponent<MixIns>()?.Melt();
+        slime?.GetComponent<PasteFold>()?.Melt();
         _shrink.Start(container.Transform, 12f);
         foreach (var s in strands)
         {

@@ -159,6 +159,46 @@ public class CapToolTests
         Assert.True(painted >= 20, $"{painted} vertices polished");
     }
 
+    [Theory]
+    [InlineData(-1.7f, 3.6f, -1.1f, 3.65f)]
+    [InlineData(-1.3f, 3.5f, -1.35f, 4.05f)]
+    public void The_polish_lands_along_the_fingers_stroke_and_nowhere_else(float x0, float z0, float x1, float z1)
+    {
+        using var bench = new ToolBench();
+        var tool = bench.NailPolish2;
+        tool.isCapRemoved = true;
+        tool.Enabled = true;
+        bench.GoldenPaint.SetActive(true);
+
+        bench.Finger.Press(bench.Over(x0, z0));
+        bench.Game.DragTo(bench.Over(x1, z1), 0.5f);
+        bench.Lift();
+        bench.Game.RunFrames(30);
+
+        var mesh = bench.Slime.GetComponent<SlimeColours>()!.Mesh!;
+        var polish = bench.GoldenPaint.GetComponent<PaintStroke>()!.color;
+        var from = new Vector2(x0, z0);
+        var to = new Vector2(x1, z1);
+        int painted = 0;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var c = mesh.Colors[i];
+            if (MathF.Abs(c.r - polish.r) + MathF.Abs(c.g - polish.g) + MathF.Abs(c.b - polish.b) >= 0.3f) continue;
+            painted++;
+            var w = bench.Slime.Transform.TransformPoint(mesh.Vertices[i]);
+            float off = DistanceToSegment(new Vector2(w.X, w.Z), from, to);
+            Assert.True(off < 0.06f, $"polish {off:0.000} off the stroke at ({w.X:0.00}, {w.Z:0.00})");
+        }
+        Assert.True(painted >= 10, $"{painted} vertices polished");
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
     [Fact]
     public void Over_a_control_a_checking_tool_ignores_the_whole_frame_release_included_and_the_mascara_does_not_check()
     {

@@ -129,8 +129,42 @@ public class SlimeColoursTests
         s.Renderer.Material = finished;
         s.Host.RunFrames(1);
 
-        Assert.Same(finished, s.Renderer.Material);
+        // The slime draws with its own white copy of the finished material, the tinted mix in its colours; the
+        // finished material itself (the one handed on) is left as it was.
+        Assert.Equal(finished.Name, s.Renderer.Material!.Name);
+        Assert.True(s.Renderer.Material.UseVertexColors);
+        Assert.Equal(new Color(1f, 0.6f, 0.85f), finished.Color);
         Assert.True(Distance(s.Seen(spot), s.Seen(plain)) > 0.15f, $"the blue stays apart from the plain slime: {s.Seen(spot)} {s.Seen(plain)}");
         Assert.True(Distance(s.Seen(plain), finished.Color) < Distance(Base, finished.Color), "the plain slime moves towards the finished colour");
+    }
+
+    [Fact]
+    public void A_paint_redder_than_the_finished_colour_keeps_its_red_under_it()
+    {
+        using var s = new Slime();
+        var spot = new Vector3(1f, 0.28f, 2f);
+        var pink = new Color(1f, 0.35f, 0.6f);
+        s.Colours.Stamp(spot, 0.08f, pink);
+        s.Renderer.Material = new Material("slime finished") { Color = new Color(0.18f, 0.77f, 0.71f), UseVertexColors = true };
+        s.Host.RunFrames(1);
+        // Half-way to the teal at most: still far redder than the teal itself.
+        Assert.True(s.Seen(spot).r > 0.5f, $"seen as {s.Seen(spot)}");
+    }
+
+    public static TheoryData<string, Color, Color> NearColours => new()
+    {
+        { "pink polish on a pink slime", new Color(1f, 0.75f, 0.86f), new Color(0.98f, 0.8f, 0.9f) },
+        { "white on white", new Color(1f, 1f, 1f), new Color(0.95f, 0.95f, 0.95f) },
+        { "dark blue on dark blue", new Color(0.15f, 0.2f, 0.5f), new Color(0.2f, 0.25f, 0.55f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NearColours))]
+    public void A_colour_painted_on_a_slime_of_nearly_its_colour_still_shows(string _, Color paint, Color slime)
+    {
+        var shown = SlimeColours.Showing(paint, slime);
+        Assert.True(Distance(shown, slime) > 0.3f, $"shows as {shown} on {slime}");
+        // Far colours land as they are.
+        Assert.Equal(Blue, SlimeColours.Showing(Blue, slime));
     }
 }

@@ -78,7 +78,7 @@ public static class SlimeModels
     /// top down to the rim (closer together where the dome falls steeply), closed underneath by a ring deep in the bowl,
     /// so that a piece meets a body (not a thin edge) wherever it lands.
     /// </summary>
-    public static Vector2[] SlimeOutline(float rimHeight = 0.23f, float dome = 0.06f)
+    public static Vector2[] SlimeOutline(float rimHeight = RimHeight, float dome = Dome)
     {
         const int steps = 10;
         float radius = SlimeRadius;
@@ -87,7 +87,7 @@ public static class SlimeModels
         {
             float rho = MathF.Sin(MathF.PI / 2 * k / steps);
             // The dome's own height at that radius, as the slime's mesh has it.
-            p[k] = new Vector2(rho * radius, rimHeight + dome * MathF.Pow(MathF.Max(0, 1 - rho * rho), 0.6f));
+            p[k] = new Vector2(rho * radius, rimHeight + dome * DomeShape(rho));
         }
         p[steps + 1] = new Vector2(radius * 0.7f, rimHeight - 0.12f);
         p[steps + 2] = new Vector2(0, rimHeight - 0.12f);
@@ -97,15 +97,30 @@ public static class SlimeModels
     /// <summary>The slime's rim radius: it meets the bowl's inside wall a little below the rim.</summary>
     public static float SlimeRadius => (BowlRadius - BowlWall) * 0.9f;
 
+    /// <summary>Where the slime meets the bowl's wall, and how far its middle swells above that: a full, rounded bowl.</summary>
+    public const float RimHeight = 0.23f, Dome = 0.1f;
+
+    /// <summary>
+    /// The drawn slime reaches a little past <see cref="SlimeRadius"/>, into the bowl's wall: no ring of the bowl's
+    /// inside shows between the slime and the wall.
+    /// </summary>
+    public static float DrawnRadius => SlimeRadius * 1.03f;
+
+    /// <summary>The dome's rise at a fraction of its radius, 1 in the middle, 0 at the rim: it rounds over steeply at the edge.</summary>
+    public static float DomeShape(float fraction) => MathF.Pow(MathF.Max(0, 1 - fraction * fraction), 0.6f);
+
+    /// <summary>The slime's surface height (its own frame) at a fraction of <see cref="SlimeRadius"/>.</summary>
+    public static float SurfaceHeight(float fraction) => RimHeight + Dome * DomeShape(MathF.Min(1f, fraction));
+
     /// <summary>
     /// The slime: a domed disc of <paramref name="resolution"/> × <paramref name="resolution"/> vertices (64 gives 4,096),
     /// a square grid squeezed onto the disc so every vertex can dent. Its rim lies at <paramref name="rimHeight"/>, its top
     /// at <paramref name="rimHeight"/> + <paramref name="dome"/>. Vertex colours are white: the material colours it.
     /// </summary>
-    public static Mesh Slime(int resolution = 64, float radius = -1f, float rimHeight = 0.23f, float dome = 0.06f)
+    public static Mesh Slime(int resolution = 64, float radius = -1f, float rimHeight = RimHeight, float dome = Dome)
     {
         resolution = Math.Max(3, resolution);
-        if (radius <= 0) radius = SlimeRadius;
+        if (radius <= 0) radius = DrawnRadius;
         int n = resolution;
         var v = new Vector3[n * n];
         var uv = new Vector2[n * n];
@@ -117,7 +132,7 @@ public static class SlimeModels
                 // Square to disc without folding: each point keeps its place along both grid lines.
                 float dx = x * MathF.Sqrt(1 - z * z / 2), dz = z * MathF.Sqrt(1 - x * x / 2);
                 float rho2 = MathF.Min(1, dx * dx + dz * dz);
-                float y = rimHeight + dome * MathF.Pow(1 - rho2, 0.6f);
+                float y = rimHeight + dome * DomeShape(MathF.Sqrt(rho2));
                 v[j * n + i] = new Vector3(dx * radius, y, dz * radius);
                 uv[j * n + i] = new Vector2((float)i / (n - 1), (float)j / (n - 1));
                 col[j * n + i] = Color.White;

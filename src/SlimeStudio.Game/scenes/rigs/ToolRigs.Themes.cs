@@ -49,7 +49,7 @@ public static partial class ToolRigs
         var strand = GameObject.Create(syringe.Name + " strand");
         strand.AddComponent<PasteSpline>();
         strand.AddComponent<TubeMeshGenerator>();
-        Content.Models.ModelSpawner.Dress(strand, new Mesh { Name = "paste_strand" }, new Material("paste") { Color = paste, Gloss = 0.7f });
+        Content.Models.ModelSpawner.Dress(strand, new Mesh { Name = "paste_strand" }, new Material("paste") { Color = paste, Gloss = 0.95f, Rim = 0.4f, Jelly = true });
         var tip = FindBelow(syringe.Transform, "tip") ?? syringe.Transform;
         var gen = splineHolder.AddComponent<SplineGenerator>();
         gen.Enabled = false;

@@ -181,7 +181,7 @@ public static partial class ToolRigs
         var strand = GameObject.Create(tube.Name + " strand");
         strand.AddComponent<PasteSpline>();
         strand.AddComponent<TubeMeshGenerator>();
-        ModelSpawner.Dress(strand, new Mesh { Name = "paste_strand" }, new Material("paste") { Color = paste, Gloss = 0.7f });
+        ModelSpawner.Dress(strand, new Mesh { Name = "paste_strand" }, new Material("paste") { Color = paste, Gloss = 0.95f, Rim = 0.4f, Jelly = true });
         var tipY = outer?.GameObject.GetComponent<MeshFilter>()?.Mesh?.Bounds.Min.Y ?? 0f;
         var nozzle = GameObject.Create("nozzle", outer?.Parent ?? tube.Transform, new Vector3(0, tipY - 0.002f, 0));
         var gen = splineHolder.AddComponent<SplineGenerator>();

@@ -67,8 +67,8 @@ public sealed partial class WorkshopBench
         d.slime2 = blue;
         d.Blueslimechild = GameObject.Create("Blueslimechild", blue.Transform);
         d.Bluesplines = BuildSplines(blue.Transform);
-        d.oncomplete = new Material("slime finished pink") { Color = PieceModels.Lighten(Pink, 0.15f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true };
-        d.oncomplete2 = new Material("slime finished blue") { Color = PieceModels.Lighten(Palette.Accent(1), 0.1f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true };
+        d.oncomplete = new Material("slime finished pink") { Color = PieceModels.Lighten(Pink, 0.15f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true, Jelly = true };
+        d.oncomplete2 = new Material("slime finished blue") { Color = PieceModels.Lighten(Palette.Accent(1), 0.1f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true, Jelly = true };
     }
 
     /// <summary>The theme's own camera for an item framed on its own, if it has one.</summary>

@@ -145,7 +145,7 @@ public sealed partial class WorkshopBench
         Controller.slime = slime;
         Controller.slimechild = GameObject.Create("slimechild", slime.Transform);
         Controller.splines = BuildSplines(slime.Transform);
-        Controller.oncomplete = new Material("slime finished") { Color = PieceModels.Lighten(Palette.SlimeFinished, 0.1f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true };
+        Controller.oncomplete = new Material("slime finished") { Color = PieceModels.Lighten(Palette.SlimeFinished, 0.1f), Gloss = 1f, Rim = 0.75f, UseVertexColors = true, Jelly = true };
 
         for (int i = 1; i <= 3; i++)
         {
@@ -168,7 +168,7 @@ public sealed partial class WorkshopBench
         wall.Thickness = SlimeModels.BowlWall;
 
         var slime = ModelSpawner.Dress(new GameObject(name) { Tag = name }, Kit.Slime(),
-            new Material("slime") { Color = colour, Gloss = 0.95f, Rim = 0.5f });
+            new Material("slime") { Color = colour, Gloss = 0.95f, Rim = 0.5f, Jelly = true });
         // The press deformer measures its falloff in the slime's own scaled units: a large local scale under a
         // small frame gives a finger-sized dent at the slime's true size.
         var frame = new GameObject("slime frame");
@@ -184,6 +184,8 @@ public sealed partial class WorkshopBench
         // Paint lands on it from the first item on: its colours are there from the start.
         slime.AddComponent<SlimeColours>();
         bowl.AddComponent<BowlKeeper>().Keep(slime, SlimeModels.BowlRadius - SlimeModels.BowlWall, SlimeModels.BowlHeight);
+        slime.AddComponent<MixIns>();
+        slime.AddComponent<PasteFold>();
         return slime;
     }
 
@@ -215,8 +217,8 @@ public sealed partial class WorkshopBench
         return strands;
     }
 
-    /// <summary>Height of the slime's dome at a fraction of its radius (its rim at 0.23, its top 0.06 higher).</summary>
-    private static float SlimeSurface(float fraction) => 0.23f + 0.06f * (1 - fraction * fraction);
+    /// <summary>Height of the slime's dome at a fraction of its radius.</summary>
+    private static float SlimeSurface(float fraction) => SlimeModels.SurfaceHeight(fraction);
 
     /// <summary>A bench item: the tapped body with its box collider, tag and use pose, dressed with its model.</summary>
     public ItemParts Item(BenchItem item)

@@ -1,0 +1,270 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Content.Models;
+using SlimeStudio.Game.Tools;
+
+namespace SlimeStudio.Game.Workshop;
+
+/// <summary>
+/// The gems, cubes and crumbs in a slime: a piece that has come to rest on it sinks half into its surface
+/// and stays there (no heap on top, nothing for the next piece to bounce off), rides its dents and wobbles,
+/// and is dragged along by a stirring finger. At the finish its colour stays behind in the slime's own.
+/// Works on arrays made with the slime.
+/// </summary>
+public sealed class MixIns : Behaviour
+{
+    /// <summary>Speed (world units a second) below which a piece on the slime counts as landed.</summary>
+    public float restSpeed = 0.25f;
+    /// <summary>Seconds a landed piece takes to sink in.</summary>
+    public float sinkSeconds = 0.35f;
+
+    private const int Room = 512, Lookup = 32;
+    /// <summary>Height over the surface (the slime's frame) within which a piece that stands still has landed.</summary>
+    private const float Landed = 0.05f;
+
+    private Transform[] _containers = [];
+    private Transform[] _pieces = new Transform[Room];
+    private Vector3[] _at = new Vector3[Room];       // the piece's place on the slime at rest (slime's frame)
+    private Vector3[] _from = new Vector3[Room];     // where it was when it landed (slime's frame)
+    private float[] _sunk = new float[Room];         // 0 landed .. 1 sunk in
+    private int[] _vertex = new int[Room];           // the slime's vertex it rides
+    private Color[] _colour = new Color[Room];
+    private float[] _size = new float[Room];
+    private Vector3[] _shown = new Vector3[Room];    // the world place last written, so a still piece is left alone
+    private int _count;
+    private Mesh? _mesh;
+    private Vector3[] _rest = [];
+    private int[] _nearest = [];
+
+    /// <summary>Pieces held in the slime so far.</summary>
+    public int Count => _count;
+
+    protected override void Start()
+    {
+        int n = 0;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).Name.EndsWith("slimechild", StringComparison.OrdinalIgnoreCase)) n++;
+        _containers = new Transform[n];
+        n = 0;
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).Name.EndsWith("slimechild", StringComparison.OrdinalIgnoreCase)) _containers[n++] = Transform.GetChild(i);
+        var mesh = GetComponent<MeshFilter>()?.Mesh;
+        if (mesh == null || mesh.VertexCount == 0) return;
+        _rest = (Vector3[])mesh.Vertices.Clone();
+        _nearest = NearestTable(_rest);
+    }
+
+    protected override void FixedUpdate()
+    {
+        var toLocal = Transform.WorldToLocal;
+        float scale = MathF.Max(1e-6f, Transform.LossyScale.X);
+        foreach (var container in _containers)
+            for (int i = 0; i < container.ChildCount; i++)
+            {
+                var piece = container.GetChild(i);
+                var body = piece.GameObject.GetComponent<Rigidbody>();
+                if (body == null || body.IsKinematic || body.Velocity.LengthSquared() > restSpeed * restSpeed) continue;
+                var local = Vector3.Transform(piece.Position, toLocal);
+                float rho = new Vector2(local.X, local.Z).Length() / SlimeModels.SlimeRadius;
+                if (rho >= 0.97f) continue;
+                // Still on its way down (a gem just let go of stands still for a moment), it is not in yet; one that
+                // came to rest on another piece is taken all the same.
+                if (local.Y > SlimeModels.SurfaceHeight(rho) + Landed && !body.IsSleeping && !body.IsResting) continue;
+                Take(piece, body, local, rho, scale);
+            }
+    }
+
+    private void Take(Transform piece, Rigidbody body, Vector3 local, float rho, float scale)
+    {
+        if (_count == _pieces.Length) Grow();
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.IsKinematic = true;
+        float size = 0f;
+        var colliders = piece.GameObject.Components;
+        for (int c = 0; c < colliders.Count; c++)
+            if (colliders[c] is Collider col)
+            {
+                var e = col.Bounds.Extents;
+                size = MathF.Max(size, MathF.Min(e.X, MathF.Min(e.Y, e.Z)));
+                col.Enabled = false;
+            }
+        int k = _count++;
+        _pieces[k] = piece;
+        _from[k] = local;
+        // Its middle on the surface: half of it in the slime, half showing.
+        _at[k] = new Vector3(local.X, SlimeModels.SurfaceHeight(rho), local.Z);
+        _sunk[k] = 0;
+        _vertex[k] = VertexAt(local.X, local.Z);
+        _colour[k] = ColourOf(piece.GameObject);
+        _size[k] = size / scale;
+        _shown[k] = piece.Position;
+    }
+
+    protected override void Update()
+    {
+        if (_count == 0) return;
+        var mesh = _mesh ??= GetComponent<MeshFilter>()?.Mesh;
+        var now = GetComponent<MeshFilter>()?.Mesh;
+        if (now != null && now.VertexCount == _rest.Length) mesh = _mesh = now;
+        var v = mesh != null && mesh.VertexCount == _rest.Length ? mesh.Vertices : null;
+        var toWorld = Transform.LocalToWorld;
+        float step = sinkSeconds > 0 ? Time.DeltaTime / sinkSeconds : 1f;
+        for (int k = 0; k < _count; k++)
+        {
+            var piece = _pieces[k];
+            if (piece.IsDestroyed) continue;
+            float s = _sunk[k] = MathF.Min(1f, _sunk[k] + step);
+            var p = s >= 1f ? _at[k] : Vector3.Lerp(_from[k], _at[k], s * s * (3 - 2 * s));
+            // The piece rides the surface under it: a dent takes it down, a wobble shakes it.
+            int vi = _vertex[k];
+            if (v != null && vi >= 0) p += v[vi] - _rest[vi];
+            var world = Vector3.Transform(p, toWorld);
+            // A piece at rest keeps its transform untouched: settled pieces are drawn merged.
+            if (world == _shown[k]) continue;
+            _shown[k] = world;
+            piece.Position = world;
+        }
+    }
+
+    /// <summary>A finger stirring at a world point, moving by <paramref name="motion"/>: the pieces near it go along.</summary>
+    public void Stir(Vector3 point, Vector3 motion, float radius)
+    {
+        if (_count == 0) return;
+        var toLocal = Transform.WorldToLocal;
+        var local = Vector3.Transform(point, toLocal);
+        var move = Vector3.TransformNormal(motion, toLocal);
+        float r = radius / MathF.Max(1e-6f, Transform.LossyScale.X), r2 = r * r;
+        float limit = SlimeModels.SlimeRadius * 0.92f;
+        for (int k = 0; k < _count; k++)
+        {
+            if (_pieces[k].IsDestroyed) continue;
+            var at = _at[k];
+            float dx = at.X - local.X, dz = at.Z - local.Z, d2 = dx * dx + dz * dz;
+            if (d2 >= r2) continue;
+            // Slime is thick: a piece goes less far than the finger, and least at the edge of its reach.
+            float w = 0.6f * (1 - d2 / r2);
+            var to = new Vector2(at.X + move.X * w, at.Z + move.Z * w);
+            float len = to.Length();
+            if (len > limit) to *= limit / len;
+            _at[k] = new Vector3(to.X, SlimeModels.SurfaceHeight(len / SlimeModels.SlimeRadius), to.Y);
+            _vertex[k] = VertexAt(to.X, to.Y);
+        }
+    }
+
+    /// <summary>
+    /// The finish: each piece leaves its colour in the slime where it sat, as a fleck, with a few bright
+    /// sparkles among them, so the finished slime shows what went into it after the pieces have shrunk away.
+    /// </summary>
+    public void Melt()
+    {
+        _melted = GetComponent<Renderer>()?.Material;
+        _flecked = false;
+        var colours = SlimeColours.Of(GameObject);
+        var toWorld = Transform.LocalToWorld;
+        float scale = Transform.LossyScale.X;
+        var rnd = Runtime.Random;
+        for (int k = 0; k < _count; k++)
+        {
+            if (_pieces[k].IsDestroyed) continue;
+            var p = Vector3.Transform(_at[k], toWorld);
+            float radius = MathF.Max(0.012f, MathF.Min(0.03f, _size[k] * 1.2f)) * scale;
+            colours.Stamp(p, radius, _colour[k]);
+            if (rnd.Value < 0.35f)
+            {
+                float a = rnd.Range(0f, MathF.Tau);
+                var off = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * (radius * 1.5f);
+                colours.Glitter(p + off, radius * 0.6f);
+            }
+        }
+    }
+
+    private Material? _melted;
+    private bool _flecked;
+
+    protected override void LateUpdate()
+    {
+        // The finished colour has come (the slime's colours have swirled and taken it): what went in shows on it
+        // as flecks of the pieces' own colours, and it glitters.
+        if (_melted == null || _flecked || ReferenceEquals(GetComponent<Renderer>()?.Material, _melted)) return;
+        _flecked = true;
+        var colours = SlimeColours.Of(GameObject);
+        var toWorld = Transform.LocalToWorld;
+        float scale = Transform.LossyScale.X;
+        var rnd = Runtime.Random;
+        for (int k = 0; k < _count; k++)
+        {
+            if (rnd.Value > 0.4f) continue;
+            float radius = MathF.Max(0.012f, MathF.Min(0.022f, _size[k])) * scale;
+            colours.Stamp(Vector3.Transform(_at[k], toWorld), radius, Deeper(_colour[k]));
+        }
+        float reach = SlimeModels.SlimeRadius * 0.95f;
+        for (int k = 0; k < 70; k++)
+        {
+            float a = rnd.Range(0f, MathF.Tau), r = reach * MathF.Sqrt(rnd.Value);
+            var p = new Vector3(MathF.Cos(a) * r, SlimeModels.SurfaceHeight(r / SlimeModels.SlimeRadius), MathF.Sin(a) * r);
+            colours.Glitter(Vector3.Transform(p, toWorld), 0.014f * scale);
+        }
+    }
+
+    // Pastel pieces on a pastel slime: their flecks are drawn a shade richer, so they show as colour, not haze.
+    private static Color Deeper(Color c)
+    {
+        float lum = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+        static float Ch(float ch, float lum) => Math.Clamp(ch + (ch - lum) * 0.8f - 0.08f, 0f, 1f);
+        return new Color(Ch(c.r, lum), Ch(c.g, lum), Ch(c.b, lum));
+    }
+
+    /// <summary>A piece's own colour: its material's, times the mean of its vertex colours when it uses them.</summary>
+    private static Color ColourOf(GameObject piece)
+    {
+        var r = piece.GetComponent<Renderer>();
+        var c = r?.Material?.Color ?? Color.White;
+        var mesh = piece.GetComponent<MeshFilter>()?.Mesh;
+        if (r?.Material is { UseVertexColors: true } && mesh != null && mesh.Colors.Length > 0)
+        {
+            float red = 0, green = 0, blue = 0;
+            var cs = mesh.Colors;
+            for (int i = 0; i < cs.Length; i++) { red += cs[i].r; green += cs[i].g; blue += cs[i].b; }
+            c = new Color(c.r * red / cs.Length, c.g * green / cs.Length, c.b * blue / cs.Length);
+        }
+        return c;
+    }
+
+    /// <summary>The vertex nearest a point of the slime (its frame), from a table over the disc made once.</summary>
+    private int VertexAt(float x, float z)
+    {
+        if (_nearest.Length == 0) return -1;
+        float half = SlimeModels.DrawnRadius;
+        int i = Math.Clamp((int)((x / half * 0.5f + 0.5f) * Lookup), 0, Lookup - 1);
+        int j = Math.Clamp((int)((z / half * 0.5f + 0.5f) * Lookup), 0, Lookup - 1);
+        return _nearest[j * Lookup + i];
+    }
+
+    private static int[] NearestTable(Vector3[] rest)
+    {
+        var table = new int[Lookup * Lookup];
+        float half = SlimeModels.DrawnRadius;
+        for (int j = 0; j < Lookup; j++)
+            for (int i = 0; i < Lookup; i++)
+            {
+                float x = ((i + 0.5f) / Lookup * 2 - 1) * half, z = ((j + 0.5f) / Lookup * 2 - 1) * half;
+                int best = 0;
+                float bestD = float.MaxValue;
+                for (int v = 0; v < rest.Length; v++)
+                {
+                    float dx = rest[v].X - x, dz = rest[v].Z - z, d = dx * dx + dz * dz;
+                    if (d < bestD) { bestD = d; best = v; }
+                }
+                table[j * Lookup + i] = best;
+            }
+        return table;
+    }
+
+    private void Grow()
+    {
+        int n = _pieces.Length * 2;
+        Array.Resize(ref _pieces, n); Array.Resize(ref _at, n); Array.Resize(ref _from, n); Array.Resize(ref _sunk, n);
+        Array.Resize(ref _vertex, n); Array.Resize(ref _colour, n); Array.Resize(ref _size, n); Array.Resize(ref _shown, n);
+    }
+}

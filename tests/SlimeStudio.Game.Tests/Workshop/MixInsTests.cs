@@ -1,0 +1,112 @@
+using System.Numerics;
+using SlimeStudio.Engine;
+using SlimeStudio.Game.Content.Models;
+using SlimeStudio.Game.Tools;
+using SlimeStudio.Game.Workshop;
+
+namespace SlimeStudio.Game.Tests.Workshop;
+
+/// <summary>Pieces in the slime: they sink half into it where they land, go along with a stirring finger, and leave their colour at the finish.</summary>
+public class MixInsTests
+{
+    private static readonly Color Gem = new(0.2f, 0.5f, 1f);
+
+    private sealed class Bowl : IDisposable
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly GameObject Slime;
+        public readonly Transform Pieces;
+        public readonly MixIns MixIns;
+
+        public Bowl()
+        {
+            Slime = new GameObject(Host.Runtime, "slime1");
+            Slime.Transform.Position = new Vector3(1, 0, 2);
+            ModelSpawner.Dress(Slime, SlimeModels.Slime(32), new Material("slime") { Color = new Color(1f, 0.85f, 0.92f) });
+            var surface = Slime.AddComponent<LatheCollider>();
+            surface.Solid = true;
+            surface.Profile = SlimeModels.SlimeOutline();
+            Slime.AddComponent<SlimeColours>();
+            MixIns = Slime.AddComponent<MixIns>();
+            Pieces = GameObject.Create("slimechild", Slime.Transform).Transform;
+            Host.RunFrames(1);
+        }
+
+        public GameObject Drop(float x, float z)
+        {
+            var piece = GameObject.Create("gem", Pieces, new Vector3(x, 0.6f, z));
+            ModelSpawner.Dress(piece, new MeshBuilder().RoundedBox(new Vector3(0.04f), 0.005f).ToMesh("gem"), new Material("gem") { Color = Gem });
+            piece.AddComponent<BoxCollider>().Size = new Vector3(0.04f);
+            piece.AddComponent<Rigidbody>();
+            return piece;
+        }
+
+        /// <summary>Height of the slime's surface under a world point, in world units.</summary>
+        public float SurfaceAt(Vector3 world)
+        {
+            var local = Slime.Transform.InverseTransformPoint(world);
+            return Slime.Transform.TransformPoint(new Vector3(local.X, SlimeModels.SurfaceHeight(new Vector2(local.X, local.Z).Length() / SlimeModels.SlimeRadius), local.Z)).Y;
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void A_piece_that_lands_sinks_half_into_the_slime_and_stays_and_the_next_one_does_not_heap_on_it()
+    {
+        using var b = new Bowl();
+        var first = b.Drop(0.05f, 0.02f);
+        var second = b.Drop(0.05f, 0.02f);
+        b.Host.RunFrames(240);
+
+        Assert.Equal(2, b.MixIns.Count);
+        foreach (var piece in new[] { first, second })
+        {
+            var at = piece.Transform.Position;
+            // Its middle on the surface: half in, half showing; not resting on the other piece.
+            Assert.InRange(at.Y - b.SurfaceAt(at), -0.005f, 0.005f);
+            Assert.True(piece.GetComponent<Rigidbody>()!.IsKinematic);
+            Assert.False(piece.GetComponent<BoxCollider>()!.Enabled);
+        }
+        var still = first.Transform.Position;
+        b.Host.RunFrames(60);
+        Assert.Equal(still, first.Transform.Position);
+    }
+
+    [Fact]
+    public void A_stirring_finger_drags_the_pieces_near_it_along_the_surface_and_leaves_the_far_ones()
+    {
+        using var b = new Bowl();
+        var near = b.Drop(0f, 0f);
+        var far = b.Drop(-0.3f, 0f);
+        b.Host.RunFrames(240);
+        var nearAt = near.Transform.Position;
+        var farAt = far.Transform.Position;
+
+        for (int k = 0; k < 10; k++)
+        {
+            b.MixIns.Stir(near.Transform.Position, new Vector3(0.01f, 0, 0), 0.06f);
+            b.Host.RunFrame();
+        }
+        Assert.True(near.Transform.Position.X - nearAt.X > 0.02f, $"moved {near.Transform.Position.X - nearAt.X}");
+        Assert.InRange(near.Transform.Position.Y - b.SurfaceAt(near.Transform.Position), -0.005f, 0.005f);
+        Assert.Equal(farAt, far.Transform.Position);
+    }
+
+    [Fact]
+    public void At_the_finish_the_pieces_leave_their_colour_in_the_slime_and_it_glitters_once_its_finished_colour_comes()
+    {
+        using var b = new Bowl();
+        for (int i = 0; i < 12; i++) b.Drop(-0.2f + 0.04f * i, 0.05f * (i % 3));
+        b.Host.RunFrames(240);
+        b.MixIns.Melt();
+        var colours = SlimeColours.Of(b.Slime).Mesh!.Colors;
+        Assert.Contains(colours, c => MathF.Abs(c.r - Gem.r) + MathF.Abs(c.g - Gem.g) + MathF.Abs(c.b - Gem.b) < 0.3f);
+
+        var finished = new Material("slime finished") { Color = new Color(0.9f, 0.5f, 0.8f), UseVertexColors = true };
+        b.Slime.GetComponent<MeshRenderer>()!.Material = finished;
+        b.Host.RunFrames(2);
+        // Glitter: the colours' alpha, which the slime's shader draws as a white glint.
+        Assert.True(SlimeColours.Of(b.Slime).Mesh!.Colors.Count(c => c.a < 0.5f) >= 5);
+    }
+}
