@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using SlimeStudio.Bench.Core;
 using SlimeStudio.Engine;
 using SlimeStudio.Game;
 using SlimeStudio.Game.Automation;
@@ -25,6 +26,7 @@ public class JellySceneFrameBench
         // Played without end, so every measured frame is one of play.
         var bot = new AutoplayBot { ActivitySeconds = double.MaxValue };
         _rt = new Runtime(new RuntimeOptions { Seed = 1, ScreenWidth = 540, ScreenHeight = 960, Input = bot });
+        _rt.App.Haptics = new SilentHaptics();
         bot.Attach(_rt);
         GameBoot.Install(_rt);
         if (!GameBoot.Start(_rt, Scene.ToString())) throw new InvalidOperationException($"no scene {Scene}");

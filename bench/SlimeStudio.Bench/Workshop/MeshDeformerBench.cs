@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using SlimeStudio.Bench.Core;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
@@ -22,12 +23,6 @@ public class MeshDeformerBench
     private Vector3 _pressPoint;
     private Vector2 _screen;
     private int _frame;
-
-    private sealed class SilentHaptics : IHaptics
-    {
-        public void MediumImpact() { }
-        public void LightImpact() { }
-    }
 
     [GlobalSetup]
     public void Setup()

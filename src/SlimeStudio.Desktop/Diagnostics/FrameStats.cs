@@ -1,7 +1,7 @@
 namespace SlimeStudio.Desktop.Diagnostics;
 
 /// <summary>
-/// --bench: frame-time figures (update and draw) and bytes allocated per frame, for the whole run and,
+/// --bench: frame-time figures (update, draw and the whole frame) and bytes allocated per frame, for the whole run and,
 /// in a workshop, for each of its phases apart (first stage, second stage, mixing, finishing, panel).
 /// Recording allocates nothing but a phase's sample store, made when the phase first shows and left out of the count.
 /// </summary>
@@ -11,7 +11,8 @@ internal sealed class FrameStats
 
     private sealed class Series
     {
-        public readonly double[] Update = new double[Capacity], Draw = new double[Capacity];
+        // Frame: from one frame's end to the next (update, draw, present and all between), as a player waits for it.
+        public readonly double[] Update = new double[Capacity], Draw = new double[Capacity], Frame = new double[Capacity];
         public int Count;
         public long Bytes, DrawBytes, Triangles;
         public int MaxTriangles;
@@ -19,7 +20,7 @@ internal sealed class FrameStats
 
         public void Add(double update, double draw, long bytes, long drawBytes, double wallMs, int triangles)
         {
-            if (Count < Capacity) { Update[Count] = update; Draw[Count] = draw; Count++; }
+            if (Count < Capacity) { Update[Count] = update; Draw[Count] = draw; Frame[Count] = wallMs; Count++; }
             Bytes += bytes;
             DrawBytes += drawBytes;
             WallMs += wallMs;
@@ -55,7 +56,7 @@ internal sealed class FrameStats
         if (phase <= WorkshopPhase.None || phase >= _phases.Length) return;
         if (_phases[phase] == null)
         {
-            // A phase's store (2 MB) is made when the phase first shows: it is the bench's, not the frame's.
+            // A phase's store (3 MB) is made when the phase first shows: it is the bench's, not the frame's.
             _phases[phase] = new Series();
             _lastAlloc = GC.GetAllocatedBytesForCurrentThread();
         }
@@ -116,6 +117,7 @@ internal sealed class FrameStats
             $"bench: start-up to first frame {startupMs:0.0} ms",
             $"bench: update ms median {Percentile(_all.Update, _all.Count, 0.5):0.000} p99 {Percentile(_all.Update, _all.Count, 0.99):0.000}",
             $"bench: draw ms median {Percentile(_all.Draw, _all.Count, 0.5):0.000} p99 {Percentile(_all.Draw, _all.Count, 0.99):0.000}",
+            $"bench: frame ms median {Percentile(_all.Frame, _all.Count, 0.5):0.000} p99 {Percentile(_all.Frame, _all.Count, 0.99):0.000}",
             $"bench: allocated bytes per frame {(_all.Count > 0 ? (double)_all.Bytes / _all.Count : 0):0} (drawing {(_all.Count > 0 ? (double)_all.DrawBytes / _all.Count : 0):0})",
         };
         for (int p = 1; p < _phases.Length; p++)
@@ -126,6 +128,7 @@ internal sealed class FrameStats
             lines.Add($"bench: phase {WorkshopPhase.Names[p]}: frames {s.Count} fps {pfps:0.0}" +
                       $" update median {Percentile(s.Update, s.Count, 0.5):0.000} p99 {Percentile(s.Update, s.Count, 0.99):0.000} ms" +
                       $" draw median {Percentile(s.Draw, s.Count, 0.5):0.000} p99 {Percentile(s.Draw, s.Count, 0.99):0.000} ms" +
+                      $" frame median {Percentile(s.Frame, s.Count, 0.5):0.000} p99 {Percentile(s.Frame, s.Count, 0.99):0.000} ms" +
                       $" bytes per frame {(double)s.Bytes / s.Count:0} (drawing {(double)s.DrawBytes / s.Count:0})" +
                       $" triangles mean {(double)s.Triangles / s.Count / 1000:0.0}k max {s.MaxTriangles / 1000.0:0.0}k");
         }

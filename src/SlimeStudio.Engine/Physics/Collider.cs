@@ -38,6 +38,12 @@ public abstract class Collider : Component
     private Vector3 _seenScale = new(float.NaN);
     private int _scaleSeenAt;
     private bool _scalePending;
+
+    /// <summary>What a behaviour is told when this collider strikes its object: made once, it only names the collider.</summary>
+    internal readonly Collision AsCollision;
+
+    protected Collider() => AsCollision = new Collision { Collider = this };
+
     /// <summary>The rigidbody carrying this collider, while it rests out of the simulation.</summary>
     internal Rigidbody? RestingHost => _solidAttached && _hostRigidbody is { IsResting: true } rb ? rb : null;
 

@@ -26,12 +26,14 @@ public sealed class PhysicsWorld : RuntimeSystem
     private bool _disposed;
 
     // Collision contacts: Jitter reports per shape pair; callbacks go per collider pair.
-    private readonly Dictionary<ArbiterKey, long> _openArbiters = new();
-    private readonly Dictionary<long, int> _touchingPairs = new();
-    private readonly List<ArbiterKey> _staleArbiters = new();
+    // Sized for a bowl full of pieces: growing them mid-play would allocate in the frames where a pile forms.
+    private const int ContactRoom = 2048;
+    private readonly Dictionary<ArbiterKey, long> _openArbiters = new(ContactRoom);
+    private readonly Dictionary<long, int> _touchingPairs = new(ContactRoom);
+    private readonly List<ArbiterKey> _staleArbiters = new(ContactRoom);
     // When each pair last stopped touching: a contact that breaks for a moment (the predicted contact
     // before impact, a tiny bounce) and comes back within the grace is the same collision.
-    private readonly Dictionary<long, int> _pairLeftAt = new();
+    private readonly Dictionary<long, int> _pairLeftAt = new(ContactRoom);
     private const int ContactGraceSteps = 5;
     private int _step;
     private readonly Action<Arbiter> _onBeginCollide;
@@ -44,7 +46,7 @@ public sealed class PhysicsWorld : RuntimeSystem
     private JBoundingBox[] _triggerBox = new JBoundingBox[16];
     private readonly List<IDynamicTreeProxy> _proxies = new();
 
-    private readonly List<ContactEvent> _events = new();
+    private readonly List<ContactEvent> _events = new(ContactRoom);
 
     // Ray query state, read by the cached filter delegates.
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -518,13 +520,11 @@ public sealed class PhysicsWorld : RuntimeSystem
     private void SendCollision(Collider self, Collider other)
     {
         if (!self.HasGameObjectAlive) return;
-        Collision? info = null;
         var comps = self.GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.IsDestroyed || !self.GameObject.ActiveInHierarchy) continue;
-            info ??= new Collision { Collider = other };
-            try { b.OnCollisionEnter(info); }
+            try { b.OnCollisionEnter(other.AsCollision); }
             catch (Exception ex) { Runtime.Log.Exception(ex, b); }
         }
     }

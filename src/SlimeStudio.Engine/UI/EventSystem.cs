@@ -336,6 +336,54 @@ public sealed class EventSystem : RuntimeSystem
         return list;
     }
 
+    private readonly List<Canvas> _findCanvases = new();
+
+    /// <summary>
+    /// The screen rectangle of the first control named <paramref name="name"/> in <see cref="DescribeControls"/>'s
+    /// order (with <paramref name="reachable"/>, the first the pointer reaches), without describing every control:
+    /// asked each frame, it allocates nothing.
+    /// </summary>
+    public bool TryFindControl(string name, bool reachable, out Rect screenRect)
+    {
+        // A copy: the reachability test sorts the canvases again.
+        _findCanvases.Clear();
+        _findCanvases.AddRange(GetCanvasesInDrawOrder());
+        for (int i = 0; i < _findCanvases.Count; i++)
+            if (FindIn(_findCanvases[i].Transform, name, reachable, true, out screenRect)) return true;
+        screenRect = default;
+        return false;
+    }
+
+    private bool FindIn(Transform t, string name, bool reachable, bool isRoot, out Rect screenRect)
+    {
+        screenRect = default;
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return false;
+        if (!isRoot && go.GetComponent<Canvas>() != null) return false;
+        if (go.Name == name)
+        {
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case Selectable s when s.Enabled:
+                        screenRect = s.RectTransform.GetScreenRect();
+                        if (!reachable || ReferenceEquals(FindSelectable(RaycastTop(screenRect.Center)), s)) return true;
+                        break;
+                    case ScrollRect sr when sr.Enabled:
+                        screenRect = sr.Viewport.GetScreenRect();
+                        if (!reachable || ReferenceEquals(FindDragHandler(RaycastTop(screenRect.Center)), sr)) return true;
+                        break;
+                }
+            }
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindIn(children[i], name, reachable, false, out screenRect)) return true;
+        return false;
+    }
+
     /// <summary>The same as text, one control a line (what --dump-ui prints).</summary>
     public string DumpControls()
     {

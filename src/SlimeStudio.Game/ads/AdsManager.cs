@@ -83,6 +83,8 @@ public class AdsManager : Behaviour, IInterstitialAds
     private bool _callbacksAdded;
     private GameObject? _consentDialogueInstance;
     private Coroutine? _watch;
+    // One wait for every round of the watch: a wait only says how long, and a new one each round would be garbage.
+    private readonly WaitForSecondsRealtime _watchWait = new(ConnectivityCheckSeconds);
 
     /// <summary>Ads are not personalised unless a grown-up switched them on in the parents' corner.</summary>
     public bool NonPersonalisedAds => !ParentsCorner.PersonalisedAdsOn(Runtime.Settings);
@@ -256,7 +258,7 @@ public class AdsManager : Behaviour, IInterstitialAds
     {
         while (true)
         {
-            yield return new WaitForSecondsRealtime(ConnectivityCheckSeconds);
+            yield return _watchWait;
             if (!internetConnectivityState) continue;
             if (Network.HasNetworkPath) { _internetConnectivityPanel?.SetActive(false); continue; }
             _internetConnectivityPanel?.SetActive(true);

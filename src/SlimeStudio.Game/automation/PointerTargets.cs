@@ -9,10 +9,7 @@ public static class PointerTargets
     /// <summary>Screen pixels (origin bottom-left) of the named control or object, or null when nothing of that name is shown.</summary>
     public static Vector2? Find(Runtime rt, string name)
     {
-        foreach (var c in rt.UI.DescribeControls())
-            if (c.Name == name && c.Reachable) return c.ScreenRect.Center;
-        foreach (var c in rt.UI.DescribeControls())
-            if (c.Name == name) return c.ScreenRect.Center;
+        if (rt.UI.TryFindControl(name, reachable: true, out var rect) || rt.UI.TryFindControl(name, reachable: false, out rect)) return rect.Center;
         var go = rt.Objects.FindActiveByName(name);
         if (go == null) return null;
         return WorldPoint(rt, CentreOf(go));

@@ -278,4 +278,25 @@ public class EventSystemTests : IDisposable
         _panel.RectTransform.AnchoredPosition = Vector2.Zero; // now it covers play1
         Assert.False(_rt.UI.DescribeControls()[0].Reachable);
     }
+
+    [Fact]
+    public void A_control_looked_up_by_name_is_the_one_the_listing_gives_first_reachable_or_first_of_all()
+    {
+        var covered = UiBuild.Button(_canvas, "twin", Vector2.Zero, new Vector2(300, 150));
+        var open = UiBuild.Button(_canvas, "twin", new Vector2(0, -600), new Vector2(300, 150));
+        var hidden = UiBuild.Button(_canvas, "ghost", new Vector2(0, 300), new Vector2(300, 150));
+        hidden.GameObject.SetActive(false);
+        UiBuild.Panel(_canvas, "cover", Vector2.Zero, new Vector2(600, 400)); // made last, so over the first twin
+        var listed = _rt.UI.DescribeControls().Where(c => c.Name == "twin").ToList();
+
+        Assert.True(_rt.UI.TryFindControl("twin", reachable: true, out var reached));
+        Assert.Equal(listed.First(c => c.Reachable).ScreenRect, reached);
+        Assert.Equal(open.RectTransform.GetScreenRect(), reached);
+        Assert.True(_rt.UI.TryFindControl("twin", reachable: false, out var first));
+        Assert.Equal(covered.RectTransform.GetScreenRect(), first);
+        Assert.False(_rt.UI.TryFindControl("ghost", reachable: false, out _));
+
+        covered.Enabled = open.Enabled = false;
+        Assert.False(_rt.UI.TryFindControl("twin", reachable: false, out _));
+    }
 }
