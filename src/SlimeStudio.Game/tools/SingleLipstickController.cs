@@ -90,6 +90,7 @@ public class SingleLipstickController : Behaviour
         }
         Animator?.Play(StickState);
         Controller?.SwipeDownIndication?.SetActive(true);
+        if (Controller != null) Controller.LastItemHint = ItemHint.SwipeDown;
     }
 
     /// <summary>End of the stick clip: the stick drops into the slime, the lipstick leaves, the bench returns.</summary>
