@@ -18,6 +18,8 @@ public sealed class HintFrame : Behaviour
 
     /// <summary>Most of the screen's height the hand may take: a hand close to the camera is drawn smaller.</summary>
     public const float MaxHeightShare = 0.26f;
+    /// <summary>Least of the screen's height the hand takes: over the far bench it is drawn bigger, to be seen.</summary>
+    public const float MinHeightShare = 0.13f;
     /// <summary>How far before the camera a gesture is shown that had no place in view (metres).</summary>
     public const float FallbackDepth = 0.45f;
 
@@ -43,12 +45,13 @@ public sealed class HintFrame : Behaviour
         _hand ??= GameObject.GetComponentInChildren<MeshFilter>();
         if (cam == null || Gesture.Length == 0 || _hand?.Mesh == null) return;
         var at = Follow != null ? TopOf(Follow) : _base;
+        Transform.Rotation = Lean(cam);
         float w = Runtime.Screen.Width, h = Runtime.Screen.Height;
         float scale = 1;
         // A gesture behind the camera (the view turned to another bowl) is shown where the held item is: mid-view.
         if (!ScreenBox(cam, at, 1, out _, out _)) at = cam.ScreenToWorldPoint(new Vector3(w / 2, h * 0.45f, FallbackDepth));
-        if (ScreenBox(cam, at, 1, out var min, out var max) && max.Y - min.Y > MaxHeightShare * h)
-            scale = MaxHeightShare * h / (max.Y - min.Y);
+        if (ScreenBox(cam, at, 1, out var min, out var max) && max.Y > min.Y)
+            scale = Math.Clamp(max.Y - min.Y, MinHeightShare * h, MaxHeightShare * h) / (max.Y - min.Y);
         // Perspective bends the shift a little: a second pass puts it right.
         for (int pass = 0; pass < 3; pass++)
         {
@@ -82,6 +85,21 @@ public sealed class HintFrame : Behaviour
             }
         return true;
     }
+
+    /// <summary>
+    /// The hand turned to face the camera and leant part of the way with its view, so that a camera looking down
+    /// sees a pointing finger and not the back of a hand.
+    /// </summary>
+    private static Quaternion Lean(Camera cam)
+    {
+        var f = cam.Transform.Forward;
+        float yaw = MathF.Atan2(f.X, f.Z) * Mathx.Rad2Deg;
+        float pitch = MathF.Asin(Math.Clamp(-f.Y, -1, 1)) * Mathx.Rad2Deg;
+        return Mathx.Euler(new Vector3(pitch * LeanShare, yaw, 0));
+    }
+
+    /// <summary>How much of the camera's downward look the hand leans with.</summary>
+    public const float LeanShare = 0.7f;
 
     /// <summary>How far to move a span [lo, hi] to lie within [from, to]; a span wider than the room is centred.</summary>
     private static float Shift(float lo, float hi, float from, float to)

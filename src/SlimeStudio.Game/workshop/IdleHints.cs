@@ -133,12 +133,12 @@ public sealed class IdleHints : Behaviour
         Pointed = item;
     }
 
-    /// <summary>The tappable item nearest the middle of the screen, so the hand shows where the child looks.</summary>
+    /// <summary>The tappable item nearest the middle of the front row (the lower third of the screen): big and near the child's hand.</summary>
     private GameObject? Nearest(WorkshopController c)
     {
         var cam = Camera.Main;
         if (cam == null) return null;
-        var middle = new Vector2(Runtime.Screen.Width, Runtime.Screen.Height) / 2;
+        var middle = new Vector2(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.3f);
         GameObject? best = null;
         float bestDistance = float.MaxValue;
         foreach (var m in c.Models)
