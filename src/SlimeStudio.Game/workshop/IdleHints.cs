@@ -27,6 +27,7 @@ public sealed class IdleHints : Behaviour
     private float _idle, _shownFor;
     private GameObject? _shown;
     private bool _mixing;
+    private (int Items, bool Open) _state;
 
     /// <summary>The bench item the bench hint points at, while it shows.</summary>
     public GameObject? Pointed { get; private set; }
@@ -34,6 +35,7 @@ public sealed class IdleHints : Behaviour
     protected override void Start()
     {
         _controller = GameObject.GetComponent<WorkshopController>();
+        if (_controller != null) _state = (_controller.modelcount, BenchOpen(_controller));
         _idle = IdleSeconds - FirstHintSeconds;
     }
 
@@ -48,7 +50,11 @@ public sealed class IdleHints : Behaviour
             Hide();
             _idle = IdleSeconds - MixingGlideSeconds;
         }
-        if (Busy(c) || Useful(c))
+        // A new item or a bench opening or closing is progress, though the finger may be off what it started.
+        var state = (c.modelcount, BenchOpen(c));
+        bool moved = state != _state;
+        _state = state;
+        if (moved || Busy(c) || Useful(c))
         {
             _idle = 0;
             Hide();

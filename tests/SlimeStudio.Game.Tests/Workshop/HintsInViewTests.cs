@@ -78,6 +78,16 @@ public abstract class HintsInViewTests(int width, int height)
         d.Wait(3);
         foreach (var h in HintNames.Select(d.Object).Where(h => h.ActiveInHierarchy))
             Assert.True(Whole(d, h, out var box), $"{h.Name} cut off at {box}");
+
+        // A child who leaves the item alone sees its gesture again, after the first showing and a wait.
+        var c = d.Single<WorkshopController>()!;
+        var gesture = c.LastItemHint switch { ItemHint.Tap => c.TapIndication, ItemHint.SwipeLeft => c.SwipeLeftIndication, ItemHint.SwipeDown => c.SwipeDownIndication, _ => null };
+        if (gesture == null) return;
+        d.Wait(IdleHints.IdleSeconds + IdleHints.ShowSeconds - 3 + 0.3);
+        Assert.False(gesture.ActiveInHierarchy, $"{gesture.Name} never went away");
+        d.Wait(IdleHints.IdleSeconds);
+        Assert.True(gesture.ActiveInHierarchy, $"{gesture.Name} did not come back to a child who waited");
+        Assert.True(Whole(d, gesture, out var again), $"{gesture.Name} cut off at {again}");
     }
 
     [Theory]
