@@ -43,13 +43,6 @@ public sealed class IdleHints : Behaviour
     {
         var c = _controller;
         if (c == null) return;
-        if (c.MixingStarted && !_mixing)
-        {
-            // A new stage: its hint comes as soon as the view has settled on the slime.
-            _mixing = true;
-            Hide();
-            _idle = IdleSeconds - MixingGlideSeconds;
-        }
         // A new item or a bench opening or closing is progress, though the finger may be off what it started.
         var state = (c.modelcount, BenchOpen(c));
         bool moved = state != _state;
@@ -58,7 +51,16 @@ public sealed class IdleHints : Behaviour
         {
             _idle = 0;
             Hide();
+            // The stirring hand has done its work once the slime is finished.
+            if (Finished(c)) c.SlimeMixingIndication?.SetActive(false);
             return;
+        }
+        if (c.MixingStarted && !_mixing)
+        {
+            // A new stage: its hint comes as soon as the view has settled on the slime.
+            _mixing = true;
+            Hide();
+            _idle = IdleSeconds - MixingGlideSeconds;
         }
         float dt = Time.DeltaTime;
         if (_shown != null)
@@ -114,9 +116,14 @@ public sealed class IdleHints : Behaviour
         return false;
     }
 
-    /// <summary>A panel, curtain or ad over the bench, or the workshop finished: no hint is due.</summary>
+    /// <summary>A panel, curtain or ad over the bench, or the slime finished: no hint is due.</summary>
     private static bool Busy(WorkshopController c) =>
-        c.loadingpanel is { ActiveInHierarchy: true } || c.Panel is { ActiveInHierarchy: true } || c.IngameAdPanel is { ActiveInHierarchy: true };
+        c.loadingpanel is { ActiveInHierarchy: true } || c.Panel is { ActiveInHierarchy: true } || c.IngameAdPanel is { ActiveInHierarchy: true }
+        || Finished(c);
+
+    /// <summary>Every slime has had its finishing tap (which takes its tag away).</summary>
+    private static bool Finished(WorkshopController c) =>
+        c.MixingStarted && c.slime.Tag == GameObject.Untagged && (c is not DualSlimeSceneController d || d.slime2.Tag == GameObject.Untagged);
 
     /// <summary>The finger is on something that answers it, or works an item in use by moving.</summary>
     private bool Useful(WorkshopController c)

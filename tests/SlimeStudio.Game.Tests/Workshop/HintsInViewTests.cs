@@ -94,14 +94,13 @@ public abstract class HintsInViewTests(int width, int height)
     [MemberData(nameof(Workshops))]
     public void The_mixing_stage_shows_a_stirring_hand_over_the_slime_and_again_after_a_wait(int scene)
     {
-        var bot = new AutoplayBot(AutoplayGestures.All());
-        var input = new PausableInput(bot);
-        using var d = new GameDriver(input: input, window: (width, height));
-        bot.Attach(d.Rt);
+        using var d = new GameDriver(window: (width, height));
         d.Load(0).Load(scene);
         var c = d.Single<WorkshopController>()!;
-        Assert.True(d.RunUntil(() => c.MixingStarted || bot.Stuck, maxRealSeconds: 600) && c.MixingStarted, $"the slime never became stirrable ({bot.StuckReason})");
-        input.Paused = true;
+        // Every item used (the bench holds as many as the final count): the slime becomes stirrable.
+        d.Wait(1);
+        c.modelcount = c.Models.Length;
+        c.slimecontroller();
         var hint = d.Object("SlimeMixingIndication");
         // The camera has glided into the stirring pose.
         d.Wait(IdleHints.MixingGlideSeconds + 0.2);
@@ -112,6 +111,13 @@ public abstract class HintsInViewTests(int width, int height)
         d.Wait(IdleHints.IdleSeconds);
         Assert.True(hint.ActiveInHierarchy, "the stirring hint did not come back to a child who waited");
         AssertOver(d, hint, c.slime);
+
+        // Once the slime is finished the hand goes and stays away.
+        d.Tap(c.slime.Name);
+        if (c is DualSlimeSceneController dual) d.Tap(dual.slime2.Name);
+        Assert.False(hint.ActiveInHierarchy, "the stirring hint stayed over the finished slime");
+        d.Wait(IdleHints.IdleSeconds + 1);
+        Assert.False(hint.ActiveInHierarchy, "the stirring hint came back over the finished slime");
     }
 
     /// <summary>The hand lies whole inside the screen and its fingertip over (or just beside) the object's drawn box.</summary>
@@ -153,18 +159,6 @@ public abstract class HintsInViewTests(int width, int height)
             }
         }
         return (min, max);
-    }
-
-    /// <summary>The bot's finger, which the test can lift and keep off the screen.</summary>
-    private sealed class PausableInput(IInputSource inner) : IInputSource
-    {
-        public bool Paused;
-
-        public void Poll(RawInput into)
-        {
-            if (Paused) { into.LeftButton = false; return; }
-            inner.Poll(into);
-        }
     }
 }
 
