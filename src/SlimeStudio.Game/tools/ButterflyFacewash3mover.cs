@@ -44,6 +44,7 @@ public sealed class ButterflyFacewash3mover : DispenserTool
         {
             Strand(true);
             PlaceOver(hit, DispenserBox.Tube);
+            Swirl();
             Drag(static s => s.paste);
         }
         if (Input.GetMouseButtonDown(0)) SetSpeed(PlungerSpeed);
@@ -56,6 +57,29 @@ public sealed class ButterflyFacewash3mover : DispenserTool
         Strand(false);
         StopSound();
         Controller?.facewash3recaller();
+    }
+
+    /// <summary>
+    /// How wide the nozzle's first ring is (metres), how long a turn takes (seconds of squeezing), and how many
+    /// rings wide the coil grows: each turn lies outside the last, so the paste shows as a round coil.
+    /// </summary>
+    public const float SwirlRadius = 0.015f, SwirlTurnSeconds = 1f, SwirlMostRings = 3.5f;
+
+    private float _squeezed;
+
+    /// <summary>
+    /// While it squeezes, the nozzle pipes its paste in a widening coil around the finger, as paste coils from a
+    /// held syringe: a still finger builds a round swirl, not a strand folded onto one spot.
+    /// </summary>
+    private void Swirl()
+    {
+        var d = Dragged;
+        if (d == null) return;
+        _squeezed += Time.DeltaTime;
+        float turns = _squeezed / SwirlTurnSeconds;
+        float r = SwirlRadius * MathF.Min(1 + turns, SwirlMostRings);
+        target += new Vector3(MathF.Cos(MathF.Tau * turns), 0, MathF.Sin(MathF.Tau * turns)) * r;
+        d.Transform.Position = target;
     }
 
     private void SetSpeed(float speed) { if (Animator != null) Animator.Speed = speed; }

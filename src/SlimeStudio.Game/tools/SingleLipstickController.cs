@@ -90,6 +90,45 @@ public class SingleLipstickController : Behaviour
         }
         Animator?.Play(StickState);
         Controller?.SwipeDownIndication?.SetActive(true);
+        if (Controller != null) Controller.LastItemHint = ItemHint.SwipeDown;
+    }
+
+    /// <summary>How long the freed stick takes to tip over onto its side before it falls.</summary>
+    public const float ToppleSeconds = 0.3f;
+
+    /// <summary>
+    /// The freed stick tips over the way it leans, onto its side, then falls into the slime: a stick that fell
+    /// as it stood would stay upright in the slime like a candle.
+    /// </summary>
+    private IEnumerator Topple(GameObject stick)
+    {
+        var t = stick.Transform;
+        var from = t.Rotation;
+        var along = Vector3.Transform(Vector3.UnitY, from);
+        var side = along with { Y = 0 };
+        side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : (Camera.Main?.Transform.Right ?? Vector3.UnitX);
+        var to = FromTo(along, side) * from;
+        for (float time = 0; time < ToppleSeconds; time += Time.DeltaTime)
+        {
+            t.Rotation = Quaternion.Slerp(from, to, time / ToppleSeconds);
+            yield return null;
+        }
+        t.Rotation = to;
+        var body = stick.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.UseGravity = true;
+            body.IsKinematic = false;
+        }
+    }
+
+    private static Quaternion FromTo(Vector3 a, Vector3 b)
+    {
+        a = Vector3.Normalize(a);
+        b = Vector3.Normalize(b);
+        var axis = Vector3.Cross(a, b);
+        if (axis.LengthSquared() < 1e-8f) return Quaternion.Identity;
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1, 1)));
     }
 
     /// <summary>End of the stick clip: the stick drops into the slime, the lipstick leaves, the bench returns.</summary>
@@ -100,13 +139,8 @@ public class SingleLipstickController : Behaviour
         var c = Controller;
         if (LipStickInner != null)
         {
-            var body = LipStickInner.GetComponent<Rigidbody>();
-            if (body != null)
-            {
-                body.UseGravity = true;
-                body.IsKinematic = false;
-            }
             if (c != null) LipStickInner.Transform.SetParent(c.slimechild.Transform, worldPositionStays: true);
+            StartCoroutine(Topple(LipStickInner));
         }
         Lipstick?.Transform.LocalMoveZ(-20f, 2f);
         yield return new WaitForSecondsRealtime(2f);

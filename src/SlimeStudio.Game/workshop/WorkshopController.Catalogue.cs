@@ -150,6 +150,7 @@ public abstract partial class WorkshopController
 
     protected void ShowHint(string tag)
     {
+        LastItemHint = ItemHint.None;
         switch (Theme.Hints.GetValueOrDefault(tag))
         {
             case ItemHint.Tap: hand2mover(); break;

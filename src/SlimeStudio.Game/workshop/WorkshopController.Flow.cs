@@ -226,9 +226,23 @@ public abstract partial class WorkshopController
 
     // ---- 7. hints ----
 
-    public void handmover() { SwipeLeftIndication?.SetActive(true); StartCoroutine(handrecaller()); }
-    public void hand2mover() { TapIndication?.SetActive(true); StartCoroutine(handrecaller()); }
-    public void LipstickIndication() { SwipeDownIndication?.SetActive(true); StartCoroutine(handrecaller()); }
+    public void handmover() { SwipeLeftIndication?.SetActive(true); LastItemHint = ItemHint.SwipeLeft; StartCoroutine(handrecaller()); }
+    public void hand2mover() { TapIndication?.SetActive(true); LastItemHint = ItemHint.Tap; StartCoroutine(handrecaller()); }
+    public void LipstickIndication() { SwipeDownIndication?.SetActive(true); LastItemHint = ItemHint.SwipeDown; StartCoroutine(handrecaller()); }
+
+    /// <summary>The gesture the item in use asked for last, so it can be shown again to a child who waits.</summary>
+    public ItemHint LastItemHint { get; set; }
+
+    /// <summary>Shows the item's last hint once more (and clears it later, as the first time).</summary>
+    public void RepeatItemHint()
+    {
+        switch (LastItemHint)
+        {
+            case ItemHint.Tap: hand2mover(); break;
+            case ItemHint.SwipeLeft: handmover(); break;
+            case ItemHint.SwipeDown: LipstickIndication(); break;
+        }
+    }
 
     public IEnumerator handrecaller()
     {

@@ -7,6 +7,9 @@ namespace SlimeStudio.Game.Tests.Tools;
 
 public class SingleLipstickControllerTests
 {
+    /// <summary>Just past the sideways drag after which the cap turns by itself.</summary>
+    private static readonly double TwistSeconds = KitRigs.CapTwistSeconds / SingleLipstickController.DragSpeed + 0.1;
+
     private sealed class Lipstick : IDisposable
     {
         public readonly KitRigsFixture F = new(Vector3.Zero, Vector3.Zero);
@@ -53,7 +56,8 @@ public class SingleLipstickControllerTests
         using var l = new Lipstick();
         l.F.Finger.Press(l.Centre);
         l.F.Driver.RunFrame();
-        l.Drag(new Vector2(4, 0), 2.6);
+        // One sideways swipe of about a second, as the hint shows, turns the cap.
+        l.Drag(new Vector2(4, 0), TwistSeconds);
         Assert.False(l.Controller.isActive); // the cap finishes by itself
         Assert.True(l.F.Started(l.F.Sound.CapOpening) > 0);
         l.F.Driver.Lift();
@@ -68,8 +72,10 @@ public class SingleLipstickControllerTests
         l.F.Finger.Press(l.Centre);
         l.F.Driver.RunFrame();
         Assert.False(l.Hint.ActiveSelf, "the next press hides the hint");
-        l.Drag(new Vector2(0, -4), 2.2);
+        // One short swipe down, as the hint shows, winds the stick out; it tips onto its side and falls.
+        l.Drag(new Vector2(0, -4), 0.5);
         l.F.Driver.Lift();
+        l.F.Driver.Wait(SingleLipstickController.ToppleSeconds + 0.05);
 
         Assert.False(l.Controller.isActive);
         Assert.Equal(l.F.Controller.slimechild.Transform, l.Inner.Transform.Parent);
@@ -114,7 +120,7 @@ public class SingleLipstickControllerTests
         using var l = new Lipstick();
         l.F.Finger.Press(l.Centre);
         l.F.Driver.RunFrame();
-        l.Drag(new Vector2(4, 0), 2.45);
+        l.Drag(new Vector2(4, 0), TwistSeconds);
         Assert.False(l.Controller.isActive);
         float t = l.Animator.StateTime;
         l.Drag(Vector2.Zero, 0.5); // held still: the clip goes on all the same

@@ -109,8 +109,19 @@ public class ThemeToolTests
         Assert.Equal(ButterflyFacewash3mover.PlungerSpeed, t.Animator.Speed);
         f.Driver.Lift();
         Assert.Equal(0f, t.Animator.Speed);
+        // Held over the slime it empties in a few seconds, laying its paste in a round swirl, not on one spot.
         f.Finger.Press(f.ScreenOf(new Vector3(0, 0.2f, 2)));
-        f.Driver.RunGameSeconds(7);
+        f.Driver.RunFrame();
+        var first = syringe.Transform.Position;
+        float widest = 0;
+        for (double end = f.Rt.Time.TimeAsDouble + ToolRigs.SyringeHoldSeconds - 0.5; f.Rt.Time.TimeAsDouble < end;)
+        {
+            f.Driver.RunFrame();
+            widest = MathF.Max(widest, Vector3.Distance(syringe.Transform.Position, first));
+        }
+        Assert.True(t.isactive, "the syringe emptied before its time");
+        Assert.InRange(widest, 2 * ButterflyFacewash3mover.SwirlRadius, (2 + ButterflyFacewash3mover.SwirlMostRings) * ButterflyFacewash3mover.SwirlRadius);
+        f.Driver.RunGameSeconds(1);
         Assert.False(t.isactive);
         Assert.Equal(1, hook.Calls);
     }

@@ -23,8 +23,11 @@ public static partial class KitRigs
     public const string PopitBubbleTag = PopitKit.BubbleTag;
     public const string PopitFractureTag = "PopitKitfractures";
 
-    /// <summary>Seconds of horizontal drag (at the drag speed) before the cap turns off by itself.</summary>
-    public const float CapTwistSeconds = 1.2f, CapOffSeconds = 2f, StickOutSeconds = 1f;
+    /// <summary>
+    /// Clip seconds of the single lipstick: the cap turns by itself after 0.9 s of sideways drag (at the drag speed),
+    /// and one swipe of 0.4 s winds the stick out, so the gesture its hint shows works at the first try.
+    /// </summary>
+    public const float CapTwistSeconds = 0.45f, CapOffSeconds = 1.1f, StickOutSeconds = 0.2f;
 
     /// <summary>
     /// The knife: its clips ("knifeAnimation" from <paramref name="park"/> to the track over 2 s,

@@ -35,8 +35,11 @@ public static partial class ToolRigs
     /// <summary>
     /// The butterfly syringe on <paramref name="syringe"/>: its plunger (a "plunger" part) pushes in over the
     /// plunger clip, whose end event says it is empty; the strand builder goes on <paramref name="splineHolder"/>.
+    /// The clip runs at the syringe's slow plunger speed while the finger holds it, so it empties in
+    /// <see cref="SyringeHoldSeconds"/> of holding: about as long as a tube squeezes.
     /// </summary>
-    public static ButterflyFacewash3mover Syringe(GameObject syringe, GameObject splineHolder, GameObject camera, Color paste, float pushSeconds = 1.2f)
+    public static ButterflyFacewash3mover Syringe(GameObject syringe, GameObject splineHolder, GameObject camera, Color paste,
+        float pushSeconds = SyringeHoldSeconds * ButterflyFacewash3mover.PlungerSpeed)
     {
         var plunger = FindBelow(syringe.Transform, "plunger") ?? throw new ArgumentException($"{syringe.Name} has no \"plunger\"", nameof(syringe));
         var animator = AnimatorOf(syringe);
@@ -64,6 +67,9 @@ public static partial class ToolRigs
         tool.camera = camera;
         return tool;
     }
+
+    /// <summary>Seconds of holding that empty the syringe.</summary>
+    public const float SyringeHoldSeconds = 3f;
 
     /// <summary>A spray bottle without a cap: the mist at its nozzle and the spray that paints the slime, both off until it is used.</summary>
     public static T UncappedBottle<T>(GameObject bottle, GameObject sprayEffect, GameObject camera, Color paint) where T : UncappedBottleTool, new()

@@ -5,6 +5,7 @@ using SlimeStudio.Game.Ads.Hooks;
 using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Scenes.Ui;
 using SlimeStudio.Game.Shell;
+using SlimeStudio.Game.Workshop;
 
 namespace SlimeStudio.Game.Scenes.Workshops;
 
@@ -92,39 +93,47 @@ public sealed partial class WorkshopBench
         return knife;
     }
 
-    // ---- hints: the pointing hand, each with a looping gesture ----
+    // ---- hints: the pointing hand, each with a looping gesture, kept whole on screen by its frame ----
 
     private void BuildHints()
     {
         var c = Controller;
-        var tapAt = HeldBox + new Vector3(0.07f, 0.17f, -0.05f);
-        c.TapIndication = Hand("TapIndication", new AnimationClip("Tap", 1f, loop: true)
-            .LocalPosition("", true, (0, tapAt), (0.45f, tapAt - new Vector3(0, 0.05f, 0)), (1f, tapAt)));
-        var leftAt = HeldPolish + new Vector3(0.05f, 0.14f, -0.12f);
-        c.SwipeLeftIndication = Hand("SwipeLeftIndication", new AnimationClip("SwipeLeft", 1.3f, loop: true)
-            .LocalPosition("", true, (0, leftAt), (1f, leftAt - new Vector3(0.12f, 0, 0)), (1.3f, leftAt)));
+        var down = new Vector3(0, -0.05f, 0);
+        c.TapIndication = Hand("TapIndication", HeldBox + new Vector3(0.07f, 0.17f, -0.05f), "Tap", 1f, (0, Vector3.Zero), (0.45f, down), (1f, Vector3.Zero));
+        var left = new Vector3(-0.12f, 0, 0);
+        c.SwipeLeftIndication = Hand("SwipeLeftIndication", HeldPolish + new Vector3(0.05f, 0.14f, -0.12f), "SwipeLeft", 1.3f, (0, Vector3.Zero), (1f, left), (1.3f, Vector3.Zero));
         // Over the held lipstick: in view of the knife's working camera and of the single lipstick's own.
-        var downAt = new Vector3(-1.42f, 0.36f, 3.72f);
-        c.SwipeDownIndication = Hand("SwipeDownIndication", new AnimationClip("SwipeDown", 1.3f, loop: true)
-            .LocalPosition("", true, (0, downAt), (1f, downAt - new Vector3(0, 0.12f, 0)), (1.3f, downAt)));
-        var mixAt = BowlCentre + new Vector3(0, 0.3f, -0.03f);
-        var circle = new AnimationClip("SlimeMixing", 1.6f, loop: true);
+        var swipe = new Vector3(0, -0.12f, 0);
+        c.SwipeDownIndication = Hand("SwipeDownIndication", new Vector3(-1.42f, 0.36f, 3.72f), "SwipeDown", 1.3f, (0, Vector3.Zero), (1f, swipe), (1.3f, Vector3.Zero));
         var keys = new (float, Vector3)[9];
         for (int i = 0; i < keys.Length; i++)
         {
             float a = MathF.Tau * i / (keys.Length - 1);
-            keys[i] = (1.6f * i / (keys.Length - 1), mixAt + new Vector3(MathF.Cos(a) * 0.1f, 0, MathF.Sin(a) * 0.07f));
+            keys[i] = (1.6f * i / (keys.Length - 1), new Vector3(MathF.Cos(a) * 0.1f, 0, MathF.Sin(a) * 0.07f));
         }
-        c.SlimeMixingIndication = Hand("SlimeMixingIndication", circle.LocalPosition("", true, keys));
+        // Stirring on the slime's own surface, wherever its bowl stands.
+        c.SlimeMixingIndication = Hand("SlimeMixingIndication", BowlCentre + new Vector3(0, 0.3f, -0.03f), "SlimeMixing", 1.6f, keys);
+        c.SlimeMixingIndication.GetComponent<HintFrame>()!.Follow = c.slime;
+        // The bench's own hint: a tap over whichever item the coach points at.
+        var bench = Hand("BenchIndication", BowlCentre, "BenchTap", 1f, (0, new Vector3(0, 0.04f, 0)), (0.45f, Vector3.Zero), (1f, new Vector3(0, 0.04f, 0)));
+        var coach = c.maincamera.AddComponent<IdleHints>();
+        coach.BenchIndication = bench;
     }
 
-    private GameObject Hand(string name, AnimationClip gesture)
+    /// <summary>A hand in a frame standing at <paramref name="at"/>; its fingertip follows <paramref name="keys"/> (in the frame's space).</summary>
+    private GameObject Hand(string name, Vector3 at, string gesture, float seconds, params (float Time, Vector3 At)[] keys)
     {
-        var hand = ModelSpawner.Dress(new GameObject(name), Kit.Hand(), Items);
+        var frame = new GameObject(name);
+        frame.Transform.Position = at;
+        var hand = ModelSpawner.Dress(GameObject.Create("hand", frame.Transform), Kit.Hand(), Items);
         hand.Transform.LocalScale = new Vector3(0.7f);
-        hand.AddComponent<Animator>().AddState(gesture.Name, gesture);
-        hand.SetActive(false);
-        return hand;
+        var clip = new AnimationClip(gesture, seconds, loop: true).LocalPosition("", true, keys);
+        hand.AddComponent<Animator>().AddState(clip.Name, clip);
+        var f = frame.AddComponent<HintFrame>();
+        f.Gesture = keys.Select(k => k.At).ToArray();
+        f.Home = at;
+        frame.SetActive(false);
+        return frame;
     }
 
     // ---- celebrations ----
