@@ -73,8 +73,8 @@ public static partial class SlimeSimulatorScene
         nav.listPieces = pieces;
         ModeBar(canvas, nav);
 
-        // The list's full-screen tint lies under the home button; the settings panel opens over every screen.
-        listPanel.Transform.SetSiblingIndex(canvas.Find("HomeBtn")!.GetSiblingIndex());
+        // The list's full-screen tint lies under the title and the home button; the settings panel opens over every screen.
+        listPanel.Transform.SetSiblingIndex(canvas.Find("TitleBar")!.GetSiblingIndex());
         canvas.Find("InGameSetting")!.SetAsLastSibling();
         // The intro lies over everything until it steps aside; then the list opens.
         splash.Transform.SetAsLastSibling();
