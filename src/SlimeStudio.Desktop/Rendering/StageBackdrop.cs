@@ -38,6 +38,14 @@ internal static class StageBackdrop
         // The stage stands a little above the backdrop.
         if (left > 0) Raylib.DrawRectangleGradientH(left - edge, 0, edge, wh, none, shadow);
         if (ww - right > 0) Raylib.DrawRectangleGradientH(right, 0, edge, wh, shadow, none);
+        // An ad's dark backdrop reaches the window's edges, as it would on a phone.
+        var shade = rt.Screen.BackdropShade();
+        if (shade.a > 0)
+        {
+            var dim = SceneRenderer.ToRl(shade);
+            Raylib.DrawRectangle(0, 0, left, wh, dim);
+            Raylib.DrawRectangle(right, 0, ww - right, wh, dim);
+        }
     }
 
     private static void Band(int x, int width, int height, Raylib_cs.Color top, Raylib_cs.Color bottom,

@@ -36,6 +36,31 @@ public sealed class ScreenInfo
     /// <summary>Is there room beside the stage (a window wider than the stage)?</summary>
     public bool HasBackdrop => WindowWidth > _width || WindowHeight > _height;
 
+    private readonly List<Graphic> _backdropShades = new();
+
+    /// <summary>
+    /// A full-stage dim (an ad's dark backdrop) that also lies over the backdrop beside the stage while it shows,
+    /// so a wide window is dimmed from edge to edge. It is let go of once destroyed.
+    /// </summary>
+    public void ShadeBackdrop(Graphic dim) => _backdropShades.Add(dim);
+
+    /// <summary>The colour to lay over the backdrop now: the showing dims, the last added on top; clear when none shows.</summary>
+    public Color BackdropShade()
+    {
+        _backdropShades.RemoveAll(static g => g.IsDestroyed);
+        var shade = new Color(0, 0, 0, 0);
+        foreach (var g in _backdropShades)
+        {
+            if (!g.IsVisible) continue;
+            var c = g.DrawColor;
+            float a = c.a + shade.a * (1 - c.a);
+            if (a <= 0) continue;
+            float k = shade.a * (1 - c.a) / a;
+            shade = new Color(c.r * (1 - k) + shade.r * k, c.g * (1 - k) + shade.g * k, c.b * (1 - k) + shade.b * k, a);
+        }
+        return shade;
+    }
+
     private Rect? _safeArea;
 
     /// <summary>The part free of notches and rounded corners; the whole screen unless the host says otherwise.</summary>

@@ -18,7 +18,11 @@ public static partial class SlimeSimulatorScene
         var top = UiKit.Panel(root.Transform, "TopPanel", new Vector2(0.5f, 1), new Vector2(980, 150), new Vector2(0, -260), Card, 0.4f);
         UiKit.Label(top.Transform, "ListTitle", "Pick a slime!", 64, Pink, new Vector2(0.5f), new Vector2(600, 120), new Vector2(-140, 0));
         var quiet = UiKit.Button(top.Transform, "QuietToggle", "", new Vector2(1, 0.5f), new Vector2(260, 104), new Vector2(-150, 0), Violet, null, 40);
+        // The switch is the toggle alone: a button before it would take every tap.
+        Behaviour.Destroy(quiet);
         var toggle = quiet.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = quiet.TargetGraphic;
+        toggle.PressedColor = quiet.PressedColor;
         var label = UiKit.Caption(quiet.Transform, "Sound on", 40, Color.White, outline: true);
         var onMark = UiKit.Label(quiet.Transform, "QuietMark", "Sound off", 40, Color.White, new Vector2(0.5f), new Vector2(240, 90), Vector2.Zero, outline: true);
         onMark.RaycastTarget = false;

@@ -73,6 +73,9 @@ public static partial class SlimeSimulatorScene
         nav.listPieces = pieces;
         ModeBar(canvas, nav);
 
+        // The list's full-screen tint lies under the title and the home button; the settings panel opens over every screen.
+        listPanel.Transform.SetSiblingIndex(canvas.Find("TitleBar")!.GetSiblingIndex());
+        canvas.Find("InGameSetting")!.SetAsLastSibling();
         // The intro lies over everything until it steps aside; then the list opens.
         splash.Transform.SetAsLastSibling();
         var opener = nav.GameObject.AddComponent<SimulatorOpening>();

@@ -5,9 +5,10 @@ using SlimeStudio.Game.Scenes.Ui;
 namespace SlimeStudio.Game.Shell;
 
 /// <summary>
-/// With "Sound pictures" on in the parents' corner, a small picture in the bottom-left corner names each sound
-/// as it starts (a pop, a squish, music), for a child who cannot hear it; so it shows with sound effects off too.
-/// A sound already shown refreshes its picture; a new one takes the oldest of three places.
+/// With "Sound pictures" on in the parents' corner, a small picture low on the screen names each sound as it starts
+/// (a pop, a squish, music), for a child who cannot hear it; so it shows with sound effects off too. A sound already
+/// shown refreshes its picture; a new one takes the oldest of three places. The pictures sit in the lowest spots,
+/// from the left, that lie on no control, so they never hide a button from the child.
 /// </summary>
 public class SoundPictures : Behaviour
 {
@@ -56,6 +57,7 @@ public class SoundPictures : Behaviour
     private readonly Text[] _words = new Text[Places];
     private readonly Kind?[] _shown = new Kind?[Places];
     private readonly double[] _until = new double[Places];
+    private readonly List<Rect> _taken = new();
     private Action<SoundStarted>? _listener;
 
     public static void Create()
@@ -78,7 +80,7 @@ public class SoundPictures : Behaviour
         UiKit.Rect(GameObject).FillParent();
         for (int i = 0; i < Places; i++)
         {
-            // Small and low in the corner, under the scenes' bottom buttons as far as they leave room.
+            // Small and low in the corner; each showing moves it to a spot clear of the controls.
             var chip = UiKit.Panel(Transform, "SoundPicture" + i, Vector2.Zero, new Vector2(230, 80), new Vector2(8, 8 + i * 88), Color.White.WithAlpha(0.9f), 0.5f, shadow: false);
             UiKit.Rect(chip.Root).Pivot = Vector2.Zero;
             chip.Face.RaycastTarget = false;
@@ -122,6 +124,71 @@ public class SoundPictures : Behaviour
         _icons[slot].Color = kind.Color;
         _words[slot].Content = kind.Word;
         _chips[slot].SetActive(true);
+        Place();
+    }
+
+    private static readonly Vector2 ChipSize = new(230, 80);
+    private static readonly Vector2 Step = new(40, 44);
+    private const float Margin = 8;
+
+    // Bottom first, each shown picture takes the lowest free spot (from the left) that covers no control and no other picture.
+    private void Place()
+    {
+        _taken.Clear();
+        CollectControls();
+        var area = UiKit.Rect(GameObject).Size;
+        for (int i = 0; i < Places; i++)
+        {
+            if (!_chips[i].ActiveSelf) continue;
+            var rect = UiKit.Rect(_chips[i]);
+            rect.AnchoredPosition = FreeSpot(rect, area) ?? new Vector2(Margin, Margin + i * (ChipSize.Y + Margin));
+            _taken.Add(rect.GetScreenRect());
+        }
+    }
+
+    private Vector2? FreeSpot(RectTransform rect, Vector2 area)
+    {
+        for (float y = Margin; y + ChipSize.Y + Margin <= area.Y; y += Step.Y)
+            for (float x = Margin; x + ChipSize.X + Margin <= area.X; x += Step.X)
+            {
+                rect.AnchoredPosition = new Vector2(x, y);
+                if (IsFree(rect.GetScreenRect())) return new Vector2(x, y);
+            }
+        return null;
+    }
+
+    private bool IsFree(Rect r)
+    {
+        foreach (var t in _taken)
+            if (r.x < t.xMax && t.x < r.xMax && r.y < t.yMax && t.y < r.yMax) return false;
+        return true;
+    }
+
+    // What a child can press or drag on every other canvas: buttons, toggles, sliders, scroll views.
+    private void CollectControls()
+    {
+        var canvases = Runtime.UI.GetCanvasesInDrawOrder();
+        for (int i = 0; i < canvases.Count; i++)
+            if (!ReferenceEquals(canvases[i].GameObject, GameObject)) Collect(canvases[i].Transform, true);
+    }
+
+    private void Collect(Transform t, bool isRoot)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy || (!isRoot && go.GetComponent<Canvas>() != null)) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var r = comps[i] switch
+            {
+                Selectable { Enabled: true } s => s.RectTransform.GetScreenRect(),
+                ScrollRect { Enabled: true } sr => sr.Viewport.GetScreenRect(),
+                _ => default,
+            };
+            if (r.width > 0 && r.height > 0) _taken.Add(r);
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], false);
     }
 
     protected override void Update()

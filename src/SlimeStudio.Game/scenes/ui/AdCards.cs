@@ -13,7 +13,7 @@ public static class AdCards
     public static StandInAdCard FullScreen(Transform parent, FullScreenKind kind, string network, bool nonPersonalised)
     {
         var root = UiKit.Group(parent, "StandInAd " + kind);
-        UiKit.Cover(root.Transform, "Dim", Dim);
+        parent.GameObject.Runtime.Screen.ShadeBackdrop(UiKit.Cover(root.Transform, "Dim", Dim));
         var (title, line, color) = kind switch
         {
             FullScreenKind.Rewarded => ("Sparkle Pack", "Watch to the end to unlock it!", Color.FromHex("#FFB703")),
