@@ -51,6 +51,27 @@ internal static class QualityPolicy
         Multisampling = true;
     }
 
+    /// <summary>
+    /// How much of the stage's own resolution the 3D view draws at (0.25 to 1). A software renderer shades every
+    /// pixel on the CPU, so its view keeps to a budget of pixels and is stretched over a larger stage; a
+    /// hardware renderer draws at full size. SLIME_STUDIO_VIEW_SCALE overrides.
+    /// </summary>
+    public static float ViewScale(int width, int height)
+    {
+        if (ForcedScale is float forced) return forced;
+        if (Renderer.Length > 0 && !IsSoftware(Renderer)) return 1f;
+        float scale = MathF.Sqrt(SoftwareViewPixels / MathF.Max(1, (float)width * height));
+        // Stretching costs a pass over the stage: a small saving is not worth it.
+        return scale >= 0.9f ? 1f : MathF.Max(0.25f, scale);
+    }
+
+    // The pixels a software renderer draws the 3D view with: a 540 × 960 stage's.
+    private const float SoftwareViewPixels = 540f * 960f;
+
+    private static readonly float? ForcedScale =
+        float.TryParse(Environment.GetEnvironmentVariable("SLIME_STUDIO_VIEW_SCALE"), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var f) && f > 0 ? Math.Clamp(f, 0.25f, 1f) : null;
+
     private static string ReadRenderer()
     {
         try
