@@ -59,11 +59,16 @@ internal static class QualityPolicy
     public static float ViewScale(int width, int height)
     {
         if (ForcedScale is float forced) return forced;
-        if (Renderer.Length > 0 && !IsSoftware(Renderer)) return 1f;
+        // Asked every frame: the renderer's name is looked at once.
+        _software ??= Renderer.Length == 0 || IsSoftware(Renderer);
+        if (_software == false) return 1f;
         float scale = MathF.Sqrt(SoftwareViewPixels / MathF.Max(1, (float)width * height));
-        // Stretching costs a pass over the stage: a small saving is not worth it.
-        return scale >= 0.9f ? 1f : MathF.Max(0.25f, scale);
+        // Stretching costs a pass over the whole stage, about half what drawing the view there costs a pixel:
+        // it pays only where the view keeps little more than half its pixels, or fewer.
+        return scale > 0.75f ? 1f : MathF.Max(0.25f, scale);
     }
+
+    private static bool? _software;
 
     // The pixels a software renderer draws the 3D view with: a 540 × 960 stage's.
     private const float SoftwareViewPixels = 540f * 960f;
