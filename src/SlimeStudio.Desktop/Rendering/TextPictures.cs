@@ -54,6 +54,8 @@ internal sealed class TextPictures : IDisposable
     public bool TryDraw(Engine.Text t, Font font, List<string> lines, List<Vector2> positions, List<float> widths,
         float size, float spacing, float outline, Color fill, Color edge, Rectangle? clip)
     {
+        // On a high-density display a picture made at the window's size would be enlarged, and lose its edge.
+        if (Raylib.GetRenderWidth() != Raylib.GetScreenWidth()) return false;
         if (!_entries.TryGetValue(t, out var e)) _entries[t] = e = new Entry();
         e.LastUsed = _frame;
         var key = new Key(t.Content, size, t.Bold, outline, Pack(fill), Pack(edge));
