@@ -28,6 +28,9 @@ internal sealed class TextPictures : IDisposable
 
     private static uint Pack(Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
 
+    /// <summary>SLIME_STUDIO_TEXT_PICTURES=0 draws every text letter by letter, to compare.</summary>
+    private static readonly bool Enabled = Environment.GetEnvironmentVariable("SLIME_STUDIO_TEXT_PICTURES") != "0";
+
     private readonly Dictionary<Engine.Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Engine.Text> _stale = new();
     private int _frame;
@@ -55,7 +58,7 @@ internal sealed class TextPictures : IDisposable
         float size, float spacing, float outline, Color fill, Color edge, Rectangle? clip)
     {
         // On a high-density display a picture made at the window's size would be enlarged, and lose its edge.
-        if (Raylib.GetRenderWidth() != Raylib.GetScreenWidth()) return false;
+        if (!Enabled || Raylib.GetRenderWidth() != Raylib.GetScreenWidth()) return false;
         if (!_entries.TryGetValue(t, out var e)) _entries[t] = e = new Entry();
         e.LastUsed = _frame;
         var key = new Key(t.Content, size, t.Bold, outline, Pack(fill), Pack(edge));
