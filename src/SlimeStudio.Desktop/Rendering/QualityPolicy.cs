@@ -68,6 +68,9 @@ internal static class QualityPolicy
         return scale > 0.75f ? 1f : MathF.Max(0.25f, scale);
     }
 
+    /// <summary>Is the view's scale set from outside (then it holds whatever the view shows)?</summary>
+    public static bool ViewScaleForced => ForcedScale != null;
+
     private static bool? _software;
 
     // The pixels a software renderer draws the 3D view with: a 540 × 960 stage's.

@@ -11,7 +11,11 @@ namespace SlimeStudio.Desktop.Rendering;
 /// </summary>
 internal sealed class ViewTarget : IDisposable
 {
+    // Measured on llvmpipe: a stretched pixel costs about 0.4 of a shaded mesh pixel.
+    private const float StretchCost = 0.4f;
+
     private RenderTexture2D _texture;
+    private int _fullWidth, _fullHeight;
     private bool _allocated;
     private Rectangle _stage;
 
@@ -22,8 +26,8 @@ internal sealed class ViewTarget : IDisposable
     public int Width { get; private set; }
     public int Height { get; private set; }
 
-    /// <summary>Chooses this frame's size and, for a scaled view, starts drawing into its picture, cleared to the background.</summary>
-    public void Begin(Runtime rt, Raylib_cs.Color background)
+    /// <summary>Chooses this frame's size.</summary>
+    public void Choose(Runtime rt)
     {
         var s = rt.Screen;
         // Window pixels to framebuffer pixels (more than one on a high-density display).
@@ -32,6 +36,8 @@ internal sealed class ViewTarget : IDisposable
         int fw = Math.Max(1, (int)(s.Width * kx)), fh = Math.Max(1, (int)(s.Height * ky));
         float scale = QualityPolicy.ViewScale(fw, fh);
         Offscreen = scale < 1f;
+        _fullWidth = fw;
+        _fullHeight = fh;
         if (!Offscreen)
         {
             Width = fw;
@@ -44,6 +50,26 @@ internal sealed class ViewTarget : IDisposable
         Height = h;
         var o = s.ToWindowTopLeft(new Rect(0, 0, s.Width, s.Height));
         _stage = new Rectangle(o.x, o.y, o.width, o.height);
+    }
+
+    /// <summary>
+    /// For a scaled view, starts drawing into its picture, cleared to the background. <paramref name="covered"/>
+    /// is about how many of the picture's pixels the meshes cover, overlaps counted. Where they cover little (a
+    /// menu, a few toys) the view draws straight into the stage: stretching would cost more than it saves.
+    /// </summary>
+    public void Begin(Raylib_cs.Color background, float covered)
+    {
+        if (!Offscreen) return;
+        float kept = (float)Width * Height / ((float)_fullWidth * _fullHeight);
+        // Drawn at full size the meshes would cover covered / kept pixels; stretching costs about
+        // StretchCost of a mesh's pixel for every pixel of the stage.
+        if (!QualityPolicy.ViewScaleForced && covered / kept * (1 - kept) < StretchCost * _fullWidth * _fullHeight)
+        {
+            Offscreen = false;
+            Width = _fullWidth;
+            Height = _fullHeight;
+            return;
+        }
         Raylib.BeginTextureMode(_texture);
         Raylib.ClearBackground(background);
     }
