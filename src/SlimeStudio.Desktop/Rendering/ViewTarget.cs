@@ -16,7 +16,7 @@ internal sealed class ViewTarget : IDisposable
 
     private RenderTexture2D _texture;
     private int _fullWidth, _fullHeight;
-    private bool _allocated;
+    private bool _allocated, _wasScaled;
     private Rectangle _stage;
 
     /// <summary>Is the 3D pass drawing into the smaller picture this frame?</summary>
@@ -63,7 +63,10 @@ internal sealed class ViewTarget : IDisposable
         float kept = (float)Width * Height / ((float)_fullWidth * _fullHeight);
         // Drawn at full size the meshes would cover covered / kept pixels; stretching costs about
         // StretchCost of a mesh's pixel for every pixel of the stage.
-        if (!QualityPolicy.ViewScaleForced && covered / kept * (1 - kept) < StretchCost * _fullWidth * _fullHeight)
+        // A margin either way, so a view near the line does not change its sharpness from frame to frame.
+        float margin = _wasScaled ? 0.8f : 1.25f;
+        _wasScaled = QualityPolicy.ViewScaleForced || covered / kept * (1 - kept) >= margin * StretchCost * _fullWidth * _fullHeight;
+        if (!_wasScaled)
         {
             Offscreen = false;
             Width = _fullWidth;
