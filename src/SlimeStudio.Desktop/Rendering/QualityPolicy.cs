@@ -51,6 +51,35 @@ internal static class QualityPolicy
         Multisampling = true;
     }
 
+    /// <summary>
+    /// How much of the stage's own resolution the 3D view draws at (0.25 to 1). A software renderer shades every
+    /// pixel on the CPU, so its view keeps to a budget of pixels and is stretched over a larger stage; a
+    /// hardware renderer draws at full size. SLIME_STUDIO_VIEW_SCALE overrides.
+    /// </summary>
+    public static float ViewScale(int width, int height)
+    {
+        if (ForcedScale is float forced) return forced;
+        // Asked every frame: the renderer's name is looked at once.
+        _software ??= Renderer.Length == 0 || IsSoftware(Renderer);
+        if (_software == false) return 1f;
+        float scale = MathF.Sqrt(SoftwareViewPixels / MathF.Max(1, (float)width * height));
+        // Stretching costs a pass over the whole stage, about half what drawing the view there costs a pixel:
+        // it pays only where the view keeps little more than half its pixels, or fewer.
+        return scale > 0.75f ? 1f : MathF.Max(0.25f, scale);
+    }
+
+    /// <summary>Is the view's scale set from outside (then it holds whatever the view shows)?</summary>
+    public static bool ViewScaleForced => ForcedScale != null;
+
+    private static bool? _software;
+
+    // The pixels a software renderer draws the 3D view with: a 540 × 960 stage's.
+    private const float SoftwareViewPixels = 540f * 960f;
+
+    private static readonly float? ForcedScale =
+        float.TryParse(Environment.GetEnvironmentVariable("SLIME_STUDIO_VIEW_SCALE"), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var f) && f > 0 ? Math.Clamp(f, 0.25f, 1f) : null;
+
     private static string ReadRenderer()
     {
         try

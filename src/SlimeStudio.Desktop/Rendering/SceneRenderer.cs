@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly DynamicBatcher _moving = new();
     private readonly ViewCuller _culler = new();
+    private readonly ViewTarget _view = new();
     private readonly Action<MergedMesh, EngineMaterial, Matrix4x4> _addMerged;
     private readonly Action<MeshRenderer, Engine.Mesh, EngineMaterial, Matrix4x4> _addAlone;
     private readonly TextureCache _textures;
@@ -140,13 +141,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (cam == null) return false;
         var rc = ToRaylib(cam, nudgeWorld);
+        _view.Choose(rt);
+        // Pieces are modelled for the pixels they cover in the picture actually drawn.
         _culler.Begin(cam, cam.Transform.Position + cam.Transform.Right * nudgeWorld.X + cam.Transform.Up * nudgeWorld.Y,
-            (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height), rt.Screen.Height);
+            (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height), _view.Offscreen ? _view.Height : rt.Screen.Height);
         Triangles = Draws = 0;
         Collect(rt, cam);
         SetLighting(rt, rc.Position);
+        _view.Begin(ToRl(cam.BackgroundColor), Covered());
 
-        StageView.Begin3D(rt, rc);
+        StageView.Begin3D(rt, rc, _view);
         _opaque.AsSpan(0, _opaqueCount).Sort(NearToFar);
         for (int i = 0; i < _opaqueCount; i++) DrawOne(in _opaque[i], opaque: true);
         Rlgl.EnableColorBlend();
@@ -155,7 +159,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _transparentCount; i++) DrawOne(in _transparent[i], opaque: false);
         Rlgl.EnableDepthMask();
         foreach (var extra in Extras) extra(rt, rc);
-        StageView.End3D(rt);
+        StageView.End3D(rt, _view);
+        _view.End();
         return true;
     }
 
@@ -223,6 +228,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Depth = Vector3.DistanceSquared(centre, _camPos), Order = _opaqueCount + _transparentCount,
             Source = mesh, Pixels = _culler.PixelsAcross(centre, radius),
         });
+    }
+
+    /// <summary>About how many pixels of the view the meshes to draw cover, overlaps counted: each its square across.</summary>
+    private float Covered()
+    {
+        float area = (float)_view.Width * _view.Height, sum = 0;
+        for (int i = 0; i < _opaqueCount; i++) sum += MathF.Min(_opaque[i].Pixels * _opaque[i].Pixels, area);
+        for (int i = 0; i < _transparentCount; i++) sum += MathF.Min(_transparent[i].Pixels * _transparent[i].Pixels, area);
+        return sum;
     }
 
     private static Engine.Mesh? MeshOf(Renderer r) => r switch
@@ -311,5 +325,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var v in _variants) if (v != null) Raylib.UnloadShader(v.Shader);
         Raylib.UnloadTexture(_white);
+        _view.Dispose();
     }
 }

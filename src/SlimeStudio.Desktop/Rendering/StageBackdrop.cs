@@ -52,7 +52,9 @@ internal static class StageBackdrop
         Raylib_cs.Color bubble, Raylib_cs.Color shine, bool mirrored)
     {
         if (width <= 0) return;
+        Unblended.Begin();
         Raylib.DrawRectangleGradientV(x, 0, width, height, top, bottom);
+        Unblended.End();
         foreach (var b in Bubbles)
         {
             float r = b.Z * height;

@@ -16,6 +16,10 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly FontSet _fonts = new();
     private readonly ShapePainter _shapes = new();
+    private readonly TextPictures _pictures = new();
+    private readonly List<Vector2> _positions = new();
+    private readonly List<float> _widths = new();
+    private Rectangle? _clip;
     private List<string> _lines = new();
 
     /// <summary>A text's lines as last broken; broken again only when its content, size or width changed.</summary>
@@ -39,6 +43,7 @@ internal sealed class UiRenderer : IDisposable
     {
         _screen = rt.Screen;
         if (++_frame % 300 == 0) ForgetWrapped();
+        _pictures.BeginFrame();
         var list = rt.UI.GetDrawList();
         for (int i = 0; i < list.Count; i++)
         {
@@ -48,6 +53,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 var c = Flip(clip);
                 Raylib.BeginScissorMode((int)c.X, (int)c.Y, (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                _clip = c;
             }
             switch (g)
             {
@@ -55,6 +61,7 @@ internal sealed class UiRenderer : IDisposable
                 case Engine.Text txt: DrawText(txt, nudge); break;
             }
             if (clipped) Raylib.EndScissorMode();
+            _clip = null;
         }
     }
 
@@ -94,7 +101,17 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawTexturePro(tex, src, rect, Vector2.Zero, 0, rl);
             return;
         }
-        _shapes.Draw(sprite?.Shape ?? "rect", rect, img.EffectiveRoundness, rl);
+        var shape = sprite?.Shape ?? "rect";
+        // A plain opaque cover (a scene's background, a full panel) hides everything under it whole.
+        if (shape == "rect" && rl.A == 255 && img.EffectiveRoundness <= 0.001f
+            && Unblended.IsLarge(rect.Width, rect.Height, _screen.WindowWidth, _screen.WindowHeight))
+        {
+            Unblended.Begin();
+            Raylib.DrawRectangleRec(rect, rl);
+            Unblended.End();
+            return;
+        }
+        _shapes.Draw(shape, rect, img.EffectiveRoundness, rl);
     }
 
     private void DrawText(Engine.Text t, Vector2 nudge)
@@ -113,14 +130,24 @@ internal sealed class UiRenderer : IDisposable
         float y = row switch { 0 => rect.Y, 1 => rect.Y + (rect.Height - total) / 2, _ => rect.Y + rect.Height - total };
         var rl = SceneRenderer.ToRl(color);
         var outline = SceneRenderer.ToRl(t.OutlineColor.WithAlpha(t.OutlineColor.a * color.a));
+        _positions.Clear();
+        _widths.Clear();
         foreach (var line in _lines)
         {
             var m = Raylib.MeasureTextEx(font, line, size, spacing);
             float x = col switch { 0 => rect.X, 1 => rect.X + (rect.Width - m.X) / 2, _ => rect.X + rect.Width - m.X };
-            var pos = new Vector2(x, y + (lineHeight - size) / 2) + nudge;
+            _positions.Add(new Vector2(x, y + (lineHeight - size) / 2) + nudge);
+            _widths.Add(m.X);
+            y += lineHeight;
+        }
+        float w = MathF.Max(1, t.OutlineWidth * size / 48f);
+        if (t.Outline && _lines.Count > 0 && _pictures.TryDraw(t, font, _lines, _positions, _widths, size, spacing, w, rl, outline, _clip)) return;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            var pos = _positions[i];
             if (t.Outline)
             {
-                float w = MathF.Max(1, t.OutlineWidth * size / 48f);
                 for (int k = 0; k < 8; k++)
                 {
                     float a = k * MathF.PI / 4;
@@ -128,7 +155,6 @@ internal sealed class UiRenderer : IDisposable
                 }
             }
             Raylib.DrawTextEx(font, line, pos, size, spacing, rl);
-            y += lineHeight;
         }
     }
 
@@ -173,5 +199,9 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _pictures.Dispose();
+        _fonts.Dispose();
+    }
 }
