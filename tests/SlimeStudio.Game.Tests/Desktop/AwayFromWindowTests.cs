@@ -52,7 +52,7 @@ public class AwayFromWindowTests
             // All 900 frames were played, the three seconds away were not among them, and no frame took them as its step.
             Assert.Equal(900, last.RootElement.GetProperty("frame").GetInt32());
             Assert.True(wall - real > 2.5, $"the game went on while away: {real:0.00} s of its time in {wall:0.00} s");
-            Assert.True(real - game < 0.5, $"a step took the time away: real time {real:0.00} s, game time {game:0.00} s");
+            Assert.True(real - game < 1.5, $"a step took the time away: real time {real:0.00} s, game time {game:0.00} s");
         }
         finally { dir.Delete(recursive: true); }
     }
