@@ -47,7 +47,7 @@ public sealed class FinishingStir : Behaviour
         _last = point;
         float radius = SlimeModels.SlimeRadius * reach * Transform.LossyScale.X;
         SlimeColours.Of(GameObject).Stir(point, motion, radius, 0.8f);
-        GetComponent<MixIns>()?.Stir(point, motion * 0.5f, radius);
+        GetComponent<MixIns>()?.Stir(point, motion * 0.25f, radius);
     }
 
     /// <summary>Where the spoon is now (world): round the slime, in and out between a third and three quarters of its radius.</summary>
