@@ -96,12 +96,24 @@ internal sealed class FrameStats
     private readonly int[] _shotFrames = (Environment.GetEnvironmentVariable("SLIME_STUDIO_BENCH_SHOT_FRAMES") ?? "")
         .Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
 
+    /// <summary>Seconds into the mixing stage of the pictures of the slime being mixed: the camera has come round, then as it is stirred.</summary>
+    private static readonly int[] MixingShotSeconds = [3, 6, 9];
+    private int _sinceMixing;
+
     public string? ShotDue(int phase)
     {
         if (_shots != null && Array.IndexOf(_shotFrames, _seen) >= 0) return Path.Combine(_shots, $"frame-{_seen}.png");
         // The finished slime, recoloured, just before its panel arrives (10 s or 15 s into the finishing).
         if (_shots != null && phase == WorkshopPhase.Finishing && _phases[phase] is { } f && (f.Count == 11 * 60 || f.Count == 16 * 60))
             return Path.Combine(_shots, $"finished-{f.Count / 60}s.png");
+        // The slime while it is mixed and stirred: the bot's finishing tap ends the mixing phase in its first frame, so
+        // these go by time since the mixing stage began (the mixing phase and the finishing after it).
+        if (_shots != null && phase is WorkshopPhase.Mixing or WorkshopPhase.Finishing)
+        {
+            int since = ++_sinceMixing;
+            foreach (int sec in MixingShotSeconds)
+                if (since == sec * 60) return Path.Combine(_shots, $"mixing-{sec}s.png");
+        }
         if (_shots == null || phase <= WorkshopPhase.None || _shot[phase] || _phases[phase] is not { } s || s.Count < 90) return null;
         _shot[phase] = true;
         return Path.Combine(_shots, WorkshopPhase.Names[phase].Replace(' ', '-') + ".png");

@@ -64,8 +64,9 @@ internal static class Shaders
         #ifdef JELLY
             float ndv = max(dot(n, v), 0.0);
             // Looked through more of it where it rounds over and where it is seen edge-on, slime's colour deepens
-            // there and stays light on top: the body reads thick.
-            float thin = smoothstep(0.1, 0.8, ndv) * smoothstep(0.55, 0.97, n.y);
+            // there and stays light on top: the body reads thick. A slime's dome is low (its top within 15 degrees of
+            // level over most of it), so the deepening starts early, from the middle out to the bowl.
+            float thin = smoothstep(0.1, 0.8, ndv) * smoothstep(0.86, 0.995, n.y);
             // A pastel body in strong light washes out to white: its colour is held a little richer than the paint's.
             base.rgb = clamp(mix(vec3(dot(base.rgb, vec3(0.3, 0.59, 0.11))), base.rgb, 1.25), 0.0, 1.0);
             base.rgb = mix(base.rgb * base.rgb * 0.72, base.rgb, 0.2 + 0.8 * thin);

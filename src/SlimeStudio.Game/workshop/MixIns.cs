@@ -17,6 +17,10 @@ public sealed class MixIns : Behaviour
     public float restSpeed = 0.25f;
     /// <summary>Seconds a landed piece takes to sink in.</summary>
     public float sinkSeconds = 0.35f;
+    /// <summary>Seconds a landed piece takes to be carried out to its own place in the slime.</summary>
+    public float spreadSeconds = 1.2f;
+    /// <summary>How far (0 where it landed .. 1 its own place) the slime carries a piece out from where it fell.</summary>
+    public float spread = 0.85f;
 
     private const int Room = 512, Lookup = 32;
     /// <summary>Height over the surface (the slime's frame) within which a piece that stands still has landed.</summary>
@@ -31,6 +35,8 @@ public sealed class MixIns : Behaviour
     private Color[] _colour = new Color[Room];
     private float[] _size = new float[Room];
     private Vector3[] _shown = new Vector3[Room];    // the world place last written, so a still piece is left alone
+    private Quaternion[] _turnFrom = new Quaternion[Room], _turnTo = new Quaternion[Room];  // a flat piece lies down (slime's frame)
+    private bool[] _flat = new bool[Room];
     private int _count;
     private Mesh? _mesh;
     private Vector3[] _rest = [];
@@ -92,8 +98,20 @@ public sealed class MixIns : Behaviour
         int k = _count++;
         _pieces[k] = piece;
         _from[k] = local;
-        // Its middle on the surface: half of it in the slime, half showing.
-        _at[k] = new Vector3(local.X, SlimeModels.SurfaceHeight(rho), local.Z);
+        // Pieces fall where the item was held, all in one patch: the slime carries each out to a place of its own,
+        // spread over the whole of it (a sunflower's pattern, the same every run), so each one shows.
+        float angle = k * GoldenAngle, reach = SlimeModels.SlimeRadius * 0.82f * MathF.Sqrt((k * 0.618034f + 0.31f) % 1f);
+        var to = Vector2.Lerp(new Vector2(local.X, local.Z), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach, spread);
+        float limit = SlimeModels.SlimeRadius * 0.92f, len = to.Length();
+        if (len > limit) { to *= limit / len; len = limit; }
+        _at[k] = new Vector3(to.X, SlimeModels.SurfaceHeight(len / SlimeModels.SlimeRadius), to.Y);
+        // A flat piece (a peel, a slab) lies down on the surface instead of standing in it on its edge; its middle
+        // a little under the surface, so it reads as in the slime.
+        var toLocalTurn = Quaternion.Inverse(Transform.Rotation);
+        _turnFrom[k] = toLocalTurn * piece.Rotation;
+        _flat[k] = FlatAxis(piece.GameObject, out var thin, out float thickness);
+        _turnTo[k] = _flat[k] ? LieDown(_turnFrom[k], thin) : _turnFrom[k];
+        if (_flat[k]) _at[k].Y -= MathF.Min(thickness * 0.25f / scale, 0.01f);
         _sunk[k] = 0;
         _vertex[k] = VertexAt(local.X, local.Z);
         _colour[k] = ColourOf(piece.GameObject);
@@ -109,13 +127,18 @@ public sealed class MixIns : Behaviour
         if (now != null && now.VertexCount == _rest.Length) mesh = _mesh = now;
         var v = mesh != null && mesh.VertexCount == _rest.Length ? mesh.Vertices : null;
         var toWorld = Transform.LocalToWorld;
-        float step = sinkSeconds > 0 ? Time.DeltaTime / sinkSeconds : 1f;
+        float seconds = MathF.Max(sinkSeconds, spread > 0 ? spreadSeconds : 0);
+        float step = seconds > 0 ? Time.DeltaTime / seconds : 1f;
+        var turn = Transform.Rotation;
         for (int k = 0; k < _count; k++)
         {
             var piece = _pieces[k];
             if (piece.IsDestroyed) continue;
+            bool moving = _sunk[k] < 1f;
             float s = _sunk[k] = MathF.Min(1f, _sunk[k] + step);
-            var p = s >= 1f ? _at[k] : Vector3.Lerp(_from[k], _at[k], s * s * (3 - 2 * s));
+            float eased = s * s * (3 - 2 * s);
+            var p = s >= 1f ? _at[k] : Along(_from[k], _at[k], eased);
+            if (moving && _flat[k]) piece.Rotation = turn * Quaternion.Slerp(_turnFrom[k], _turnTo[k], eased);
             // The piece rides the surface under it: a dent takes it down, a wobble shakes it.
             int vi = _vertex[k];
             if (v != null && vi >= 0) p += v[vi] - _rest[vi];
@@ -125,6 +148,47 @@ public sealed class MixIns : Behaviour
             _shown[k] = world;
             piece.Position = world;
         }
+    }
+
+    private const float GoldenAngle = 2.3999632f;
+
+    /// <summary>A piece on its way across the slime: it follows the dome's surface (a straight line would cut under it).</summary>
+    private static Vector3 Along(Vector3 from, Vector3 to, float t)
+    {
+        static float Over(Vector3 p) => p.Y - SlimeModels.SurfaceHeight(new Vector2(p.X, p.Z).Length() / SlimeModels.SlimeRadius);
+        var p = Vector3.Lerp(from, to, t);
+        p.Y = SlimeModels.SurfaceHeight(new Vector2(p.X, p.Z).Length() / SlimeModels.SlimeRadius) + Over(from) + (Over(to) - Over(from)) * t;
+        return p;
+    }
+
+    /// <summary>
+    /// Whether a piece is flat (its mesh far thinner one way than the others), with that thin axis (the piece's own)
+    /// and its thickness in world units.
+    /// </summary>
+    private static bool FlatAxis(GameObject piece, out Vector3 axis, out float thickness)
+    {
+        axis = Vector3.UnitY;
+        thickness = 0;
+        var mesh = piece.GetComponent<MeshFilter>()?.Mesh;
+        if (mesh == null || mesh.VertexCount == 0) return false;
+        var e = mesh.Bounds.Extents * piece.Transform.LossyScale;
+        float thin = MathF.Min(e.X, MathF.Min(e.Y, e.Z)), wide = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+        if (thin > wide * 0.3f) return false;
+        axis = thin == e.X ? Vector3.UnitX : thin == e.Y ? Vector3.UnitY : Vector3.UnitZ;
+        thickness = thin * 2;
+        return true;
+    }
+
+    /// <summary>The turn (slime's frame) nearest <paramref name="from"/> that lays the piece's thin axis along the slime's up.</summary>
+    private static Quaternion LieDown(Quaternion from, Vector3 thin)
+    {
+        var now = Vector3.Transform(thin, from);
+        // Whichever face is nearer the top stays up.
+        var up = now.Y >= 0 ? Vector3.UnitY : -Vector3.UnitY;
+        float dot = Math.Clamp(Vector3.Dot(Vector3.Normalize(now), up), -1f, 1f);
+        var axis = Vector3.Cross(now, up);
+        if (axis.LengthSquared() < 1e-10f) return from;
+        return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot)) * from);
     }
 
     /// <summary>A finger stirring at a world point, moving by <paramref name="motion"/>: the pieces near it go along.</summary>
@@ -266,5 +330,6 @@ public sealed class MixIns : Behaviour
         int n = _pieces.Length * 2;
         Array.Resize(ref _pieces, n); Array.Resize(ref _at, n); Array.Resize(ref _from, n); Array.Resize(ref _sunk, n);
         Array.Resize(ref _vertex, n); Array.Resize(ref _colour, n); Array.Resize(ref _size, n); Array.Resize(ref _shown, n);
+        Array.Resize(ref _turnFrom, n); Array.Resize(ref _turnTo, n); Array.Resize(ref _flat, n);
     }
 }

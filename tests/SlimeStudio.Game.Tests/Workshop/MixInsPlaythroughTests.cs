@@ -9,7 +9,7 @@ namespace SlimeStudio.Game.Tests.Workshop;
 
 /// <summary>
 /// Each workshop played by the bot: when the mixing starts the pieces are held half-sunk in their slime, not in a
-/// heap on it, and the finished slime carries flecks and glitter of what went in.
+/// heap on it, spread over it, stirred as it is finished, and the finished slime carries flecks and glitter of what went in.
 /// </summary>
 public class MixInsPlaythroughTests
 {
@@ -32,6 +32,7 @@ public class MixInsPlaythroughTests
         var slimes = d.Rt.Objects.Objects.Where(o => o.GetComponent<MixIns>() != null).ToList();
         Assert.NotEmpty(slimes);
         int pieces = 0, held = 0;
+        float outAt = 0;
         foreach (var slime in slimes)
             foreach (var container in Enumerable.Range(0, slime.Transform.ChildCount).Select(slime.Transform.GetChild).Where(c => c.Name.EndsWith("slimechild", StringComparison.OrdinalIgnoreCase)))
                 for (int i = 0; i < container.ChildCount; i++)
@@ -46,10 +47,22 @@ public class MixInsPlaythroughTests
                     pieces++;
                     if (!body.IsKinematic) continue;
                     held++;
-                    // Its middle at the surface (give or take a dent it rides).
-                    Assert.InRange(local.Y - SlimeModels.SurfaceHeight(rho), -0.05f, 0.03f);
+                    outAt += rho;
+                    // Its middle at the surface (give or take a dent it rides: spread over the whole slime, a piece can lie
+                    // where the finger pressed).
+                    Assert.InRange(local.Y - SlimeModels.SurfaceHeight(rho), -0.07f, 0.03f);
                 }
         Assert.True(pieces > 0 && held >= pieces * 0.9f, $"{held} of {pieces} pieces held in the slime");
+        // Spread over the slime, not a patch where the items were held: spread evenly, they lie on average 0.6 of the
+        // way out; all in the middle third, under 0.25.
+        Assert.True(outAt / held > 0.4f, $"the pieces lie on average {outAt / held:0.00} of the way out");
+
+        // The finishing stirs the slime: its colours move before the finished colour comes.
+        var painted = slimes.Where(s => SlimeColours.Of(s).Mesh != null).ToList();
+        var before = painted.Select(s => SlimeColours.Of(s).Mesh!.Colors.ToArray()).ToList();
+        d.RunFrames(120);
+        for (int i = 0; i < painted.Count; i++)
+            Assert.False(before[i].SequenceEqual(SlimeColours.Of(painted[i]).Mesh!.Colors), $"{painted[i].Name}'s colours were not stirred");
 
         Assert.True(d.RunUntil(() => bot.Completed || bot.Stuck, maxRealSeconds: 600), bot.StuckReason ?? "not finished");
         foreach (var slime in slimes)

@@ -186,6 +186,7 @@ public sealed partial class WorkshopBench
         bowl.AddComponent<BowlKeeper>().Keep(slime, SlimeModels.BowlRadius - SlimeModels.BowlWall, SlimeModels.BowlHeight);
         slime.AddComponent<MixIns>();
         slime.AddComponent<PasteFold>();
+        slime.AddComponent<FinishingStir>();
         return slime;
     }
 
