@@ -7,7 +7,7 @@ namespace SlimeStudio.Desktop.Rendering;
 /// <summary>
 /// The pictures that say what an activity or a workshop is without words: a brush, a slime jar, a happy slime,
 /// crunchy beads, a poking finger, a magnet, a racket, a question mark, a rubber duck, hands pulling slime, and
-/// the workshops' unicorn, rainbow, mermaid tail, butterfly and slime pair. Flat in the icon's colour, with the
+/// the workshops' unicorn, rainbow, mermaid tail, butterfly and pair of slimes. Flat in the icon's colour, with the
 /// details in a see-through ink so they read on any button.
 /// </summary>
 internal static class ActivityPictures
@@ -28,6 +28,11 @@ internal static class ActivityPictures
             case "question": Question(p); return true;
             case "duck": Duck(p); return true;
             case "stretch": Stretch(p); return true;
+            case "unicorn": Unicorn(p); return true;
+            case "rainbow": Rainbow(p); return true;
+            case "mermaid": Mermaid(p); return true;
+            case "butterfly": Butterfly(p); return true;
+            case "twoslimes": TwoSlimes(p); return true;
             default: return false;
         }
     }
@@ -241,5 +246,95 @@ internal static class ActivityPictures
         p.Tri(p.At(0.98f, 0.16f), p.At(0.84f, 0.06f), p.At(0.84f, 0.26f), p.Fill);
         p.Line(0.14f, 0.16f, 0.36f, 0.16f, 0.07f, p.Fill);
         p.Line(0.64f, 0.16f, 0.86f, 0.16f, 0.07f, p.Fill);
+    }
+
+    /// <summary>A unicorn's head: a spiral horn, an ear, a mane and an eye.</summary>
+    private static void Unicorn(Box p)
+    {
+        p.Tri(p.At(0.5f, 0.3f), p.At(0.66f, 0.3f), p.At(0.74f, 0.0f), p.Fill);
+        for (int i = 0; i < 2; i++) p.Line(0.54f + i * 0.04f, 0.24f - i * 0.08f, 0.66f + i * 0.02f, 0.22f - i * 0.08f, 0.025f, p.Ink);
+        // The mane down the back of the neck, then the head and its long nose.
+        p.Circle(0.34f, 0.38f, 0.11f, p.Ink);
+        p.Circle(0.26f, 0.56f, 0.11f, p.Ink);
+        p.Circle(0.24f, 0.76f, 0.11f, p.Ink);
+        p.Rounded(0.28f, 0.3f, 0.36f, 0.66f, 0.6f, p.Fill);
+        p.Stick(0.5f, 0.46f, 0.8f, 0.7f, 0.3f, p.Fill);
+        p.Tri(p.At(0.34f, 0.32f), p.At(0.42f, 0.12f), p.At(0.48f, 0.32f), p.Fill);
+        p.Circle(0.54f, 0.46f, 0.05f, p.Ink);
+        p.Circle(0.86f, 0.72f, 0.025f, p.Ink);
+    }
+
+    /// <summary>A rainbow with a little cloud at each foot.</summary>
+    private static void Rainbow(Box p)
+    {
+        p.Arc(0.5f, 0.76f, 0.38f, 0.48f, 180, 360, p.Fill);
+        p.Arc(0.5f, 0.76f, 0.28f, 0.38f, 180, 360, p.Ink);
+        p.Arc(0.5f, 0.76f, 0.18f, 0.28f, 180, 360, p.Fill);
+        for (int side = 0; side < 2; side++)
+        {
+            float u = side == 0 ? 0.17f : 0.83f, dir = side == 0 ? 1 : -1;
+            p.Circle(u, 0.76f, 0.1f, p.Fill);
+            p.Circle(u - dir * 0.1f, 0.82f, 0.07f, p.Fill);
+            p.Circle(u + dir * 0.1f, 0.82f, 0.07f, p.Fill);
+            p.Rounded(u - 0.17f, 0.8f, 0.34f, 0.1f, 1f, p.Fill);
+        }
+    }
+
+    private static readonly Vector3[] TailSpine = [new(0.36f, 0.12f, 0.17f), new(0.4f, 0.3f, 0.15f), new(0.47f, 0.46f, 0.12f), new(0.54f, 0.6f, 0.09f), new(0.58f, 0.7f, 0.065f)];
+
+    /// <summary>A mermaid's tail, narrowing down to its big fin, with scales on it.</summary>
+    private static void Mermaid(Box p)
+    {
+        for (int i = 0; i < TailSpine.Length - 1; i++)
+        {
+            var a = TailSpine[i];
+            var b = TailSpine[i + 1];
+            for (int k = 0; k < 4; k++)
+            {
+                float t = k / 4f;
+                p.Circle(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t, p.Fill);
+            }
+        }
+        // The fin: two lobes fanning out from the tail's tip.
+        p.Tri(p.At(0.58f, 0.68f), p.At(0.16f, 0.78f), p.At(0.5f, 0.98f), p.Fill);
+        p.Tri(p.At(0.58f, 0.68f), p.At(0.98f, 0.66f), p.At(0.7f, 0.98f), p.Fill);
+        p.Circle(0.2f, 0.8f, 0.06f, p.Fill);
+        p.Circle(0.94f, 0.68f, 0.06f, p.Fill);
+        p.Line(0.58f, 0.74f, 0.6f, 0.92f, 0.025f, p.Ink);
+        p.Arc(0.33f, 0.2f, 0.045f, 0.075f, 0, 180, p.Ink);
+        p.Arc(0.43f, 0.2f, 0.045f, 0.075f, 0, 180, p.Ink);
+        p.Arc(0.38f, 0.32f, 0.045f, 0.075f, 0, 180, p.Ink);
+        p.Arc(0.46f, 0.44f, 0.04f, 0.065f, 0, 180, p.Ink);
+    }
+
+    /// <summary>A butterfly: four round wings, spots on them, a body and feelers.</summary>
+    private static void Butterfly(Box p)
+    {
+        p.Oval(0.28f, 0.34f, 0.24f, 0.22f, p.Fill);
+        p.Oval(0.72f, 0.34f, 0.24f, 0.22f, p.Fill);
+        p.Oval(0.32f, 0.72f, 0.18f, 0.17f, p.Fill);
+        p.Oval(0.68f, 0.72f, 0.18f, 0.17f, p.Fill);
+        p.Circle(0.26f, 0.32f, 0.08f, p.Ink);
+        p.Circle(0.74f, 0.32f, 0.08f, p.Ink);
+        p.Circle(0.32f, 0.74f, 0.05f, p.Ink);
+        p.Circle(0.68f, 0.74f, 0.05f, p.Ink);
+        p.Stick(0.5f, 0.26f, 0.5f, 0.86f, 0.1f, p.Ink);
+        p.Line(0.48f, 0.24f, 0.4f, 0.04f, 0.03f, p.Ink);
+        p.Line(0.52f, 0.24f, 0.6f, 0.04f, 0.03f, p.Ink);
+    }
+
+    /// <summary>Two happy slimes side by side.</summary>
+    private static void TwoSlimes(Box p)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            float u = i == 0 ? 0.28f : 0.72f, v = i == 0 ? 0.86f : 0.8f;
+            p.Dome(u, v, 0.26f, p.Fill);
+            p.Oval(u, v, 0.28f, 0.05f, p.Fill);
+            p.Circle(u - 0.08f, v - 0.14f, 0.035f, p.Ink);
+            p.Circle(u + 0.08f, v - 0.14f, 0.035f, p.Ink);
+            p.Arc(u, v - 0.1f, 0.05f, 0.085f, 20, 160, p.Ink);
+        }
+        p.Star(0.5f, 0.22f, 0.14f, p.Fill);
     }
 }

@@ -48,7 +48,7 @@ public static class ActivityPanel
     {
         var button = UiKit.Button(card, b.Name, "", new Vector2(0.5f, 1), new Vector2(400, 190), at, b.Color, onClick);
         UiKit.Icon(button.Transform, b.Picture, 136, Color.White, new Vector2(0, 24));
-        UiKit.Label(button.Transform, "Text", b.Caption, 30, Color.White, new Vector2(0.5f, 0), new Vector2(380, 40), new Vector2(0, 16), outline: true);
+        UiKit.Label(button.Transform, "Text", b.Caption, 34, Color.White, new Vector2(0.5f, 0), new Vector2(380, 44), new Vector2(0, 12), outline: true);
     }
 
     /// <summary>The activity a rewarded video unlocks for good.</summary>
