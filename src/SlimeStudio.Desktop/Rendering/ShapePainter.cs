@@ -11,6 +11,7 @@ internal sealed class ShapePainter
     {
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float rad = MathF.Min(r.Width, r.Height) / 2;
+        if (ActivityPictures.TryDraw(shape, r, c)) return;
         switch (shape)
         {
             case "circle":

@@ -31,7 +31,7 @@ public static class ActivityPanel
             var b = ActivityButton.All[i];
             int col = i % 2, row = i / 2;
             var at = new Vector2(col == 0 ? -215 : 215, -300 - row * 215);
-            UiKit.Button(card.Transform, b.Name, b.Caption, new Vector2(0.5f, 1), new Vector2(400, 190), at, b.Color, b.Action(mgr), 62);
+            PlayButton(card.Transform, b, at, b.Action(mgr));
             if (b.Name == RewardLocked) RewardLock(card.Transform, b.Name, at);
         }
 
@@ -41,6 +41,14 @@ public static class ActivityPanel
         UiKit.IconButton(tip.Transform, "backbutton", "arrow-left", new Vector2(1, 0.5f), 110, new Vector2(-80, 0), Color.FromHex("#FF6B6B"), mgr.backbutton);
         _ = rt;
         return new Parts(root, mgr, tip.Root);
+    }
+
+    /// <summary>A play button: the activity's picture, big, and its name small underneath for the grown-up.</summary>
+    private static void PlayButton(Transform card, ActivityButton b, Vector2 at, Action onClick)
+    {
+        var button = UiKit.Button(card, b.Name, "", new Vector2(0.5f, 1), new Vector2(400, 190), at, b.Color, onClick);
+        UiKit.Icon(button.Transform, b.Picture, 136, Color.White, new Vector2(0, 24));
+        UiKit.Label(button.Transform, "Text", b.Caption, 34, Color.White, new Vector2(0.5f, 0), new Vector2(380, 44), new Vector2(0, 12), outline: true);
     }
 
     /// <summary>The activity a rewarded video unlocks for good.</summary>

@@ -77,7 +77,9 @@ public static class MainMenuScene
             var card = UiKit.Panel(area.Transform, t.Name + "Card", new Vector2(0.5f), new Vector2(800, 190), new Vector2(0, y), Color.White, 0.3f);
             UiKit.Icon(card.Transform, "circle", 130, t.Slime, new Vector2(-320, 0));
             UiKit.Icon(card.Transform, "heart", 64, Color.White.WithAlpha(0.9f), new Vector2(-320, 4));
-            var theme = UiKit.Button(card.Transform, t.Button, t.Caption, new Vector2(0.5f), new Vector2(430, 150), new Vector2(-20, 0), t.Color, t.Open(menu), 62);
+            var theme = UiKit.Button(card.Transform, t.Button, "", new Vector2(0.5f), new Vector2(430, 150), new Vector2(-20, 0), t.Color, t.Open(menu));
+            UiKit.Icon(theme.Transform, t.Picture, 124, Color.White, new Vector2(-132, 0));
+            UiKit.Label(theme.Transform, "Text", t.Caption, 46, Color.White, new Vector2(0.5f), new Vector2(280, 120), new Vector2(66, 0), outline: true);
             var play = UiKit.IconButton(card.Transform, $"playscene{n}", "play", new Vector2(0.5f), 150, new Vector2(300, 0), Color.FromHex("#3DD68C"), t.Play(menu));
             // The scene shows every play button locked; the menu unlocks the themes already finished.
             play.Interactable = false;

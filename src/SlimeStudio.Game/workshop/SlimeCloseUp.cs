@@ -8,7 +8,8 @@ namespace SlimeStudio.Game.Workshop;
 /// The finished slime as the hero of the screen: after the finishing tap the camera glides in until the slime
 /// (both of them on a bench with two) fills most of the view, whatever the window's shape, while it turns slowly,
 /// wobbles and celebrates; the hints go away so nothing covers it. Once the activity panel is up, its "my slime"
-/// button puts the panel aside to look at the slime again, and a play button in the corner brings it back.
+/// button puts the panel aside to look at the slime again, and a play button in the corner brings it back; so it does
+/// whenever the panel has gone (its back arrow, Escape): the games are always one tap away.
 /// On the main camera; the workshop controller starts it at completion. Runs in real time, as completion does.
 /// </summary>
 public sealed class SlimeCloseUp : Behaviour
@@ -37,6 +38,7 @@ public sealed class SlimeCloseUp : Behaviour
     private Quaternion _fromRotation;
     private double _startedAt = -1, _nextBurst;
     private int _burst;
+    private bool _panelSeen;
     private int _screenW, _screenH;
     private Vector3 _toPosition;
 
@@ -114,6 +116,7 @@ public sealed class SlimeCloseUp : Behaviour
     protected override void LateUpdate()
     {
         if (!Showing) return;
+        KeepGamesInReach();
         float seconds = Seconds;
         var cam = GetComponent<Camera>();
         var screen = Runtime.Screen;
@@ -140,6 +143,16 @@ public sealed class SlimeCloseUp : Behaviour
             t.LocalRotation = turn * _baseTurn[s];
         }
         Celebrate();
+    }
+
+    /// <summary>Once the panel has been up, the play button stands in for it while it is closed.</summary>
+    private void KeepGamesInReach()
+    {
+        var panel = _ctl?.Panel;
+        if (panel == null || backToGamesButton == null) return;
+        bool open = panel.ActiveSelf;
+        _panelSeen |= open;
+        if (_panelSeen && backToGamesButton.ActiveSelf == open) backToGamesButton.SetActive(!open);
     }
 
     /// <summary>Bursts of the bench's celebration around the slime until the activity panel is up.</summary>

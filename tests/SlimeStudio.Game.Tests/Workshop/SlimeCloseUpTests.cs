@@ -91,7 +91,7 @@ public class SlimeCloseUpTests(ITestOutputHelper output)
     }
 
     /// <summary>The bot's pointer until it is done, then the test's own finger.</summary>
-    private sealed class BotThenFinger(AutoplayBot bot) : IInputSource
+    internal sealed class BotThenFinger(AutoplayBot bot) : IInputSource
     {
         public ScriptedInput? Finger;
 

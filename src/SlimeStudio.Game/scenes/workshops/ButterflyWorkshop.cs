@@ -39,7 +39,7 @@ public static class ButterflyWorkshop
             Extras = Extras,
         },
         UnlockNumber = 4,
-        Menu = new("Butterfly", "Butterflyscene4", "Butterfly", Color.FromHex("#FF9F1C"), Color.FromHex("#FFC857"), m => m.Butterflyscene4, m => m.playscene4),
+        Menu = new("Butterfly", "Butterflyscene4", "Butterfly", Color.FromHex("#FF9F1C"), Color.FromHex("#FFC857"), m => m.Butterflyscene4, m => m.playscene4) { Picture = "butterfly" },
     };
 
     /// <summary>Sixteen crumbs fill this bench's second foundation.</summary>

@@ -37,7 +37,7 @@ public static class DualSlimeWorkshop
         },
         UnlockNumber = 5,
         UnlockedByOwnControllerOnly = true,
-        Menu = new("DualSlime", "DualSlimeScene5", "Dual Slime", Color.FromHex("#4D7CFF"), Color.FromHex("#FF6FB5"), m => m.DualSlimeScene5, m => m.playscene5),
+        Menu = new("DualSlime", "DualSlimeScene5", "Dual Slime", Color.FromHex("#4D7CFF"), Color.FromHex("#FF6FB5"), m => m.DualSlimeScene5, m => m.playscene5) { Picture = "twoslimes" },
     };
 
     private static void Extras(WorkshopBench bench)

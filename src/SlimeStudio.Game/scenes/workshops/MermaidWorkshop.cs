@@ -37,7 +37,7 @@ public static class MermaidWorkshop
             Extras = Extras,
         },
         UnlockNumber = 3,
-        Menu = new("Mermaid", "mermaidscene3", "Mermaid", Color.FromHex("#1FB5AE"), Color.FromHex("#6FF2E3"), m => m.mermaidscene3, m => m.playscene3),
+        Menu = new("Mermaid", "mermaidscene3", "Mermaid", Color.FromHex("#1FB5AE"), Color.FromHex("#6FF2E3"), m => m.mermaidscene3, m => m.playscene3) { Picture = "mermaid" },
     };
 
     private static void Extras(WorkshopBench bench)

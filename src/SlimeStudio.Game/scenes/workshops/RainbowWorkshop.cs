@@ -31,7 +31,7 @@ public static class RainbowWorkshop
             Extras = Extras,
         },
         UnlockNumber = 2,
-        Menu = new("Rainbow", "rainbowscene2", "Rainbow", Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D"), m => m.rainbowscene2, m => m.playscene2),
+        Menu = new("Rainbow", "rainbowscene2", "Rainbow", Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D"), m => m.rainbowscene2, m => m.playscene2) { Picture = "rainbow" },
     };
 
     private static void Extras(WorkshopBench bench)

@@ -35,7 +35,7 @@ public static class UnicornWorkshop
             Extras = Extras,
         },
         UnlockNumber = 1,
-        Menu = new("Unicorn", "unicornscene1", "Unicorn", Color.FromHex("#C77DFF"), Color.FromHex("#FF9BE0"), m => m.unicornscene1, m => m.playscene1),
+        Menu = new("Unicorn", "unicornscene1", "Unicorn", Color.FromHex("#C77DFF"), Color.FromHex("#FF9BE0"), m => m.unicornscene1, m => m.playscene1) { Picture = "unicorn" },
     };
 
     /// <summary>The box of unicorn stars, in front of the bowl on the right.</summary>

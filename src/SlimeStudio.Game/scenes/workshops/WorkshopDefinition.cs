@@ -34,7 +34,11 @@ public sealed record WorkshopDefinition
 
 /// <summary>
 /// A workshop's card in the main menu: the theme button (named as the menu's method it calls), its caption and
-/// colour, the colour of the slime the card shows and hands to the activities, and the two menu actions.
+/// colour, the colour of the slime the card shows and hands to the activities, and the two menu actions; the
+/// picture on the theme button says which workshop it is to a child who cannot read the caption.
 /// </summary>
 public sealed record MenuCard(string Name, string Button, string Caption, Color Color, Color Slime,
-    Func<scenemanage, Action> Open, Func<scenemanage, Action> Play);
+    Func<scenemanage, Action> Open, Func<scenemanage, Action> Play)
+{
+    public required string Picture { get; init; }
+}
