@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace SlimeStudio.Game.Tests.Desktop;
 
 /// <summary>Focus lost or window minimised: the game and its sound wait.</summary>
@@ -38,13 +36,9 @@ public class AwayFromWindowTests
                 """;
             // A display of its own: Xvfb picks a free number itself, so window tests side by side never share one.
             using var display = new TestDisplay();
-            var psi = display.Shell(script);
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
-            var output = stdout.Result;
-            Assert.True(output.Contains("exit=0"), output + stderr.Result);
+            var (stdout, stderr) = display.RunShell(script);
+            var output = stdout;
+            Assert.True(output.Contains("exit=0"), output + stderr);
 
             using var last = System.Text.Json.JsonDocument.Parse(File.ReadLines(trace).Last());
             double game = last.RootElement.GetProperty("gameTime").GetDouble(), real = last.RootElement.GetProperty("realTime").GetDouble();

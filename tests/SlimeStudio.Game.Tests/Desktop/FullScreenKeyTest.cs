@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace SlimeStudio.Game.Tests.Desktop;
 
 /// <summary>F11 under the real window.</summary>
@@ -31,13 +29,9 @@ public class FullScreenKeyTest
                 """;
             // A display of its own: Xvfb picks a free number itself, so window tests side by side never share one.
             using var display = new TestDisplay();
-            var psi = display.Shell(script);
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
+            var (stdout, stderr) = display.RunShell(script);
 
-            var widths = stdout.Result.Split(' ', '\n').Where(w => w.Length > 0).ToArray();
+            var widths = stdout.Split(' ', '\n').Where(w => w.Length > 0).ToArray();
             Assert.Equal(["1280", "540", "1280", "540", "1280", "540"], widths);
         }
         finally { dir.Delete(recursive: true); }

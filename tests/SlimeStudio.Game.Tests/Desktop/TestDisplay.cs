@@ -41,6 +41,16 @@ internal sealed class TestDisplay : IDisposable
         return psi;
     }
 
+    /// <summary>Runs <paramref name="script"/> on this display to its end (two minutes at most): what it wrote to stdout and stderr.</summary>
+    public (string Stdout, string Stderr) RunShell(string script)
+    {
+        using var p = Process.Start(Shell(script))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
+        return (stdout.Result, stderr.Result);
+    }
+
     public void Dispose()
     {
         try

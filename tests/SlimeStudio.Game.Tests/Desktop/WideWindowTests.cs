@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace SlimeStudio.Game.Tests.Desktop;
@@ -56,14 +55,10 @@ public class WideWindowTests
                 """;
             // A display of its own: Xvfb picks a free number itself, so window tests side by side never share one.
             using var display = new TestDisplay();
-            var psi = display.Shell(script);
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
-            Assert.True(stdout.Result.Contains("exit=0"), stdout.Result + stderr.Result);
+            var (stdout, stderr) = display.RunShell(script);
+            Assert.True(stdout.Contains("exit=0"), stdout + stderr);
             // The settings page's switches are on screen: the click reached the button.
-            Assert.Contains("soundon", Controls(stdout.Result).Keys);
+            Assert.Contains("soundon", Controls(stdout).Keys);
         }
         finally { dir.Delete(recursive: true); }
     }

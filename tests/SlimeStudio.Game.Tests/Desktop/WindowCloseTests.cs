@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace SlimeStudio.Game.Tests.Desktop;
 
 /// <summary>The window taken away from outside, as a window manager or a desktop tool does: the game quits cleanly and keeps its settings.</summary>
@@ -31,13 +29,9 @@ public class WindowCloseTests
                 """;
             // A display of its own: Xvfb picks a free number itself, so window tests side by side never share one.
             using var display = new TestDisplay();
-            var psi = display.Shell(script);
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
-            Assert.True(stdout.Result.Contains("exit=0"), stdout.Result + stderr.Result);
-            Assert.DoesNotContain("X Error", stderr.Result);
+            var (stdout, stderr) = display.RunShell(script);
+            Assert.True(stdout.Contains("exit=0"), stdout + stderr);
+            Assert.DoesNotContain("X Error", stderr);
             Assert.True(File.Exists(Path.Combine(data, "settings.json")), "the settings were not saved");
         }
         finally { dir.Delete(recursive: true); }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace SlimeStudio.Game.Tests.Desktop;
 
 /// <summary>The window as docks and task switchers see it, and a start without a sound device.</summary>
@@ -30,15 +28,11 @@ public class WindowIdentityTest
                 """;
             // A display of its own: Xvfb picks a free number itself, so window tests side by side never share one.
             using var display = new TestDisplay();
-            var psi = display.Shell(script);
-            using var p = Process.Start(psi)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("the game did not quit"); }
-            var output = stdout.Result;
+            var (stdout, stderr) = display.RunShell(script);
+            var output = stdout;
             var gameErr = File.Exists(err) ? File.ReadAllLines(err) : [];
 
-            Assert.True(output.Contains("exit=0"), output + stderr.Result + string.Join('\n', gameErr));
+            Assert.True(output.Contains("exit=0"), output + stderr + string.Join('\n', gameErr));
             Assert.Contains("WM_CLASS(STRING) = \"slime-studio\", \"slime-studio\"", output);
             Assert.Contains("WM_NAME(STRING) = \"Slime Studio\"", output);
             Assert.Contains("Icon (48 x 48)", output);
