@@ -70,30 +70,35 @@ public static class SceneKit
     /// A burst of confetti that falls and fades, played when a child wins or finds something. <paramref name="scale"/>
     /// sizes the pieces and their speed to the scene.
     /// </summary>
-    public static ParticleSystem Confetti(string name, Vector3 at, Color from, Color to, float scale = 1f, int burst = 120)
+    public static ParticleSystem Confetti(string name, Vector3 at, Color from, Color to, float scale = 1f, int burst = 120) =>
+        Burst(name, at, from, to, new BurstLook(1.5f, burst, 0.4f, burst * 2 / 3, 0.1f * scale, new FloatRange(0.8f * scale, 2f * scale),
+            new FloatRange(1f, 1.8f), new FloatRange(0.03f * scale, 0.06f * scale), 0.4f, burst * 2 + 20));
+
+    /// <summary>A burst that plays when asked, in colours between <paramref name="from"/> and <paramref name="to"/>; calmer motion slows it unless <paramref name="calms"/> is false.</summary>
+    public static ParticleSystem Burst(string name, Vector3 at, Color from, Color to, BurstLook look, bool calms = true)
     {
         var go = new GameObject(name);
         go.Transform.Position = at;
         var ps = go.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
         ps.Looping = false;
-        ps.Duration = 1.5f;
+        ps.Duration = look.Duration;
         ps.RateOverTime = 0;
-        ps.Bursts.Add(new ParticleBurst(0, burst));
-        ps.Bursts.Add(new ParticleBurst(0.4f, burst * 2 / 3));
+        ps.Bursts.Add(new ParticleBurst(0, look.First));
+        ps.Bursts.Add(new ParticleBurst(look.SecondAfter, look.Second));
         ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = 0.1f * scale;
-        ps.StartSpeed = new FloatRange(0.8f * scale, 2f * scale);
-        ps.StartLifetime = new FloatRange(1f, 1.8f);
-        ps.StartSize = new FloatRange(0.03f * scale, 0.06f * scale);
+        ps.ShapeRadius = look.Radius;
+        ps.StartSpeed = look.Speed;
+        ps.StartLifetime = look.Lifetime;
+        ps.StartSize = look.Size;
         ps.StartColor = new ColorRange(from, to);
-        ps.GravityModifier = 0.4f;
+        ps.GravityModifier = look.Gravity;
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.ColorOverLifetime = true;
         ps.ColorOverLifetimeStart = Color.White;
         ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
-        ps.MaxParticles = burst * 2 + 20;
-        go.AddComponent<CalmConfetti>();
+        ps.MaxParticles = look.MaxParticles;
+        if (calms) go.AddComponent<CalmConfetti>();
         return ps;
     }
 }

@@ -31,27 +31,11 @@ public static class SlimeCloseUpUi
     /// <summary>Slow sparkles that rise off the finished slime, big enough to see in the close-up.</summary>
     private static ParticleSystem Sparkles(ThemePalette palette)
     {
-        var go = new GameObject("CloseUpSparkles");
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = false;
-        ps.Duration = 1f;
-        ps.RateOverTime = 0;
-        ps.Bursts.Add(new ParticleBurst(0, 36));
-        ps.Bursts.Add(new ParticleBurst(0.4f, 24));
-        ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = 0.06f;
-        ps.StartSpeed = new FloatRange(0.08f, 0.3f);
-        ps.StartLifetime = new FloatRange(1.2f, 2.2f);
-        ps.StartSize = new FloatRange(0.012f, 0.026f);
-        ps.StartColor = new ColorRange(palette.Accent(0), palette.Accent(2));
-        ps.GravityModifier = -0.03f;
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.ColorOverLifetime = true;
-        ps.ColorOverLifetimeStart = Color.White;
-        ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
-        ps.MaxParticles = 160;
-        go.SetActive(false);
+        var ps = SceneKit.Burst("CloseUpSparkles", Vector3.Zero, palette.Accent(0), palette.Accent(2), SparkleLook, calms: false);
+        ps.GameObject.SetActive(false);
         return ps;
     }
+
+    private static readonly BurstLook SparkleLook = new(1f, 36, 0.4f, 24, 0.06f, new FloatRange(0.08f, 0.3f),
+        new FloatRange(1.2f, 2.2f), new FloatRange(0.012f, 0.026f), -0.03f, 160);
 }

@@ -138,33 +138,16 @@ public sealed partial class WorkshopBench
 
     // ---- celebrations ----
 
+    private static readonly BurstLook CelebrationLook = new(1.2f, 70, 0.35f, 40, 0.04f, new FloatRange(0.6f, 1.5f),
+        new FloatRange(0.8f, 1.5f), new FloatRange(0.018f, 0.04f), 0.35f, 200);
+
     private void BuildCelebrations()
     {
         for (int i = 0; i < 3; i++)
         {
-            var go = new GameObject($"CakeParticles{i + 1}");
-            go.Transform.Position = BowlCentre + new Vector3((i - 1) * 0.12f, 0.45f, 0);
-            var ps = go.AddComponent<ParticleSystem>();
-            ps.PlayOnAwake = false;
-            ps.Looping = false;
-            ps.Duration = 1.2f;
-            ps.RateOverTime = 0;
-            ps.Bursts.Add(new ParticleBurst(0, 70));
-            ps.Bursts.Add(new ParticleBurst(0.35f, 40));
-            ps.Shape = ParticleShape.Sphere;
-            ps.ShapeRadius = 0.04f;
-            ps.StartSpeed = new FloatRange(0.6f, 1.5f);
-            ps.StartLifetime = new FloatRange(0.8f, 1.5f);
-            ps.StartSize = new FloatRange(0.018f, 0.04f);
-            ps.StartColor = new ColorRange(Palette.Accent(i), Palette.Accent(i + 2));
-            ps.GravityModifier = 0.35f;
-            ps.SimulationSpace = ParticleSimulationSpace.World;
-            ps.ColorOverLifetime = true;
-            ps.ColorOverLifetimeStart = Color.White;
-            ps.ColorOverLifetimeEnd = Color.White.WithAlpha(0);
-            ps.MaxParticles = 200;
-            go.AddComponent<CalmConfetti>();
-            go.SetActive(false);
+            var ps = SceneKit.Burst($"CakeParticles{i + 1}", BowlCentre + new Vector3((i - 1) * 0.12f, 0.45f, 0),
+                Palette.Accent(i), Palette.Accent(i + 2), CelebrationLook);
+            ps.GameObject.SetActive(false);
             Controller.CakeParticles.Add(ps);
         }
     }
