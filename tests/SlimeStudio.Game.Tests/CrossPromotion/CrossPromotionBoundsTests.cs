@@ -107,6 +107,9 @@ public class CrossPromotionBoundsTests
         w.Server.Serve("/data.json", Reply.Redirect(other.Url("/data.json")));
         w.Start();
 
+        // The fetch runs on its own thread: wait for its refusal in wall time, then give the game
+        // long enough to ask again if it were going to.
+        Assert.True(w.RunUntil(() => w.Log.Any(l => l.Contains("redirect", StringComparison.OrdinalIgnoreCase)), 30));
         w.Game.RunRealSeconds(30);
         Assert.Equal(1, w.Server.Requests("/data.json"));
         Assert.Equal(0, other.TotalRequests);
