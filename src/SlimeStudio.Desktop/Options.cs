@@ -23,6 +23,8 @@ internal sealed class Options
     public bool Version;
     public string? WriteIcon;
     public bool Autoplay;
+    /// <summary>The bot plays a workshop's bench only, then the mouse has the pointer.</summary>
+    public bool AutoplayBench;
     public string? Replay;
     public double? SoakMinutes;
     public int Width = 540, Height = 960;
@@ -50,6 +52,8 @@ internal sealed class Options
           --bench            print frame-time figures at exit
           --autoplay         let a bot play the current workshop or activity (exits when done
                              with --headless)
+          --autoplay-bench   in a window: the bot plays a workshop's bench, then hands you the
+                             pointer to stir and finish the slime yourself
           --replay FILE      feed the pointer from a script instead of the mouse, one step a line:
                              wait S, down X Y, move X Y, up, tap NAME, press NAME, drag X Y S,
                              back (the Escape key)
@@ -108,6 +112,7 @@ internal sealed class Options
                 case "--trace": o.Trace = Next(); if (string.IsNullOrEmpty(o.Trace)) return (o, "--trace needs a file"); break;
                 case "--bench": o.Bench = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay-bench": o.Autoplay = true; o.AutoplayBench = true; break;
                 case "--replay": o.Replay = Next(); if (string.IsNullOrEmpty(o.Replay)) return (o, "--replay needs a script file"); break;
                 case "--soak":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) || !(minutes > 0) || minutes > MaxSoakMinutes)
@@ -140,6 +145,7 @@ internal sealed class Options
         if (o.Screenshot != null && o.Headless) return "--screenshot needs a window: drop --headless";
         if (o.Screenshot != null && o.Frames == null) return "--screenshot needs --frames N (the picture is taken after the last frame)";
         if (o.Autoplay && o.Replay != null) return "--autoplay and --replay both drive the pointer: choose one";
+        if (o.AutoplayBench && o.Headless) return "--autoplay-bench hands the pointer to your mouse: drop --headless";
         if (o.SoakMinutes != null)
         {
             if (!o.Headless) return "--soak runs without a window: add --headless";

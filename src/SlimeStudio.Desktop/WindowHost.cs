@@ -27,8 +27,9 @@ internal static class WindowHost
 
         var haptics = new NudgeHaptics();
         var keys = new KeyPresses();
-        var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) : null;
-        var session = new GameSession(o, bot ?? replay ?? (IInputSource)new DesktopInput(keys), haptics);
+        var mouse = new DesktopInput(keys);
+        var bot = o.Autoplay ? new AutoplayBot(AutoplayGestures.All()) { HandOverAtMixing = o.AutoplayBench ? mouse : null } : null;
+        var session = new GameSession(o, bot ?? replay ?? (IInputSource)mouse, haptics);
         replay?.Attach(session.Runtime);
         bot?.Attach(session.Runtime);
         var capture = new DesktopScreenCapture(session.Runtime);

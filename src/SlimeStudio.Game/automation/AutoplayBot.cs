@@ -35,6 +35,15 @@ public sealed class AutoplayBot : IInputSource
 
     public AutoplayBot(IEnumerable<IAutoplayGesture>? gestures = null) => _gestures = gestures?.ToList() ?? new();
 
+    /// <summary>
+    /// When set, the bot plays a workshop's bench only: once its slime is ready to stir it lets go and this
+    /// source (the player's own mouse) drives the pointer from then on, so the finish can be played by hand.
+    /// </summary>
+    public IInputSource? HandOverAtMixing { get; init; }
+
+    /// <summary>The bot has let go at the mixing and the player's source drives the pointer.</summary>
+    public bool HandedOver { get; private set; }
+
     /// <summary>Game seconds a tap holds the finger down, and the least time between two taps.</summary>
     public const double TapHold = 0.05, TapGap = 0.5;
 
@@ -65,6 +74,7 @@ public sealed class AutoplayBot : IInputSource
 
     public void Poll(RawInput into)
     {
+        if (HandedOver) { HandOverAtMixing!.Poll(into); return; }
         if (_rt != null && !Completed && !Stuck && PlayActivity(_rt, into)) return;
         if (_rt != null && !Completed && !Stuck) Think(_rt);
         into.MousePosition = _point;
@@ -160,6 +170,13 @@ public sealed class AutoplayBot : IInputSource
 
         // The mixing stage: stir a little, then the finishing tap (each slime of a bench with two).
         var mixing = SlimeToFinish(ctl);
+        if (mixing != null && HandOverAtMixing != null)
+        {
+            HandedOver = true;
+            Release();
+            rt.Log.Log("autoplay: the slime is ready to stir; the pointer is yours");
+            return;
+        }
         if (mixing != null)
         {
             if (_stirUntil < 0) _stirUntil = now + 1.5;

@@ -47,6 +47,7 @@ public class BadInputTests : IClassFixture<BadInputTests.Files>
         { "size out of range", "--headless --size 20x20", 64, "--size" },
         { "soak with a window", "--soak 1", 64, "--headless" },
         { "autoplay and replay", "--headless --autoplay --replay {dir}/tap.txt", 64, "choose one" },
+        { "bench autoplay headless", "--headless --autoplay-bench", 64, "drop --headless" },
         { "autoplay off a workshop", "--headless --autoplay --scene 1 --data-dir {data}", 64, "not a workshop" },
         { "replay missing", "--headless --replay {dir}/no-such.txt", 66, "no file" },
         { "replay is a folder", "--headless --replay {dir}/a-folder", 66, "is a folder" },
