@@ -160,6 +160,15 @@ public sealed class AutoplayBot : IInputSource
         }
         WatchProgress(rt, ctl, now);
 
+        // The finish is the player's: let go as soon as a slime can be stirred, before any tool's gesture could touch it.
+        if (HandOverAtMixing != null && SlimeToFinish(ctl) != null)
+        {
+            HandedOver = true;
+            Release();
+            rt.Log.Log("autoplay: the slime is ready to stir; the pointer is yours");
+            return;
+        }
+
         // A tool or kit at work: its gesture drives the finger.
         foreach (var (tool, gesture) in ActiveTools(ctl))
         {
@@ -170,13 +179,6 @@ public sealed class AutoplayBot : IInputSource
 
         // The mixing stage: stir a little, then the finishing tap (each slime of a bench with two).
         var mixing = SlimeToFinish(ctl);
-        if (mixing != null && HandOverAtMixing != null)
-        {
-            HandedOver = true;
-            Release();
-            rt.Log.Log("autoplay: the slime is ready to stir; the pointer is yours");
-            return;
-        }
         if (mixing != null)
         {
             if (_stirUntil < 0) _stirUntil = now + 1.5;

@@ -11,14 +11,19 @@ public abstract partial class WorkshopController
 
     // ---- 1. tap dispatch ----
 
+    /// <summary>The finger has been lifted since the slime became ready: only a new touch is the finishing tap.</summary>
+    private bool _liftedSinceMixing = true;
+
     protected override void Update()
     {
+        if (!Input.GetMouseButton(0)) { _liftedSinceMixing = true; return; }
         if (IsPointerOverUIObject()) return;
-        if (!Input.GetMouseButton(0)) return;
         var cam = Camera.Main;
         if (cam == null) return;
         if (!Runtime.Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out var hit, 100f)) return;
         var tapped = hit.Collider.GameObject;
+        // A finger still down from the last item would finish the slime before the child saw it ready.
+        if (!_liftedSinceMixing && tapped.Tag is "slime" or "Pinkslime" or "Blueslime") return;
         if (tapped.Tag == "slime") { FinishSlime(tapped); return; }
         Dispatch(tapped.Tag, hit.Collider);
     }
@@ -319,6 +324,7 @@ public abstract partial class WorkshopController
         var t = Theme;
         maincamera.Transform.LocalMoveTo(t.Mixing.Position, CameraGlide);
         maincamera.Transform.RotateTo(new Vector3(t.Mixing.Tilt, 0, 0), CameraGlide);
+        _liftedSinceMixing = !Input.GetMouseButton(0);
         MixingSlimes();
         var input = maincamera.GetComponent<MeshDeformerInput>();
         if (input != null) input.Enabled = true;

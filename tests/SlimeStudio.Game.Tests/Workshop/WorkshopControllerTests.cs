@@ -249,6 +249,23 @@ public class WorkshopControllerTests
     }
 
     [Fact]
+    public void A_finger_still_down_from_the_last_item_does_not_finish_the_slime_a_new_touch_does()
+    {
+        using var f = new WorkshopFixture();
+        var d = f.D;
+        var c = f.Ctl;
+        c.modelcount = 19;
+        d.RunRealSeconds(0.1);
+        d.Press("slime1");
+        c.slimecontroller();
+        d.RunRealSeconds(2.5);
+        Assert.Equal("slime", c.slime.Tag);
+        d.Lift();
+        d.Tap("slime1");
+        Assert.Equal("Untagged", c.slime.Tag);
+    }
+
+    [Fact]
     public void A_finger_held_on_an_item_does_not_activate_it_twice()
     {
         using var f = new WorkshopFixture();
