@@ -1,6 +1,7 @@
 using System.Numerics;
 using SlimeStudio.Engine;
 using SlimeStudio.Game.Activities.Kit;
+using SlimeStudio.Game.Content.Art;
 using SlimeStudio.Game.Content.Models;
 using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Scenes.Ui;
@@ -133,13 +134,31 @@ public static class ActivitySceneKit
     /// The slime the child made in the handed-off workshop, when there is one, over whatever the selectors chose: its
     /// own colours and mix-ins instead of its theme's plain colour (the dual slime's pink one for a one-slime activity).
     /// </summary>
-    public static MadeSlime? WearMadeSlime(Renderer? renderer)
+    public static MadeSlime? WearMadeSlime(Renderer? renderer, float opacity = 1f)
     {
         if (renderer == null) return null;
-        var made = test.MadeSlimeFor(renderer.Runtime, test.scenenumber);
-        if (made != null) renderer.Material = made.Material();
+        var made = HandedSlime(renderer.Runtime);
+        if (made != null) renderer.Material = MadeSlimeMaterial(made, opacity);
         return made;
     }
+
+    /// <summary>The slime the child made in the handed-off workshop (the dual slime's pink one); null before any was made.</summary>
+    public static MadeSlime? HandedSlime(Runtime rt) => test.MadeSlimeFor(rt, test.scenenumber);
+
+    /// <summary>The made slime's glossy material; see-through below an <paramref name="opacity"/> of 1, so what is inside it shows.</summary>
+    public static Material MadeSlimeMaterial(MadeSlime made, float opacity = 1f)
+    {
+        var m = made.Material();
+        if (opacity < 1f)
+        {
+            m.Color = m.Color.WithAlpha(opacity);
+            m.Transparent = true;
+        }
+        return m;
+    }
+
+    /// <summary>The made slime's round, shiny picture, for a button or a hint beside the other slimes.</summary>
+    public static Sprite MadeSlimePicture(MadeSlime made) => Sprite.FromTexture(SlimeLookPictures.Thumb(made.Look), "my slime");
 
     /// <summary>Dresses a skinned slime by the hand-off's number, from <paramref name="five"/>.</summary>
     public static GameObject DressSkinnedSlime(GameObject slime, Material?[]? five = null)

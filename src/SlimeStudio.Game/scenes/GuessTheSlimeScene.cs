@@ -53,9 +53,12 @@ public static class GuessTheSlimeScene
         guess.slimes = slimes;
         guess.fractures = fractures;
         guess.colorAppearTime = 2f;
-        guess.materialsToAssign = Draws();
+        // The slime the child made is the one to find, in its own colours and speckles, among plain ones.
+        var made = ActivitySceneKit.HandedSlime(rt);
+        guess.madeSlime = made == null ? null : ActivitySceneKit.MadeSlimeMaterial(made);
+        guess.materialsToAssign = Draws(guess.madeSlime);
         guess.confetti = SceneKit.Confetti("confetti", new Vector3(0, 0.5f, 0), pal.Accent(0), pal.Accent(2));
-        guess.HINTS = Hints(canvas);
+        guess.HINTS = Hints(canvas, made);
         guess.retrybtn = ActivitySceneKit.ReplayButton(canvas, guess.retrybutton, "retrybtn").GameObject;
         guess.retrybtn.SetActive(false);
 
@@ -79,13 +82,13 @@ public static class GuessTheSlimeScene
         play.activitypanel = panel.Root;
     }
 
-    /// <summary>The colours a first reveal draws from: the player's slime and three of the other themes.</summary>
-    private static Material?[] Draws()
+    /// <summary>The colours a first reveal draws from: the player's slime (the one made, when there is one) and three of the other themes.</summary>
+    private static Material?[] Draws(Material? made)
     {
         var five = ActivitySceneKit.SlimeMaterials();
         int chosen = test.scenenumber;
         var draws = new List<Material?>();
-        if (test.scenematerial != null) draws.Add(test.scenematerial);
+        if ((made ?? test.scenematerial) is { } target) draws.Add(target);
         for (int i = 0; i < five.Length && draws.Count < 4; i++)
             if (i + 1 != chosen) draws.Add(five[i]);
         return [.. draws];
@@ -120,8 +123,8 @@ public static class GuessTheSlimeScene
         return [.. pieces];
     }
 
-    /// <summary>One hint per theme: "Find your slime!" beside a blob in that theme's colour.</summary>
-    private static GameObject?[] Hints(Transform canvas)
+    /// <summary>One hint per theme: "Find your slime!" beside a blob in that theme's colour, or a picture of the slime made.</summary>
+    private static GameObject?[] Hints(Transform canvas, MadeSlime? made)
     {
         var hints = new GameObject?[5];
         var all = ThemePalettes.All;
@@ -131,7 +134,12 @@ public static class GuessTheSlimeScene
         {
             var panel = UiKit.Panel(canvas, $"Hint{n + 1}", new Vector2(0.5f, 0), new Vector2(820, 200), new Vector2(0, 190), Color.White.WithAlpha(0.95f), 0.4f);
             panel.Face.RaycastTarget = false;
-            UiKit.Icon(panel.Transform, "circle", 140, handed ?? PieceModels.Lighten(all[n].SlimeFinished, 0.1f), new Vector2(-300, 0));
+            var blob = UiKit.Icon(panel.Transform, "circle", 140, handed ?? PieceModels.Lighten(all[n].SlimeFinished, 0.1f), new Vector2(-300, 0));
+            if (made != null)
+            {
+                blob.Sprite = ActivitySceneKit.MadeSlimePicture(made);
+                blob.Color = Color.White;
+            }
             UiKit.Label(panel.Transform, "HintText", "Find your slime!", 64, all[n].Text, new Vector2(0.5f), new Vector2(560, 160), new Vector2(70, 0)).RaycastTarget = false;
             panel.Root.SetActive(false);
             hints[n] = panel.Root;

@@ -63,6 +63,12 @@ public static partial class SlimeSimulatorScene
         soundScreen.GameObject.AddComponent<AudioSource>().Loop = true;
 
         var listPanel = ListPanel(canvas, listScreen.Behaviour, main, out var pieces);
+        // The slime made in the workshop leads the list, in its own picture.
+        if (ActivitySceneKit.HandedSlime(rt) is { } made)
+        {
+            listScreen.Behaviour.mySlime = made;
+            listScreen.Behaviour.mySlimePicture = ActivitySceneKit.MadeSlimePicture(made);
+        }
         var createPanel = CreatePanel(canvas, createScreen.Behaviour, main, nav);
         var asmrPanel = AsmrPanel(canvas, asmrScreen.Behaviour, main, stage.Canvas);
         var soundPanel = SoundPanel(canvas, soundScreen.Behaviour, main);

@@ -7,6 +7,7 @@ using SlimeStudio.Game.Content.Palettes;
 using SlimeStudio.Game.Content.Sounds;
 using SlimeStudio.Game.Content.Sprites;
 using SlimeStudio.Game.Scenes.Ui;
+using SlimeStudio.Game.Workshop;
 using ThemeSprites = SlimeStudio.Game.Activities.Stretch.Scenes;
 
 namespace SlimeStudio.Game.Scenes;
@@ -66,6 +67,9 @@ public static class SlimeStretchScene
             var c = PieceModels.Lighten(theme.SlimeFinished, 0.1f);
             sm.Scene.Add(new ThemeSprites { SlimeSprites = [SlimeSprites.Left(c), SlimeSprites.Right(c)] });
         }
+        // The slime the child made stands in for its theme's plain one: its own colours and speckles.
+        if (ActivitySceneKit.HandedSlime(rt) is { } made && test.scenenumber >= 1 && test.scenenumber <= sm.Scene.Count)
+            sm.Scene[test.scenenumber - 1] = new ThemeSprites { SlimeSprites = [SlimeSprites.Left(made), SlimeSprites.Right(made)] };
         sm.HandActiveSprite = StretchSprites.HandIcon(crossed: false);
         sm.NonHandActiveSprite = StretchSprites.HandIcon(crossed: true);
         smGo.SetActive(true);
@@ -131,5 +135,7 @@ public static class SlimeStretchScene
     {
         public static Sprite Left(Color c) => StretchSprites.SlimeHalf(c, endAtRight: false, HalfWidth, SlimeHeight);
         public static Sprite Right(Color c) => StretchSprites.SlimeHalf(c, endAtRight: true, HalfWidth, SlimeHeight);
+        public static Sprite Left(MadeSlime m) => StretchSprites.SlimeHalf(m.Look, m.Colour, endAtRight: false, HalfWidth, SlimeHeight);
+        public static Sprite Right(MadeSlime m) => StretchSprites.SlimeHalf(m.Look, m.Colour, endAtRight: true, HalfWidth, SlimeHeight);
     }
 }

@@ -21,6 +21,7 @@ public static class SlimeToyScene
     private const float BowlScale = 1.45f;
     /// <summary>The jelly's physics layer, above the two the toy ray looks at.</summary>
     private const int JellyLayer = 8;
+    private const float JellyOpacity = 0.62f;
 
     public static void Build(Runtime rt)
     {
@@ -30,7 +31,7 @@ public static class SlimeToyScene
         var canvas = stage.Canvas.Transform;
 
         ActivityProps.Bowl(kit, SlimeAt + new Vector3(0, -0.23f * BowlScale, 0), BowlScale);
-        var jelly = ActivityProps.SlimeMaterial("jelly", PieceModels.Lighten(pal.SlimeFinished, 0.15f).WithAlpha(0.62f));
+        var jelly = ActivityProps.SlimeMaterial("jelly", PieceModels.Lighten(pal.SlimeFinished, 0.15f).WithAlpha(JellyOpacity));
         jelly.Transparent = true;
         float radius = SlimeModels.SlimeRadius * BowlScale;
         var slime = ActivityProps.JellySlime<MeshDeformer>("slime", SlimeAt, radius, 0.09f, jelly);
@@ -38,13 +39,15 @@ public static class SlimeToyScene
         HintHands.At(slime, HintGesture.Hold);
         // The jelly takes the chosen slime's colour by its number, kept see-through so the toys show.
         var five = ActivitySceneKit.SlimeMaterials();
-        foreach (var m in five) { m.Color = m.Color.WithAlpha(0.62f); m.Transparent = true; }
+        foreach (var m in five) { m.Color = m.Color.WithAlpha(JellyOpacity); m.Transparent = true; }
         var selector = new GameObject("materialselector");
         selector.SetActive(false);
         var dress = selector.AddComponent<materialselector>();
         dress.slime = slime;
         dress.mat = five;
         selector.SetActive(true);
+        // The slime the child made, when there is one: its colours and speckles, as see-through as the jelly.
+        ActivitySceneKit.WearMadeSlime(slime.GetComponent<Renderer>(), JellyOpacity);
 
         var press = stage.Camera.GameObject.AddComponent<MeshDeformerInput>();
         press.forceOffset = 0.02f;

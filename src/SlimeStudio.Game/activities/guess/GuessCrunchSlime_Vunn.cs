@@ -28,6 +28,8 @@ public class GuessCrunchSlime_Vunn : Behaviour
     public float colorAppearTime = 2f;
     public float elapsedTime;
     public Material? materialToCompare;
+    /// <summary>The slime the child made, dressed in its own look: the colour to find in place of the handed-off material.</summary>
+    public Material? madeSlime;
     public Material?[] materialsToAssign = [];
     public ParticleSystem? confetti;
     public GameObject? retrybtn;
@@ -38,7 +40,7 @@ public class GuessCrunchSlime_Vunn : Behaviour
 
     protected override void Start()
     {
-        materialToCompare = test.scenematerial;
+        materialToCompare = madeSlime ?? test.scenematerial;
         int n = test.scenenumber;
         if (n >= 1 && n <= 5 && n <= HINTS.Length) HINTS[n - 1]?.SetActive(true);
     }

@@ -41,15 +41,23 @@ public static class SlimeTextures
 
     private static Texture2D MakeThumb(int i)
     {
-        const int n = 96;
         var src = Get(i);
-        var tex = new Texture2D(n, n) { Name = "food" + i };
+        return RoundThumb("food" + i, (x, y, n) => src.GetPixel(x * Size / n, y * Size / n));
+    }
+
+    /// <summary>
+    /// A round, shiny blob of a slime's colours, <paramref name="n"/> pixels a side; <paramref name="at"/> gives the
+    /// colour under thumb pixel (x, y) of n.
+    /// </summary>
+    public static Texture2D RoundThumb(string name, Func<int, int, int, Color> at, int n = 96)
+    {
+        var tex = new Texture2D(n, n) { Name = name };
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
                 float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
                 float r = MathF.Sqrt(dx * dx + dy * dy);
-                var c = src.GetPixel(x * Size / n, y * Size / n);
+                var c = at(x, y, n);
                 // Light from the top left: a soft shade towards the rim and a white highlight.
                 float shade = 1f - 0.25f * r * r;
                 float spot = MathF.Max(0, 1 - MathF.Sqrt((dx + 0.35f) * (dx + 0.35f) + (dy - 0.4f) * (dy - 0.4f)) / 0.28f);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using SlimeStudio.Engine;
+using SlimeStudio.Game.Content.Art;
 
 namespace SlimeStudio.Game.Content.Sprites;
 
@@ -26,6 +27,13 @@ public static class StretchSprites
         return new Sprite { Name = "slime half", Texture = tex, Size = new System.Numerics.Vector2(worldWidth * 100, worldHeight * 100), PixelsPerUnit = 100 };
     }
 
+    /// <summary>
+    /// A half of a slime the child made, in its own colours and speckles (<paramref name="look"/>, the slime seen
+    /// from above): the slab is the band across the slime's middle. Painted afresh for each slime.
+    /// </summary>
+    public static Sprite SlimeHalf(Texture2D look, Color colour, bool endAtRight, float worldWidth, float worldHeight) =>
+        new() { Name = "my slime half", Texture = PaintSlime(colour, endAtRight, look), Size = new System.Numerics.Vector2(worldWidth * 100, worldHeight * 100), PixelsPerUnit = 100 };
+
     /// <summary>The palm and thumb of a hand, seen from the front; <paramref name="left"/> is the hand on the left of the slime.</summary>
     public static Sprite Palm(bool left, float worldSize) => HandSprite($"palm {left}", () => PaintHand(left, palm: true), worldSize);
 
@@ -47,9 +55,9 @@ public static class StretchSprites
 
     private static Texture2D Get(string key, Func<Texture2D> paint) => Cache.GetOrAdd(key, _ => new Lazy<Texture2D>(paint)).Value;
 
-    private static Texture2D PaintSlime(Color color, bool endAtRight)
+    private static Texture2D PaintSlime(Color color, bool endAtRight, Texture2D? look = null)
     {
-        var tex = new Texture2D(SlimeW, SlimeH) { Name = "slime half" };
+        var tex = new Texture2D(SlimeW, SlimeH) { Name = look == null ? "slime half" : "my slime half" };
         float r = SlimeH / 2f;
         var light = Color.Lerp(color, Color.White, 0.45f);
         var deep = Color.Lerp(color, Color.Black, 0.18f);
@@ -60,6 +68,14 @@ public static class StretchSprites
                 // s runs from the middle of the slime (0) to its rounded end.
                 float s = endAtRight ? x + 0.5f : SlimeW - x - 0.5f;
                 float dy = y + 0.5f - r;
+                var (here, lit, dark) = (color, light, deep);
+                if (look != null)
+                {
+                    // The made slime's own colour here: its disc, left to right, with pixels kept square.
+                    here = SlimeLookPictures.Above(look, (endAtRight ? s : -s) / SlimeW, dy / SlimeW);
+                    lit = Color.Lerp(here, Color.White, 0.45f);
+                    dark = Color.Lerp(here, Color.Black, 0.18f);
+                }
                 // A gentle wave along the top and bottom, so the slab looks soft.
                 float half = r * (0.86f + 0.06f * MathF.Sin(s * 0.05f));
                 float edge;
@@ -72,9 +88,9 @@ public static class StretchSprites
                 if (edge <= 0) continue;
                 float a = Math.Clamp(edge / 1.5f, 0, 1);
                 float t = dy / half; // -1 bottom, 1 top
-                var c = Color.Lerp(deep, color, Math.Clamp((t + 1) * 0.9f, 0, 1));
-                if (t > 0.35f && t < 0.7f) c = Color.Lerp(c, light, 0.7f * (1 - MathF.Abs(t - 0.52f) / 0.18f));
-                if (t < -0.75f) c = Color.Lerp(c, deep, 0.5f);
+                var c = Color.Lerp(dark, here, Math.Clamp((t + 1) * 0.9f, 0, 1));
+                if (t > 0.35f && t < 0.7f) c = Color.Lerp(c, lit, 0.7f * (1 - MathF.Abs(t - 0.52f) / 0.18f));
+                if (t < -0.75f) c = Color.Lerp(c, dark, 0.5f);
                 tex.Pixels[y * SlimeW + x] = c.WithAlpha(a);
             }
         // Sparkles and bubbles in the slime.
