@@ -14,15 +14,19 @@ public class FullScreenKeyTest
         {
             // xdotool sends the press and the release together, as a quick tap during a slow frame arrives.
             var script = $$"""
-                dotnet '{{GameExecutable.Dll}}' --scene 1 --frames 900 --mute --data-dir '{{dir.FullName}}' & pid=$!
+                dotnet '{{GameExecutable.Dll}}' --scene 1 --frames 100000 --mute --data-dir '{{dir.FullName}}' & pid=$!
                 for i in $(seq 1 120); do
                   w=$(xdotool search --class slime-studio 2>/dev/null | head -1)
                   [ -n "$w" ] && break; sleep 0.25
                 done
                 sleep 1
+                width() { xwininfo -id "$w" | awk '/Width:/ { print $2 }'; }
                 for k in 1 2 3 4 5 6; do
-                  xdotool key --window "$w" F11; sleep 0.8
-                  xwininfo -id "$w" | awk '/Width:/ { printf "%s ", $2 }'
+                  before=$(width)
+                  xdotool key --window "$w" F11
+                  # A loaded machine may take a while to switch: wait for the change, not a fixed time.
+                  for j in $(seq 1 40); do sleep 0.25; now=$(width); [ "$now" != "$before" ] && break; done
+                  printf "%s " "$now"
                 done
                 echo
                 kill $pid; wait $pid
