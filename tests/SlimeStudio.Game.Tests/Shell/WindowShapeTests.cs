@@ -51,6 +51,88 @@ public abstract class WindowShapeTests(int width, int height)
         AssertTidy(d, $"{SceneTable.Scenes[scene].Name} after {control}");
     }
 
+    /// <summary>
+    /// What the child plays with in an activity, by object name (every active object of the name): those that show
+    /// whole, inside the stage and off its edges; those that stay clear of the title bar, of every control, of the
+    /// named texts for the grown-up and of one another; and those first dragged out as far as they go, to the
+    /// stage's edge (name:left, name:right or name:up).
+    /// </summary>
+    private sealed record Playthings(string Whole, string Clear = "", string Texts = "", string Pulled = "");
+
+    private static readonly Dictionary<int, Playthings> Activities = new()
+    {
+        [6] = new("PaintSlime Tray"),
+        [8] = new("Tray"),
+        [9] = new("Bowl", "Bowl", "Tip"),
+        [10] = new("Tray Body", "Body"),
+        [11] = new("Plate slime", "Plate", "MagnetTip"),
+        [12] = new("Plate racket", "racket Plate", Pulled: "racket:up"),
+        [13] = new("Bowl", "Bowl"),
+        [14] = new("Bowl", "Bowl", "Tip ToysFound"),
+        [15] = new("Table myhand enemhand", "myhand enemhand flower addpad dealpad endpad", "Hint BarRoot BarCaption"),
+        [17] = new("HandL1 HandR2", "HandL1 HandR2", "Tip", Pulled: "HandL1:left HandR2:right"),
+    };
+
+    public static TheoryData<int> ActivityScenes => new(Activities.Keys);
+
+    /// <summary>Clear of the stage's edge by this share of its width, so nothing looks cut or pressed against it.</summary>
+    private const float EdgeMargin = 0.02f;
+
+    [Theory]
+    [MemberData(nameof(ActivityScenes))]
+    public void What_the_child_plays_with_shows_whole_and_clear_of_the_controls_and_texts(int scene)
+    {
+        using var d = new GameDriver(window: (width, height));
+        d.Load(0).Load(scene);
+        d.Wait(3);
+        var want = Activities[scene];
+        var stage = new Rect(0, 0, d.Rt.Screen.Width, d.Rt.Screen.Height);
+        foreach (var pull in Names(want.Pulled))
+        {
+            var (name, way) = (pull.Split(':')[0], pull.Split(':')[1]);
+            var at = Drawn(d, name).Single().Box.Center;
+            d.Finger.Press(at);
+            d.RunFrame();
+            d.DragTo(way switch { "left" => at with { X = 0 }, "right" => at with { X = stage.width }, _ => at with { Y = stage.height } }, 0.5f);
+            d.Lift();
+        }
+
+        var faults = new List<string>();
+        float m = EdgeMargin * stage.width;
+        foreach (var (name, r) in Names(want.Whole).SelectMany(n => Drawn(d, n)))
+            if (r.x < m || r.y < m || r.x + r.width > stage.width - m || r.y + r.height > stage.height - m)
+                faults.Add($"{name} {Show(r)} reaches the edge of the stage {Show(stage)}");
+
+        var clear = Names(want.Clear).SelectMany(n => Drawn(d, n)).ToList();
+        var covers = new List<(string Name, Rect Box)>();
+        foreach (var c in d.Rt.UI.DescribeControls().Where(c => c.CanBePressed)) covers.Add((c.Path, c.ScreenRect));
+        foreach (var name in Names(want.Texts).Append("TitleBar"))
+            if (d.Find(name) is { } text) covers.Add((name, text.GetComponent<RectTransform>()!.GetScreenRect()));
+        for (int i = 0; i < clear.Count; i++)
+        {
+            foreach (var c in covers.Where(c => Overlaps(clear[i].Box, c.Box)))
+                faults.Add($"{clear[i].Name} {Show(clear[i].Box)} lies over {c.Name} {Show(c.Box)}");
+            for (int j = i + 1; j < clear.Count; j++)
+                if (clear[i].Name != clear[j].Name && Overlaps(clear[i].Box, clear[j].Box))
+                    faults.Add($"{clear[i].Name} {Show(clear[i].Box)} and {clear[j].Name} {Show(clear[j].Box)} touch");
+        }
+        Assert.True(faults.Count == 0, $"{SceneTable.Scenes[scene].Name} at {width}x{height}:\n" + string.Join("\n", faults));
+    }
+
+    private static IEnumerable<string> Names(string list) => list.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static List<(string Name, Rect Box)> Drawn(GameDriver d, string name)
+    {
+        var found = d.Rt.Objects.Objects.Where(o => o.ActiveInHierarchy && o.Name == name).Select(o => (name, DrawnBox.Of(o))).Where(b => b.Item2.width > 0).ToList();
+        Assert.True(found.Count > 0, $"nothing named {name} shows");
+        return found;
+    }
+
+    private static bool Overlaps(Rect a, Rect b) =>
+        MathF.Min(a.x + a.width, b.x + b.width) > MathF.Max(a.x, b.x) && MathF.Min(a.y + a.height, b.y + b.height) > MathF.Max(a.y, b.y);
+
+    private static string Show(Rect r) => $"({r.x:0},{r.y:0} {r.width:0}x{r.height:0})";
+
     private void AssertTidy(GameDriver d, string what)
     {
         var faults = ControlLayout.Faults(d.Rt);
