@@ -55,9 +55,10 @@ public abstract class WindowShapeTests(int width, int height)
     /// What the child plays with in an activity, by object name (every active object of the name): those that show
     /// whole, inside the stage and off its edges; those that stay clear of the title bar, of every control, of the
     /// named texts for the grown-up and of one another; and those first dragged out as far as they go, to the
-    /// stage's edge (name:left, name:right or name:up).
+    /// stage's edge (name:left, name:right or name:up); the trading game is looked at in each of its levels, as
+    /// each dresses its table differently.
     /// </summary>
-    private sealed record Playthings(string Whole, string Clear = "", string Texts = "", string Pulled = "");
+    private sealed record Playthings(string Whole, string Clear = "", string Texts = "", string Pulled = "", int Levels = 1);
 
     private static readonly Dictionary<int, Playthings> Activities = new()
     {
@@ -69,7 +70,7 @@ public abstract class WindowShapeTests(int width, int height)
         [12] = new("Plate racket", "racket Plate", Pulled: "racket:up"),
         [13] = new("Bowl", "Bowl"),
         [14] = new("Bowl", "Bowl", "Tip ToysFound"),
-        [15] = new("Table myhand enemhand", "myhand enemhand flower addpad dealpad endpad", "Hint BarRoot BarCaption"),
+        [15] = new("Table myhand enemhand", "myhand enemhand flower addpad dealpad endpad", "Hint BarRoot BarCaption", Levels: 4),
         [17] = new("HandL1 HandR2", "HandL1 HandR2", "Tip", Pulled: "HandL1:left HandR2:right"),
     };
 
@@ -82,10 +83,21 @@ public abstract class WindowShapeTests(int width, int height)
     [MemberData(nameof(ActivityScenes))]
     public void What_the_child_plays_with_shows_whole_and_clear_of_the_controls_and_texts(int scene)
     {
-        using var d = new GameDriver(window: (width, height));
-        d.Load(0).Load(scene);
-        d.Wait(3);
         var want = Activities[scene];
+        var faults = new List<string>();
+        for (int level = 0; level < want.Levels; level++)
+        {
+            using var d = new GameDriver(window: (width, height));
+            if (want.Levels > 1) { d.Settings.SetInt("firsttime", 0); d.Settings.SetInt("level", level); }
+            d.Load(0).Load(scene);
+            d.Wait(3);
+            faults.AddRange(Faults(d, want).Select(f => want.Levels > 1 ? $"level {level}: {f}" : f));
+        }
+        Assert.True(faults.Count == 0, $"{SceneTable.Scenes[scene].Name} at {width}x{height}:\n" + string.Join("\n", faults));
+    }
+
+    private static List<string> Faults(GameDriver d, Playthings want)
+    {
         var stage = new Rect(0, 0, d.Rt.Screen.Width, d.Rt.Screen.Height);
         foreach (var pull in Names(want.Pulled))
         {
@@ -116,7 +128,7 @@ public abstract class WindowShapeTests(int width, int height)
                 if (clear[i].Name != clear[j].Name && Overlaps(clear[i].Box, clear[j].Box))
                     faults.Add($"{clear[i].Name} {Show(clear[i].Box)} and {clear[j].Name} {Show(clear[j].Box)} touch");
         }
-        Assert.True(faults.Count == 0, $"{SceneTable.Scenes[scene].Name} at {width}x{height}:\n" + string.Join("\n", faults));
+        return faults;
     }
 
     private static IEnumerable<string> Names(string list) => list.Split(' ', StringSplitOptions.RemoveEmptyEntries);
