@@ -25,9 +25,9 @@ public static class RacketSlimeScene
     public const float StickyTop = 2.4f;
     /// <summary>
     /// Where the racket may be dragged: at its lowest its tipped head just rests on the dome, never in it; at its
-    /// highest its handle stays below the title bar.
+    /// highest its handle stays below the title bar and its buttons, and at its sides it keeps off the stage's edges.
     /// </summary>
-    public static readonly Vector2 RacketMin = new(-1.7f, 1.4f), RacketMax = new(1.7f, 3.5f);
+    public static readonly Vector2 RacketMin = new(-1.45f, 1.4f), RacketMax = new(1.45f, 3.4f);
 
     public static void Build(Runtime rt)
     {
@@ -99,7 +99,7 @@ public static class RacketSlimeScene
         var play = racket.AddComponent<RacketAutoplay>();
         play.racket = racket.Transform;
         play.low = RacketMin.Y + 0.05f;
-        play.high = RacketMax.Y - 0.1f;
+        play.high = RacketMax.Y;
     }
 
     /// <summary>Little stars bobbing over the slime: come and play.</summary>
