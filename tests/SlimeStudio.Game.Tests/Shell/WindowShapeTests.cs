@@ -54,11 +54,12 @@ public abstract class WindowShapeTests(int width, int height)
     /// <summary>
     /// What the child plays with in an activity, by object name (every active object of the name): those that show
     /// whole, inside the stage and off its edges; those that stay clear of the title bar, of every control, of the
-    /// named texts for the grown-up and of one another; and those first dragged out as far as they go, to the
-    /// stage's edge (name:left, name:right or name:up); the trading game is looked at in each of its levels, as
-    /// each dresses its table differently.
+    /// named texts for the grown-up and of one another; the controls tapped first, to bring a plaything out; and the
+    /// drags, one after another, of a plaything as far as it goes towards the stage's edge (name:left, name:right or
+    /// name:up), after each of which it is looked at again. The trading game is looked at in each of its levels,
+    /// as each dresses its table differently.
     /// </summary>
-    private sealed record Playthings(string Whole, string Clear = "", string Texts = "", string Pulled = "", int Levels = 1);
+    private sealed record Playthings(string Whole, string Clear = "", string Texts = "", string Pulled = "", int Levels = 1, string Tapped = "");
 
     private static readonly Dictionary<int, Playthings> Activities = new()
     {
@@ -66,8 +67,8 @@ public abstract class WindowShapeTests(int width, int height)
         [8] = new("Tray"),
         [9] = new("Bowl", "Bowl", "Tip"),
         [10] = new("Tray Body", "Body"),
-        [11] = new("Plate slime", "Plate", "MagnetTip"),
-        [12] = new("Plate racket", "racket Plate", Pulled: "racket:up"),
+        [11] = new("Plate slime magnet", "Plate magnet", "MagnetTip", Pulled: "magnet:up magnet:left magnet:right", Tapped: "magnetenable"),
+        [12] = new("Plate racket", "racket Plate", Pulled: "racket:up racket:left racket:right"),
         [13] = new("Bowl", "Bowl"),
         [14] = new("Bowl", "Bowl", "Tip ToysFound"),
         [15] = new("Table myhand enemhand", "myhand enemhand flower addpad dealpad endpad", "Hint BarRoot BarCaption", Levels: 4),
@@ -98,6 +99,12 @@ public abstract class WindowShapeTests(int width, int height)
 
     private static List<string> Faults(GameDriver d, Playthings want)
     {
+        foreach (var name in Names(want.Tapped))
+        {
+            d.Tap(name);
+            d.Wait(1);
+        }
+        var faults = Look(d, want, "");
         var stage = new Rect(0, 0, d.Rt.Screen.Width, d.Rt.Screen.Height);
         foreach (var pull in Names(want.Pulled))
         {
@@ -107,13 +114,19 @@ public abstract class WindowShapeTests(int width, int height)
             d.RunFrame();
             d.DragTo(way switch { "left" => at with { X = 0 }, "right" => at with { X = stage.width }, _ => at with { Y = stage.height } }, 0.5f);
             d.Lift();
+            faults.AddRange(Look(d, want, $"pulled {pull}: "));
         }
+        return faults;
+    }
 
+    private static List<string> Look(GameDriver d, Playthings want, string when)
+    {
+        var stage = new Rect(0, 0, d.Rt.Screen.Width, d.Rt.Screen.Height);
         var faults = new List<string>();
         float m = EdgeMargin * stage.width;
         foreach (var (name, r) in Names(want.Whole).SelectMany(n => Drawn(d, n)))
             if (r.x < m || r.y < m || r.x + r.width > stage.width - m || r.y + r.height > stage.height - m)
-                faults.Add($"{name} {Show(r)} reaches the edge of the stage {Show(stage)}");
+                faults.Add($"{when}{name} {Show(r)} reaches the edge of the stage {Show(stage)}");
 
         var clear = Names(want.Clear).SelectMany(n => Drawn(d, n)).ToList();
         var covers = new List<(string Name, Rect Box)>();
@@ -123,10 +136,10 @@ public abstract class WindowShapeTests(int width, int height)
         for (int i = 0; i < clear.Count; i++)
         {
             foreach (var c in covers.Where(c => Overlaps(clear[i].Box, c.Box)))
-                faults.Add($"{clear[i].Name} {Show(clear[i].Box)} lies over {c.Name} {Show(c.Box)}");
+                faults.Add($"{when}{clear[i].Name} {Show(clear[i].Box)} lies over {c.Name} {Show(c.Box)}");
             for (int j = i + 1; j < clear.Count; j++)
                 if (clear[i].Name != clear[j].Name && Overlaps(clear[i].Box, clear[j].Box))
-                    faults.Add($"{clear[i].Name} {Show(clear[i].Box)} and {clear[j].Name} {Show(clear[j].Box)} touch");
+                    faults.Add($"{when}{clear[i].Name} {Show(clear[i].Box)} and {clear[j].Name} {Show(clear[j].Box)} touch");
         }
         return faults;
     }
