@@ -66,7 +66,7 @@ public abstract class WindowShapeTests(int width, int height)
         [6] = new("PaintSlime Tray"),
         [8] = new("Tray"),
         [9] = new("Bowl", "Bowl", "Tip"),
-        [10] = new("Tray Body", "Body"),
+        [10] = new("Tray Body", "Tray"),
         [11] = new("Plate slime magnet", "Plate magnet", "MagnetTip", Pulled: "magnet:up magnet:left magnet:right", Tapped: "magnetenable"),
         [12] = new("Plate racket", "racket Plate", Pulled: "racket:up racket:left racket:right"),
         [13] = new("Bowl", "Bowl"),
