@@ -37,6 +37,7 @@ public abstract class WindowShapeTests(int width, int height)
     public static TheoryData<int, string> Panels => new()
     {
         { 1, "ModesButton" }, { 1, "SettingsButton" }, { 1, "playscene1" }, { 2, "SettingButton" }, { 10, "SettingButton" }, { 15, "SettingButton" },
+        { 7, "ModeCreate" }, { 7, "ModeAsmr" }, { 7, "ModeSound" },
     };
 
     [Theory]
