@@ -64,7 +64,7 @@ public abstract class WindowShapeTests(int width, int height)
 
     private static readonly Dictionary<int, Playthings> Activities = new()
     {
-        [6] = new("PaintSlime Tray"),
+        [6] = new("PaintSlime Tray", "Tray"),
         [8] = new("Tray"),
         [9] = new("Bowl", "Bowl", "Tip"),
         [10] = new("Tray Body", "Tray"),
