@@ -21,7 +21,8 @@ public static class CrunchSlimeScene
 
     public static void Build(Runtime rt)
     {
-        var stage = ActivitySceneKit.Build(rt, "Crunch Slime", new Vector3(0, 1.42f, -0.98f), new Vector3(55.5f, 0, 0));
+        // Far enough back that the bowl keeps clear of the sides of a portrait stage.
+        var stage = ActivitySceneKit.Build(rt, "Crunch Slime", new Vector3(0, 1.52f, -1.05f), new Vector3(55.5f, 0, 0));
         var pal = stage.Palette;
         var kit = ThemeModelKit.For(pal.Theme);
 

@@ -52,10 +52,11 @@ public static class PokeSlimeScene
         bar.controller = ctl;
         bar.buttons = new GameObject?[modes.Length];
         bar.states = new UI_STATE[modes.Length];
+        // Low enough that the chosen mode's button, grown, keeps off the tray.
         for (int i = 0; i < modes.Length; i++)
         {
             var m = modes[i];
-            var b = UiKit.Button(canvas, m.name, "", new Vector2(0.5f, 0), new Vector2(290, 170), new Vector2((i - 1) * 320, 130), m.color,
+            var b = UiKit.Button(canvas, m.name, "", new Vector2(0.5f, 0), new Vector2(290, 170), new Vector2((i - 1) * 320, 110), m.color,
                 () => { ctl.setState(m.state); ctl.setAudio(m.clip); }, 54);
             UiKit.Icon(b.Transform, m.icon, 64, Color.White, new Vector2(0, 28));
             UiKit.Label(b.Transform, "Caption", m.caption, 46, Color.White, new Vector2(0.5f), new Vector2(280, 70), new Vector2(0, -40), outline: true).RaycastTarget = false;

@@ -23,12 +23,15 @@ public static class RacketSlimeScene
     public static readonly Vector3 RacketStart = new(0, 3.2f, 0);
     /// <summary>The sticky zone over the slime: the racket touches the slime while its head is inside it.</summary>
     public const float StickyTop = 2.4f;
-    /// <summary>Where the racket may be dragged: at its lowest its tipped head just rests on the dome, never in it.</summary>
-    public static readonly Vector2 RacketMin = new(-1.7f, 1.4f), RacketMax = new(1.7f, 3.7f);
+    /// <summary>
+    /// Where the racket may be dragged: at its lowest its tipped head just rests on the dome, never in it; at its
+    /// highest its handle stays below the title bar and its buttons, and at its sides it keeps off the stage's edges.
+    /// </summary>
+    public static readonly Vector2 RacketMin = new(-1.45f, 1.4f), RacketMax = new(1.45f, 3.4f);
 
     public static void Build(Runtime rt)
     {
-        var stage = ActivitySceneKit.Build(rt, "Racket Slime", new Vector3(0, 2.1f, -7.2f), new Vector3(9, 0, 0));
+        var stage = ActivitySceneKit.Build(rt, "Racket Slime", new Vector3(0, 2.7f, -7.8f), new Vector3(9, 0, 0));
         var pal = stage.Palette;
 
         var plate = new GameObject("Plate");
@@ -96,7 +99,7 @@ public static class RacketSlimeScene
         var play = racket.AddComponent<RacketAutoplay>();
         play.racket = racket.Transform;
         play.low = RacketMin.Y + 0.05f;
-        play.high = RacketMax.Y - 0.3f;
+        play.high = RacketMax.Y;
     }
 
     /// <summary>Little stars bobbing over the slime: come and play.</summary>

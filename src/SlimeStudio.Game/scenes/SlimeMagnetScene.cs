@@ -22,7 +22,9 @@ public static class SlimeMagnetScene
 
     public static void Build(Runtime rt)
     {
-        var stage = ActivitySceneKit.Build(rt, "Slime Magnet", new Vector3(0, 2.3f, -7f), new Vector3(12, 0, 0));
+        // Far enough back and high enough that the magnet, dragged as far as it goes, stays under the title bar and
+        // clear of the stage's sides, with the plate still above the tip.
+        var stage = ActivitySceneKit.Build(rt, "Slime Magnet", new Vector3(0, 3.0f, -8f), new Vector3(12, 0, 0));
         var pal = stage.Palette;
 
         var plate = new GameObject("Plate");
@@ -48,8 +50,8 @@ public static class SlimeMagnetScene
         magnet.AddComponent<TouchDrag>().GrabRadius = 0;
         magnet.AddComponent<TouchDragDriver>();
         var keep = magnet.AddComponent<LocalPositionConstraint>();
-        keep.Min = new Vector3(-1.9f, 1.05f, MagnetStart.Z);
-        keep.Max = new Vector3(1.9f, 3.4f, MagnetStart.Z);
+        keep.Min = new Vector3(-1.6f, 1.05f, MagnetStart.Z);
+        keep.Max = new Vector3(1.6f, 3.4f, MagnetStart.Z);
         var pull = magnet.AddComponent<MagnetPull>();
         pull.poles = magnet.Transform;
         pull.slime = deformer;

@@ -188,16 +188,17 @@ public static partial class SlimeSimulatorScene
         asmr.m_ASMRColor = Color.White;
         var root = UiKit.Group(canvas, "AsmrPanel");
         var card = UiKit.Panel(root.Transform, "AsmrCard", new Vector2(0.5f, 0), new Vector2(1040, 400), new Vector2(0, 390), Card.WithAlpha(0.96f), 0.15f);
-        UiKit.Label(card.Transform, "AsmrHint", "Pick a picture, then stroke the slime to paint it!", 38, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(980, 60), new Vector2(0, -40), bold: false);
+        // The row of pictures keeps off the line above it, the buttons under it and the card's sides.
+        UiKit.Label(card.Transform, "AsmrHint", "Pick a picture, then stroke the slime to paint it!", 38, UiKit.Ink, new Vector2(0.5f, 1), new Vector2(980, 60), new Vector2(0, -32), bold: false);
         var marks = new GameObject?[AsmrPictures];
         for (int i = 0; i < AsmrPictures; i++)
         {
             int n = i;
-            var pos = new Vector2(-425 + i * 170, 45);
-            var mark = UiKit.Icon(card.Transform, "circle", 158, Pink, pos);
+            var pos = new Vector2(-410 + i * 164, 43);
+            var mark = UiKit.Icon(card.Transform, "circle", 146, Pink, pos);
             marks[i] = mark.GameObject;
-            var b = UiKit.Button(card.Transform, "Picture" + i, "", new Vector2(0.5f), new Vector2(140, 140), pos, Color.White, () => asmr.onClickImage(n), roundness: 0.5f);
-            Picture(b, "food" + i, 128);
+            var b = UiKit.Button(card.Transform, "Picture" + i, "", new Vector2(0.5f), new Vector2(130, 130), pos, Color.White, () => asmr.onClickImage(n), roundness: 0.5f);
+            Picture(b, "food" + i, 118);
         }
         asmr.m_thumbSel = marks;
         UiKit.Button(card.Transform, "AsmrGallery", "From my computer", new Vector2(0.5f, 0), new Vector2(470, 110), new Vector2(-250, 60), Violet, asmr.onClickGallery, 42);

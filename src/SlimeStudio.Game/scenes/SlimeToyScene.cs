@@ -25,7 +25,8 @@ public static class SlimeToyScene
 
     public static void Build(Runtime rt)
     {
-        var stage = ActivitySceneKit.Build(rt, "Slime Toy", new Vector3(0, 2.75f, -1.45f), new Vector3(52, 0, 0));
+        // Far enough back that the whole bowl shows, clear of the sides and of the count at the top.
+        var stage = ActivitySceneKit.Build(rt, "Slime Toy", new Vector3(0, 3.14f, -1.76f), new Vector3(52, 0, 0));
         var pal = stage.Palette;
         var kit = ThemeModelKit.For(pal.Theme);
         var canvas = stage.Canvas.Transform;

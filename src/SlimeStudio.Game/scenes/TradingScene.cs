@@ -31,7 +31,8 @@ public static class TradingScene
 
     public static void Build(Runtime rt)
     {
-        var cam = SceneKit.MainCamera(Back, new Vector3(0, 7.0f, -4.0f), new Vector3(59, 0, 0), 46);
+        // Far enough back that the whole table and its flowers show inside a portrait stage.
+        var cam = SceneKit.MainCamera(Back, new Vector3(0, 7.85f, -4.5f), new Vector3(59, 0, 0), 46);
         cam.GameObject.AddComponent<maycam>().mnlayer = 100;
         SceneKit.Sun(new Vector3(50, -30, 0), 1.1f);
         var mat = new Material("trading") { UseVertexColors = true, Gloss = 0.55f, Rim = 0.2f };
@@ -54,9 +55,10 @@ public static class TradingScene
         var playerPile = Pile("playeritem", PlayerPile);
         var enemyPile = Pile("enemitem", OpponentPile);
 
-        // The hands rest where they cover no control: the player's at the right of the table, the other side's far back.
-        var hand = Hand("myhand", handctr.PlayerTag, new Vector3(1.45f, 1.1f, 0.1f), 0, Color.FromHex("#FFCFA8"), Color.FromHex("#FF5FB4"), mat);
-        var enemy = Hand("enemhand", handctr.OpponentTag, new Vector3(-0.45f, 0.7f, 2.2f), 180, Color.FromHex("#D9A27C"), Color.FromHex("#3DA5FF"), mat);
+        // The hands rest where they cover no control and no text: the player's at the right of the table, the other
+        // side's far back, under the grown-up's line.
+        var hand = Hand("myhand", handctr.PlayerTag, new Vector3(1.15f, 1.1f, 0.1f), 0, Color.FromHex("#FFCFA8"), Color.FromHex("#FF5FB4"), mat);
+        var enemy = Hand("enemhand", handctr.OpponentTag, new Vector3(-0.45f, 0.5f, 1.95f), 180, Color.FromHex("#D9A27C"), Color.FromHex("#3DA5FF"), mat);
         Wire(hand, playerPile, PlayerPile + new Vector3(0, 0.9f, 0), new Vector3(-0.6f, 0.7f, 1.1f), new Vector3(0, 0.8f, 0.6f), new Vector3(2.6f, 1.4f, -2.6f));
         Wire(enemy, enemyPile, OpponentPile + new Vector3(0, 0.9f, 0), new Vector3(0.6f, 0.7f, 0.1f), new Vector3(0, 0.8f, 0.7f), new Vector3(-2.6f, 1.4f, 3.6f));
         // The closing sweep: the player's hand goes round the piles and gathers them in front of the player.
@@ -167,17 +169,21 @@ public static class TradingScene
         return made;
     }
 
-    /// <summary>One decoration per level, so each new level looks a little different.</summary>
+    /// <summary>
+    /// One decoration per level, so each new level looks a little different: flowers round the back and sides of
+    /// the rim, leaving bare the pads, the spots under the resting hands and the rim behind the "Fair?" bar.
+    /// </summary>
     private static GameObject[] Levels(Material mat)
     {
         string[] flowers = ["#FF8FC8", "#8E6CFF", "#3DD6C8", "#FFB703"];
+        float[] degrees = [56, 72, 126, 200, 334, 348];
         var levels = new GameObject[flowers.Length];
         for (int l = 0; l < flowers.Length; l++)
         {
             var root = new GameObject("Level" + (l + 1));
-            for (int k = 0; k < 6; k++)
+            for (int k = 0; k < degrees.Length; k++)
             {
-                float a = (k / 6f) * MathF.Tau + l * 0.4f;
+                float a = (degrees[k] + 3 * l) * MathF.PI / 180;
                 var at = new Vector3(MathF.Cos(a) * 1.9f, 0.02f, 0.5f + MathF.Sin(a) * 1.9f);
                 Dress("flower", new MeshBuilder { Color = Color.FromHex(flowers[(l + k) % flowers.Length]) }.UvSphere(0.14f, 14, 10), mat, at, root.Transform);
             }

@@ -20,10 +20,20 @@ public abstract class LoadingBarPanel : Behaviour, IBackStep
 
     protected abstract float Duration { get; }
 
-    // The curtain runs to its end: the back action waits for it.
     int? IBackStep.BackOrder => BackKey.Layer(this);
 
-    void IBackStep.Back() { }
+    void IBackStep.Back() => Back();
+
+    /// <summary>The back action while the curtain shows: unless a member says otherwise, it waits for the curtain's end.</summary>
+    protected virtual void Back() { }
+
+    /// <summary>Lifts the curtain at once, without its half-way step, and passes the back action on to what lies under it.</summary>
+    protected void LiftAndPassBack()
+    {
+        Runtime.Tweens.Kill(this);
+        Completed();
+        BackKey.Top(Runtime)?.Back();
+    }
 
     protected override void Start() => StartLoading();
 

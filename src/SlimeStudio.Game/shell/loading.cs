@@ -25,6 +25,10 @@ public class loading : LoadingBarPanel
         StartLoading();
     }
 
+    // A child's back key works from the first frame, as anywhere in a scene: the curtain gives way to the
+    // scene's settings panel.
+    protected override void Back() => LiftAndPassBack();
+
     protected override bool HalfWay()
     {
         ShowInterstitialIfReady();

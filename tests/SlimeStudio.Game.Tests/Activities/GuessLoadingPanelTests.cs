@@ -52,6 +52,19 @@ public class GuessLoadingPanelTests
         Assert.DoesNotContain("Callig", host.Runtime.Log.Memory.Texts);
     }
 
+    [Fact]
+    public void The_back_action_lifts_the_curtain_at_once_and_no_ad_follows_it()
+    {
+        var ads = new Ads(ready: true);
+        var (host, panel, _) = Scene(13, guessReloaded: 0, ads);
+        using var _h = host;
+        ((IBackStep)panel.GetComponent<loading>()!).Back();
+        Assert.False(panel.ActiveSelf);
+        host.RunGameSeconds(4);
+        Assert.Equal(0, ads.Shows);
+        Assert.DoesNotContain("Callig", host.Runtime.Log.Memory.Texts);
+    }
+
     [Theory]
     [InlineData(13, 0, true)]
     [InlineData(13, 0, false)]

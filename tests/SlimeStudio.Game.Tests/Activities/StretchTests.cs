@@ -18,12 +18,13 @@ public class StretchTests
         public readonly GameObject Left, Right, LeftLayer, RightLayer;
         private readonly Camera _camera;
 
-        public Table(Vector3? boundOn = null)
+        public Table(Vector3? boundOn = null, float fov = 60)
         {
             var rt = Host.Runtime;
             var cam = new GameObject(rt, "Main Camera") { Tag = "MainCamera" };
             cam.Transform.Position = new Vector3(0, 0, -11);
             _camera = cam.AddComponent<Camera>();
+            _camera.FieldOfView = fov;
             Left = Hand(DragBounds1.LeftHandName, -1.5f);
             Right = Hand(DragBounds1.RightHandName, 1.5f);
             LeftLayer = new GameObject(rt, "leftSlime");
@@ -101,14 +102,27 @@ public class StretchTests
         Assert.Equal(new Vector3(-0.4f / 1.5f - 0.1f, 1, 0), t.LeftLayer.Transform.LocalScale, new Close(1e-3f));
     }
 
+    /// <summary>
+    /// A hand dragged far out stops at five, or where the view ends first, a little in from the stage's edge, so
+    /// that it never looks cut off.
+    /// </summary>
     [Theory]
-    [InlineData(-1.5f, -6f, -5f)]
-    [InlineData(1.5f, 6f, 5f)]
-    public void A_hand_dragged_far_out_stops_at_five(float from, float to, float stop)
+    [InlineData(-1.5f, -6f, 100f, -5f)]
+    [InlineData(1.5f, 6f, 100f, 5f)]
+    [InlineData(-1.5f, -6f, 60f, float.NaN)]
+    [InlineData(1.5f, 6f, 60f, float.NaN)]
+    public void A_hand_dragged_far_out_stops_at_five_or_inside_the_view(float from, float to, float fov, float stop)
     {
-        using var t = new Table();
+        using var t = new Table(fov: fov);
         t.DragFinger(from, to);
-        Assert.Equal(stop, t.X(from < 0 ? t.Left : t.Right), 3);
+        var hand = from < 0 ? t.Left : t.Right;
+        if (!float.IsNaN(stop))
+        {
+            Assert.Equal(stop, t.X(hand), 3);
+            return;
+        }
+        float across = t.Screen(t.X(hand)).X / t.Host.Runtime.Screen.Width;
+        Assert.Equal(from < 0 ? 0.03f : 0.97f, across, 3);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public class BackKeyTests
     [InlineData(2)]
     [InlineData(10)]
     [InlineData(15)]
+    [InlineData(13)]
     public void In_a_scene_back_opens_its_settings_panel_then_closes_it_and_home_is_in_the_panel(int scene)
     {
         using var f = new ActivityFixture(scene);
@@ -27,6 +28,8 @@ public class BackKeyTests
         Assert.Null(d.Find("SettingPanel"));
         Back(d);
         Assert.NotNull(d.Find("SettingPanel"));
+        // From the first frames on: no loading curtain is left over the panel.
+        Assert.Null(d.Find("loadingpanel"));
         Assert.Equal(scene, d.Rt.Scenes.ActiveIndex);
         Back(d);
         Assert.Null(d.Find("SettingPanel"));

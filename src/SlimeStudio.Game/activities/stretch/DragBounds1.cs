@@ -16,6 +16,8 @@ public class DragBounds1 : Behaviour
     private const float Inner = 0.4f;
     private const float Rest = 0.45f;
     private const float Outer = 5f;
+    /// <summary>A hand pulled out as far as it goes stays this share of the stage's width in from its edge.</summary>
+    private const float EdgeMargin = 0.03f;
 
     public bool BoundonX;
     public bool BoundonY;
@@ -73,6 +75,7 @@ public class DragBounds1 : Behaviour
     {
         if (BoundOn == Vector3.Zero) return;
         var layer = left ? leftSlime : RightSlime;
+        float outer = Reachable(hand);
         if (BoundonX)
         {
             if (hand.Transform.Position.Y < 0) hand.Transform.Position = new Vector3(BoundOn.X, w.Y, w.Z);
@@ -84,7 +87,7 @@ public class DragBounds1 : Behaviour
             {
                 if (hand.Transform.Position.X < -Inner)
                 {
-                    hand.Transform.Position = new Vector3(Math.Clamp(w.X, -Outer, -Inner), BoundOn.Y, 0);
+                    hand.Transform.Position = new Vector3(Math.Clamp(w.X, -outer, -Inner), BoundOn.Y, 0);
                     inDrag(layer, hand.Transform.Position);
                 }
                 else hand.Transform.Position = new Vector3(-Rest, BoundOn.Y, 0);
@@ -94,12 +97,23 @@ public class DragBounds1 : Behaviour
                 var right = RightHand ?? hand;
                 if (right.Transform.Position.X > Inner)
                 {
-                    hand.Transform.Position = new Vector3(Math.Clamp(w.X, Inner, Outer), BoundOn.Y, 0);
+                    hand.Transform.Position = new Vector3(Math.Clamp(w.X, Inner, outer), BoundOn.Y, 0);
                     inDrag(layer, hand.Transform.Position);
                 }
                 else right.Transform.Position = new Vector3(Rest, BoundOn.Y, 0);
             }
         }
+    }
+
+    /// <summary>How far from the middle a hand may go: its whole picture stays on the stage, clear of the edge.</summary>
+    private float Reachable(GameObject hand)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return Outer;
+        var screen = Runtime.Screen;
+        var edge = camera.ScreenToWorldPoint(new Vector3(screen.Width * (1 - EdgeMargin), screen.Height / 2f, Depth));
+        float half = (hand.GetComponent<SpriteRenderer>()?.Size.X ?? 0) / 2;
+        return Math.Clamp(MathF.Abs(edge.X - camera.Transform.Position.X) - half, Inner, Outer);
     }
 
     /// <summary>Stretches one slime half to the hand at <paramref name="hitpos"/>.</summary>

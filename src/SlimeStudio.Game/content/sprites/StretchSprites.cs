@@ -114,7 +114,8 @@ public static class StretchSprites
         {
             Blob(tex, (x, y) => Ellipse(x, y, c - 18, c, 46, 56), Skin, SkinShade);
             Blob(tex, (x, y) => Capsule(x, y, c - 30, c + 40, c + 14, c + 62, 15), Skin, SkinShade);
-            Blob(tex, (x, y) => Capsule(x, y, c - 70, c - 18, c - 40, c - 4, 26), Color.FromHex("#FFFFFF"), Color.FromHex("#E8DDF0"));
+            // The cuff ends round, with its outline, inside the picture: a hand that stops short of the stage's edge shows no cut sleeve.
+            Blob(tex, (x, y) => Capsule(x, y, c - 48, c - 15, c - 40, c - 4, 26), Color.FromHex("#FFFFFF"), Color.FromHex("#E8DDF0"));
         }
         else
             for (int f = 0; f < 4; f++)
