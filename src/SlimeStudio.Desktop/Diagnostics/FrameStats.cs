@@ -15,7 +15,7 @@ internal sealed class FrameStats
         public readonly double[] Update = new double[Capacity], Draw = new double[Capacity], Frame = new double[Capacity];
         public int Count;
         public long Bytes, DrawBytes, Triangles, OneOffBytes;
-        public int MaxTriangles, OneOffFrames;
+        public int MaxTriangles, OneOffFrames, AllocatingFrames;
         public double WallMs;
 
         public void Add(double update, double draw, long bytes, long drawBytes, double wallMs, int triangles)
@@ -23,6 +23,7 @@ internal sealed class FrameStats
             if (Count < Capacity) { Update[Count] = update; Draw[Count] = draw; Frame[Count] = wallMs; Count++; }
             Bytes += bytes;
             if (bytes >= OneOffFrameBytes) { OneOffFrames++; OneOffBytes += bytes; }
+            else if (bytes > 0) AllocatingFrames++;
             DrawBytes += drawBytes;
             WallMs += wallMs;
             Triangles += triangles;
@@ -154,10 +155,13 @@ internal sealed class FrameStats
         return string.Join('\n', lines);
     }
 
-    /// <summary>The bytes per frame left out the one-off frames, and those frames apart.</summary>
+    /// <summary>
+    /// The bytes per frame with the one-off frames left out, and how many of the other frames allocated at all (a tap,
+    /// a sound, a first touch: the rest allocated nothing); then the one-off frames apart.
+    /// </summary>
     private static string Steady(Series s) =>
         s.Count == 0 ? "steady 0" :
-        $"steady {(double)(s.Bytes - s.OneOffBytes) / s.Count:0}, one-off {s.OneOffFrames} frames {s.OneOffBytes / 1024.0:0} KB";
+        $"steady {(double)(s.Bytes - s.OneOffBytes) / s.Count:0} in {s.AllocatingFrames} frames, one-off {s.OneOffFrames} frames {s.OneOffBytes / 1024.0:0} KB";
 
     private static double Percentile(double[] xs, int count, double p)
     {
