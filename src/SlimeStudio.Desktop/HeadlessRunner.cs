@@ -51,7 +51,9 @@ internal static class HeadlessRunner
         {
             if (signals.Requested) return (signals.ExitCode, signals.Name);
             if (o.Frames == null && replay != null && replay.Finished && --afterReplay < 0) { frames = i; break; }
-            if (bot != null && (bot.Completed || bot.Stuck)) { frames = i; break; }
+            // Measuring a given number of frames, a finished workshop plays on, so its panel is measured too.
+            bool measuring = o.Bench && o.Frames != null;
+            if (bot != null && (bot.Stuck || (bot.Completed && !measuring))) { frames = i; break; }
             if (bot != null && rt.Time.TimeAsDouble > AutoplayLimitSeconds) { frames = i; break; }
             long t0 = Stopwatch.GetTimestamp();
             rt.Update(Step);

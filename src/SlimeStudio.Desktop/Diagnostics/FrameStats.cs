@@ -14,20 +14,28 @@ internal sealed class FrameStats
         // Frame: from one frame's end to the next (update, draw, present and all between), as a player waits for it.
         public readonly double[] Update = new double[Capacity], Draw = new double[Capacity], Frame = new double[Capacity];
         public int Count;
-        public long Bytes, DrawBytes, Triangles;
-        public int MaxTriangles;
+        public long Bytes, DrawBytes, Triangles, OneOffBytes;
+        public int MaxTriangles, OneOffFrames, AllocatingFrames;
         public double WallMs;
 
         public void Add(double update, double draw, long bytes, long drawBytes, double wallMs, int triangles)
         {
             if (Count < Capacity) { Update[Count] = update; Draw[Count] = draw; Frame[Count] = wallMs; Count++; }
             Bytes += bytes;
+            if (bytes >= OneOffFrameBytes) { OneOffFrames++; OneOffBytes += bytes; }
+            else if (bytes > 0) AllocatingFrames++;
             DrawBytes += drawBytes;
             WallMs += wallMs;
             Triangles += triangles;
             MaxTriangles = Math.Max(MaxTriangles, triangles);
         }
     }
+
+    /// <summary>
+    /// A frame that allocates this much built something once (a scene, a model, a panel, a baked slime) rather than
+    /// leaving garbage every frame: its bytes are reported apart, so the steady figure is what a frame leaves behind.
+    /// </summary>
+    public const long OneOffFrameBytes = 16 * 1024;
 
     private readonly Series _all = new();
     private readonly Series?[] _phases = new Series?[WorkshopPhase.Names.Length];
@@ -130,7 +138,7 @@ internal sealed class FrameStats
             $"bench: update ms median {Percentile(_all.Update, _all.Count, 0.5):0.000} p99 {Percentile(_all.Update, _all.Count, 0.99):0.000}",
             $"bench: draw ms median {Percentile(_all.Draw, _all.Count, 0.5):0.000} p99 {Percentile(_all.Draw, _all.Count, 0.99):0.000}",
             $"bench: frame ms median {Percentile(_all.Frame, _all.Count, 0.5):0.000} p99 {Percentile(_all.Frame, _all.Count, 0.99):0.000}",
-            $"bench: allocated bytes per frame {(_all.Count > 0 ? (double)_all.Bytes / _all.Count : 0):0} (drawing {(_all.Count > 0 ? (double)_all.DrawBytes / _all.Count : 0):0})",
+            $"bench: allocated bytes per frame {(_all.Count > 0 ? (double)_all.Bytes / _all.Count : 0):0} (drawing {(_all.Count > 0 ? (double)_all.DrawBytes / _all.Count : 0):0}; {Steady(_all)})",
         };
         for (int p = 1; p < _phases.Length; p++)
         {
@@ -141,11 +149,19 @@ internal sealed class FrameStats
                       $" update median {Percentile(s.Update, s.Count, 0.5):0.000} p99 {Percentile(s.Update, s.Count, 0.99):0.000} ms" +
                       $" draw median {Percentile(s.Draw, s.Count, 0.5):0.000} p99 {Percentile(s.Draw, s.Count, 0.99):0.000} ms" +
                       $" frame median {Percentile(s.Frame, s.Count, 0.5):0.000} p99 {Percentile(s.Frame, s.Count, 0.99):0.000} ms" +
-                      $" bytes per frame {(double)s.Bytes / s.Count:0} (drawing {(double)s.DrawBytes / s.Count:0})" +
+                      $" bytes per frame {(double)s.Bytes / s.Count:0} (drawing {(double)s.DrawBytes / s.Count:0}; {Steady(s)})" +
                       $" triangles mean {(double)s.Triangles / s.Count / 1000:0.0}k max {s.MaxTriangles / 1000.0:0.0}k");
         }
         return string.Join('\n', lines);
     }
+
+    /// <summary>
+    /// The bytes per frame with the one-off frames left out, and how many of the other frames allocated at all (a tap,
+    /// a sound, a first touch: the rest allocated nothing); then the one-off frames apart.
+    /// </summary>
+    private static string Steady(Series s) =>
+        s.Count == 0 ? "steady 0" :
+        $"steady {(double)(s.Bytes - s.OneOffBytes) / s.Count:0} in {s.AllocatingFrames} frames, one-off {s.OneOffFrames} frames {s.OneOffBytes / 1024.0:0} KB";
 
     private static double Percentile(double[] xs, int count, double p)
     {

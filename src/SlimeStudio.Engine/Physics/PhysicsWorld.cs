@@ -250,6 +250,7 @@ public sealed class PhysicsWorld : RuntimeSystem
         body.Tag = owner;
         body.Friction = Friction;
         body.DeactivationTime = TimeSpan.FromSeconds(SleepDelay);
+        BodyRoom.Reserve(body, BodyRoom.Dynamic);
         body.BeginCollide += _onBeginCollide;
         body.EndCollide += _onEndCollide;
         return body;
@@ -264,6 +265,7 @@ public sealed class PhysicsWorld : RuntimeSystem
         // Nothing moves a static body but its transform; awake, each of its shapes would be refitted
         // every step for the sleep delay (a mesh collider is thousands of them).
         body.DeactivationTime = TimeSpan.Zero;
+        BodyRoom.Reserve(body, BodyRoom.Static);
         body.BeginCollide += _onBeginCollide;
         body.EndCollide += _onEndCollide;
         return body;

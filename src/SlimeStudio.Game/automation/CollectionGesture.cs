@@ -18,8 +18,10 @@ public sealed class CollectionGesture : IAutoplayGesture
         var size = new Vector2(rt.Screen.Width, rt.Screen.Height);
         if (tool is LipstickCollectionController)
         {
-            foreach (var go in rt.Objects.Objects)
+            var objects = rt.Objects.Objects;
+            for (int i = 0; i < objects.Count; i++)
             {
+                var go = objects[i];
                 if (go.Tag != LipstickCollectionController.CapTag || !go.ActiveInHierarchy) continue;
                 var col = go.GetComponent<Collider>();
                 if (col is not { Enabled: true }) continue;

@@ -30,8 +30,10 @@ public sealed class KnifeGesture : IAutoplayGesture
 
     private static GameObject? NextSlice(Runtime rt)
     {
-        foreach (var go in rt.Objects.Objects)
-            if ((go.Tag == KnifeCutter.FirstPieceTag || go.Tag == KnifeCutter.SecondPieceTag) && go.ActiveInHierarchy) return go;
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var objects = rt.Objects.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is var go && (go.Tag == KnifeCutter.FirstPieceTag || go.Tag == KnifeCutter.SecondPieceTag) && go.ActiveInHierarchy) return go;
         return null;
     }
 }

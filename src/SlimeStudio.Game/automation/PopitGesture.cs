@@ -39,8 +39,10 @@ public sealed class PopitGesture : IAutoplayGesture
         if (cam == null) return null;
         Vector2? best = null;
         float bestDist = float.MaxValue;
-        foreach (var go in rt.Objects.Objects)
+        var objects = rt.Objects.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (go.Tag != PopitKit.BubbleTag || !go.ActiveInHierarchy) continue;
             var col = go.GetComponent<Collider>();
             if (col == null || !col.Enabled) continue;

@@ -91,7 +91,10 @@ public abstract partial class WorkshopController
         OwnUnlock is { } own && own.SceneIndex == index ? own.Number : Scenes.Workshops.Workshops.UnlockNumber(index, KnowsEveryUnlock);
 
     /// <summary>The stored key of unlock number <paramref name="number"/>: "scene1" for the first theme.</summary>
-    public static string UnlockKey(int number) => $"scene{number}";
+    public static string UnlockKey(int number) => number >= 0 && number < UnlockKeys.Length ? UnlockKeys[number] : $"scene{number}";
+
+    // The bot asks for the key every frame: the few there are are made once.
+    private static readonly string[] UnlockKeys = Enumerable.Range(0, 32).Select(n => $"scene{n}").ToArray();
 
     /// <summary>The key this controller stores when finished in scene <paramref name="index"/>; null where it stores none.</summary>
     public string? UnlockKeyIn(int index) => UnlockNumber(index) is > 0 and var n ? UnlockKey(n) : null;
