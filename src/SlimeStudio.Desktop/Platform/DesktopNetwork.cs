@@ -13,9 +13,9 @@ internal sealed class DesktopNetwork : INetworkReachability, IPinger
     public const string SimulateOfflineFile = "simulate-offline";
 
     /// <summary>
-    /// Wall-clock seconds a reading that found a network stands. Each reading allocates about 130 KB (it parses
-    /// the system's interface files), and the ads layer asks every 2 s; the system's change notice ends a
-    /// reading early, so a pulled cable is still seen at once where that notice works.
+    /// Wall-clock seconds a reading that found a network stands where the system gives no change notice. Each
+    /// reading allocates about 130 KB (it parses the system's interface files), and the ads layer asks every 2 s.
+    /// Where the notice works, a reading that found a network stands until the notice says something changed.
     /// </summary>
     public const double InterfacesReadSeconds = 10.0;
 
@@ -23,11 +23,12 @@ internal sealed class DesktopNetwork : INetworkReachability, IPinger
     private bool _available;
     private long _readAt;
     private volatile bool _changed;
+    private readonly bool _noticed;
 
     public DesktopNetwork(string dataPath)
     {
         _offlineFile = Path.Combine(dataPath, SimulateOfflineFile);
-        try { NetworkChange.NetworkAvailabilityChanged += (_, _) => _changed = true; }
+        try { NetworkChange.NetworkAvailabilityChanged += (_, _) => _changed = true; _noticed = true; }
         catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException) { }
     }
 
@@ -38,7 +39,7 @@ internal sealed class DesktopNetwork : INetworkReachability, IPinger
             if (File.Exists(_offlineFile)) return false;
             // Reading the interfaces walks and parses files of the system for each of them. A network seen a
             // moment ago is taken as still there; no network is looked for afresh each time (try-again).
-            if (_available && !_changed && Stopwatch.GetElapsedTime(_readAt).TotalSeconds < InterfacesReadSeconds) return true;
+            if (_available && !_changed && (_noticed || Stopwatch.GetElapsedTime(_readAt).TotalSeconds < InterfacesReadSeconds)) return true;
             _changed = false;
             try { _available = NetworkInterface.GetIsNetworkAvailable(); }
             catch (NetworkInformationException) { _available = false; }
