@@ -10,6 +10,8 @@ public sealed class CollectionGesture : IAutoplayGesture
 {
     private Vector2? _anchor;
 
+    public Type[] ToolKinds { get; } = [typeof(LipstickCollectionController), typeof(LocalPositionConstraint)];
+
     public bool Handles(Behaviour tool) => tool is LipstickCollectionController { IscapRemoved: false }
         || tool is LocalPositionConstraint && tool.GetComponent<LipstickCollectionCutter>() != null;
 

@@ -9,6 +9,9 @@ namespace SlimeStudio.Game.Automation;
 /// </summary>
 public interface IAutoplayGesture
 {
+    /// <summary>The kinds of behaviour this gesture plays: <see cref="Handles"/> is asked only of behaviours of these kinds.</summary>
+    Type[] ToolKinds { get; }
+
     /// <summary>True when this gesture knows the component (an enabled tool of its kind).</summary>
     bool Handles(Behaviour tool);
 
