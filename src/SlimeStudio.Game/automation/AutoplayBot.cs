@@ -240,8 +240,7 @@ public sealed class AutoplayBot : IInputSource
 
     private bool OfToolKind(Behaviour b)
     {
-        for (int i = 0; i < _gestures.Count; i++)
-            foreach (var kind in _gestures[i].ToolKinds) if (kind.IsInstanceOfType(b)) return true;
+        for (int i = 0; i < _gestures.Count; i++) if (_gestures[i].OfKind(b)) return true;
         return false;
     }
 

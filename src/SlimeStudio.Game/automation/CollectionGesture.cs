@@ -10,7 +10,7 @@ public sealed class CollectionGesture : IAutoplayGesture
 {
     private Vector2? _anchor;
 
-    public Type[] ToolKinds { get; } = [typeof(LipstickCollectionController), typeof(LocalPositionConstraint)];
+    public bool OfKind(Behaviour tool) => tool is LipstickCollectionController or LocalPositionConstraint;
 
     public bool Handles(Behaviour tool) => tool is LipstickCollectionController { IscapRemoved: false }
         || tool is LocalPositionConstraint && tool.GetComponent<LipstickCollectionCutter>() != null;

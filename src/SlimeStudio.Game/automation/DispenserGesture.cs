@@ -17,7 +17,7 @@ public sealed class DispenserGesture : IAutoplayGesture
 
     private enum Phase { Twist, Settle, Pour, Lifted }
 
-    public Type[] ToolKinds { get; } = [typeof(DispenserTool)];
+    public bool OfKind(Behaviour tool) => tool is DispenserTool;
 
     public bool Handles(Behaviour tool) => tool is DispenserTool;
 

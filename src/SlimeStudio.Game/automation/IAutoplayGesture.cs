@@ -9,8 +9,8 @@ namespace SlimeStudio.Game.Automation;
 /// </summary>
 public interface IAutoplayGesture
 {
-    /// <summary>The kinds of behaviour this gesture plays: <see cref="Handles"/> is asked only of behaviours of these kinds.</summary>
-    Type[] ToolKinds { get; }
+    /// <summary>True when the component is of a kind this gesture plays, whatever its state: <see cref="Handles"/> is asked only of those.</summary>
+    bool OfKind(Behaviour tool);
 
     /// <summary>True when this gesture knows the component (an enabled tool of its kind).</summary>
     bool Handles(Behaviour tool);

@@ -10,7 +10,7 @@ public sealed class KnifeGesture : IAutoplayGesture
 {
     private const float Press = 0.1f, Draw = 0.45f, Rest = 1.7f;
 
-    public Type[] ToolKinds { get; } = [typeof(LocalPositionConstraint)];
+    public bool OfKind(Behaviour tool) => tool is LocalPositionConstraint;
 
     public bool Handles(Behaviour tool) => tool is LocalPositionConstraint && tool.GetComponent<KnifeCutter>() != null;
 

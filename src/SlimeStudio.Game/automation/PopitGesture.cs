@@ -18,7 +18,7 @@ public sealed class PopitGesture : IAutoplayGesture
     private bool _on;
     private float _nextMoveAt;
 
-    public Type[] ToolKinds { get; } = [typeof(PopitKit)];
+    public bool OfKind(Behaviour tool) => tool is PopitKit;
 
     public bool Handles(Behaviour tool) => tool is PopitKit k && k.Count < k.TotalPopits;
 

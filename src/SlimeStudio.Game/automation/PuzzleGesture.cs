@@ -7,7 +7,7 @@ namespace SlimeStudio.Game.Automation;
 /// <summary>The circle puzzle: three taps on the rings, then up-and-down swipes over the kit until both peels are off.</summary>
 public sealed class PuzzleGesture : IAutoplayGesture
 {
-    public Type[] ToolKinds { get; } = [typeof(CirclePuzzleKitController)];
+    public bool OfKind(Behaviour tool) => tool is CirclePuzzleKitController;
 
     public bool Handles(Behaviour tool) => tool is CirclePuzzleKitController;
 

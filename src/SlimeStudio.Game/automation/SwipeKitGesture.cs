@@ -10,7 +10,7 @@ namespace SlimeStudio.Game.Automation;
 /// </summary>
 public sealed class SwipeKitGesture : IAutoplayGesture
 {
-    public Type[] ToolKinds { get; } = [typeof(JellySqueezeController), typeof(PencilSharpenerController)];
+    public bool OfKind(Behaviour tool) => tool is JellySqueezeController or PencilSharpenerController;
 
     public bool Handles(Behaviour tool) => tool is JellySqueezeController j && j.Jelly is { } jelly && jelly.Tag == JellySqueezeController.JellyTag
         || tool is PencilSharpenerController { Ispencilsharped: false };
