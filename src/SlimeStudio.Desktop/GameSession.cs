@@ -39,6 +39,9 @@ internal sealed class GameSession : IDisposable
         foreach (var e in early) { _logFile?.Write(e); console.Write(e); }
         if (_logFile != null) Runtime.Log.AddSink(_logFile);
         Runtime.Log.AddSink(console);
+        // A cheaper physics setting to try (off unless asked for: it changes how a seed's run plays).
+        if (Environment.GetEnvironmentVariable("SLIME_STUDIO_PHYSICS") is { Length: > 0 } tuning && PhysicsTuning.Apply(Runtime.Physics, tuning) is { } wrong)
+            Runtime.Log.Warning($"SLIME_STUDIO_PHYSICS: {wrong}; the physics keeps its usual setting");
         DesktopPlatform.Install(Runtime);
         // A family sees no test ads; the soak plays through them, as a tester asks with --test-ads.
         DesktopPlatform.InstallOutsideServices(Runtime, DataPath, testAds: o.TestAds || o.SoakMinutes != null);

@@ -68,7 +68,13 @@ internal static class HeadlessRunner
             stats?.Record(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, 0, WorkshopPhase.Of(rt));
         }
         if (o.DumpUi) UiDump.Print(rt);
-        if (stats != null) Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frames));
+        if (stats != null)
+        {
+            Console.WriteLine(stats.Report(startupMs, wall.Elapsed.TotalSeconds, frames));
+            // The whole run as a user waits for it: the process's own start-up (the runtime, before Main) included.
+            double processSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds, game = rt.Time.TimeAsDouble;
+            Console.WriteLine($"bench: game time over wall time since the process started {(processSeconds > 0 ? game / processSeconds : 0):0}x ({game:0.0} game s in {processSeconds:0.00} s)");
+        }
         if (bot != null) return AutoplayResult(bot, rt);
         return ReplayResult(replay);
     }

@@ -120,6 +120,24 @@ public sealed class PhysicsWorld : RuntimeSystem
         set => _world.SolverIterations = (AtLeastOne(value, nameof(SolverIterations)), _world.SolverIterations.relaxation);
     }
 
+    /// <summary>Relaxation passes per substep (after the solver's); 0 or more.</summary>
+    public int RelaxationIterations
+    {
+        get => _world.SolverIterations.relaxation;
+        set => _world.SolverIterations = (_world.SolverIterations.solver, value >= 0 ? value
+            : throw new ArgumentOutOfRangeException(nameof(RelaxationIterations), value, $"physics {nameof(RelaxationIterations)} must be at least 0, was {value}"));
+    }
+
+    /// <summary>
+    /// True (the default): contacts are solved in a repeatable order, so a seed gives the same run. False: the
+    /// library's regular solver, faster, but its order follows memory layout and a run no longer repeats exactly.
+    /// </summary>
+    public bool DeterministicSolver
+    {
+        get => _world.SolveMode == Jitter2.SolveMode.Deterministic;
+        set => _world.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+    }
+
     /// <summary>Substeps per fixed step; at least 1.</summary>
     public int Substeps { get => _world.SubstepCount; set => _world.SubstepCount = AtLeastOne(value, nameof(Substeps)); }
 

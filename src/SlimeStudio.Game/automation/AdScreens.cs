@@ -15,8 +15,8 @@ public sealed class AdScreens
     private double _releaseAt = -1;
     private double _nextPressAt;
     private Vector2 _at;
-    private readonly Holders<StandInAdCard> _cards = new();
-    private readonly Holders<ConsentManager> _consents = new();
+    private readonly BehaviourHolders<StandInAdCard> _cards = new();
+    private readonly BehaviourHolders<ConsentManager> _consents = new();
 
     /// <summary>The finger's next step while such a screen is up; null when none is.</summary>
     public (Vector2 point, bool held)? Next(Runtime rt)
@@ -61,35 +61,5 @@ public sealed class AdScreens
         if (rt.Objects.FindActiveByName("IngameAdPanel") != null) return null;
         covered = false;
         return null;
-    }
-
-    /// <summary>
-    /// What FindObjectOfType gives, asked every frame: only the objects that held such a behaviour when behaviours
-    /// were last added can hold one now, so only they are looked at, in the same order.
-    /// </summary>
-    private sealed class Holders<T> where T : Behaviour
-    {
-        private readonly List<GameObject> _holders = new();
-        private int _seenAt = -1;
-
-        public T? Find(Runtime rt)
-        {
-            var world = rt.Objects;
-            if (world.BehavioursAdded != _seenAt)
-            {
-                _seenAt = world.BehavioursAdded;
-                _holders.Clear();
-                var all = world.Objects;
-                for (int i = 0; i < all.Count; i++)
-                    if (all[i].GetComponent<T>() != null) _holders.Add(all[i]);
-            }
-            for (int i = 0; i < _holders.Count; i++)
-            {
-                var go = _holders[i];
-                if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-                if (go.GetComponent<T>() is T c) return c;
-            }
-            return null;
-        }
     }
 }

@@ -32,6 +32,7 @@ public sealed class AutoplayBot : IInputSource
     private double _toolStart;
     private double _stirUntil = -1;
     private readonly AdScreens _adScreens = new();
+    private readonly BehaviourHolders<WorkshopController> _controllers = new();
 
     public AutoplayBot(IEnumerable<IAutoplayGesture>? gestures = null) => _gestures = gestures?.ToList() ?? new();
 
@@ -148,7 +149,7 @@ public sealed class AutoplayBot : IInputSource
         double now = rt.Time.TimeAsDouble;
         // The ads layer's screens cover the bench: they come first.
         if (_adScreens.Next(rt) is var (adPoint, adHeld)) { _point = adPoint; _held = adHeld; return; }
-        var ctl = rt.Objects.FindObjectOfType<WorkshopController>();
+        var ctl = _controllers.Find(rt);
         if (ctl == null) { Release(); return; }
         var key = ctl.UnlockKeyIn(rt.Scenes.ActiveIndex);
         if (key != null && rt.Settings.GetInt(key) == 1 && ctl.Panel != null && ctl.Panel.ActiveInHierarchy)
@@ -217,6 +218,8 @@ public sealed class AutoplayBot : IInputSource
     }
 
     private readonly List<(Behaviour tool, IAutoplayGesture gesture)> _active = new();
+    private readonly List<Behaviour> _toolKinds = new();
+    private int _toolKindsAt = -1;
 
     /// <summary>Enabled tools and kits with the gesture that plays each; the one in hand first. Made afresh each frame, in one list.</summary>
     private List<(Behaviour tool, IAutoplayGesture gesture)> ActiveTools(WorkshopController ctl)
@@ -225,19 +228,39 @@ public sealed class AutoplayBot : IInputSource
         if (_gestures.Count == 0) return _active;
         if (_tool != null && _tool.IsActiveAndEnabled)
             for (int i = 0; i < _gestures.Count; i++) if (_gestures[i].Handles(_tool)) { _active.Add((_tool, _gestures[i])); break; }
-        var objects = ctl.Runtime.Objects.Objects;
-        for (int o = 0; o < objects.Count; o++)
+        var kinds = ToolKinds(ctl.Runtime.Objects);
+        for (int k = 0; k < kinds.Count; k++)
         {
-            var go = objects[o];
-            if (!go.ActiveInHierarchy) continue;
-            var comps = go.Components;
-            for (int k = 0; k < comps.Count; k++)
-            {
-                if (comps[k] is not Behaviour b || !b.Enabled || ReferenceEquals(b, _tool)) continue;
-                for (int i = 0; i < _gestures.Count; i++) if (_gestures[i].Handles(b)) { _active.Add((b, _gestures[i])); break; }
-            }
+            var b = kinds[k];
+            if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy || !b.Enabled || ReferenceEquals(b, _tool)) continue;
+            for (int i = 0; i < _gestures.Count; i++) if (_gestures[i].Handles(b)) { _active.Add((b, _gestures[i])); break; }
         }
         return _active;
+    }
+
+    /// <summary>
+    /// The behaviours of a kind some gesture plays, in the order of the scene's objects and their components;
+    /// gathered again only once behaviours were added, instead of walking every component each frame.
+    /// </summary>
+    private List<Behaviour> ToolKinds(World world)
+    {
+        if (world.BehavioursAdded == _toolKindsAt) return _toolKinds;
+        _toolKindsAt = world.BehavioursAdded;
+        _toolKinds.Clear();
+        var objects = world.Objects;
+        for (int o = 0; o < objects.Count; o++)
+        {
+            var comps = objects[o].Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Behaviour b && OfToolKind(b)) _toolKinds.Add(b);
+        }
+        return _toolKinds;
+    }
+
+    private bool OfToolKind(Behaviour b)
+    {
+        for (int i = 0; i < _gestures.Count; i++) if (_gestures[i].OfKind(b)) return true;
+        return false;
     }
 
     /// <summary>A point of the screen where a tap reaches the slime itself, not a piece lying on it.</summary>
@@ -274,11 +297,14 @@ public sealed class AutoplayBot : IInputSource
             if (col == null || !col.Enabled) continue;
             var p = PointerTargets.WorldPoint(rt, col.Bounds.Center);
             if (p is not Vector2 v || !OnScreen(rt, v)) continue;
+            // Only a nearer piece can be the one; its ray cast is the costly part.
+            float d = Vector2.DistanceSquared(v, _point);
+            if (!(d < bestDist)) continue;
             // A piece hidden behind another is left for later: the finger goes where it can reach.
             var cam = Camera.Main;
             if (cam != null && (!rt.Physics.Raycast(cam.ScreenPointToRay(v), out var hit, 100f) || hit.Collider.GameObject != go)) continue;
-            float d = Vector2.DistanceSquared(v, _point);
-            if (d < bestDist) { bestDist = d; best = v; }
+            bestDist = d;
+            best = v;
         }
         return best;
     }

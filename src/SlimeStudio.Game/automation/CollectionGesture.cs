@@ -10,6 +10,8 @@ public sealed class CollectionGesture : IAutoplayGesture
 {
     private Vector2? _anchor;
 
+    public bool OfKind(Behaviour tool) => tool is LipstickCollectionController or LocalPositionConstraint;
+
     public bool Handles(Behaviour tool) => tool is LipstickCollectionController { IscapRemoved: false }
         || tool is LocalPositionConstraint && tool.GetComponent<LipstickCollectionCutter>() != null;
 

@@ -17,6 +17,8 @@ public sealed class DispenserGesture : IAutoplayGesture
 
     private enum Phase { Twist, Settle, Pour, Lifted }
 
+    public bool OfKind(Behaviour tool) => tool is DispenserTool;
+
     public bool Handles(Behaviour tool) => tool is DispenserTool;
 
     public (Vector2 point, bool held)? Next(Runtime rt, Behaviour tool, float time)

@@ -9,6 +9,9 @@ namespace SlimeStudio.Game.Automation;
 /// </summary>
 public interface IAutoplayGesture
 {
+    /// <summary>True when the component is of a kind this gesture plays, whatever its state: <see cref="Handles"/> is asked only of those.</summary>
+    bool OfKind(Behaviour tool);
+
     /// <summary>True when this gesture knows the component (an enabled tool of its kind).</summary>
     bool Handles(Behaviour tool);
 

@@ -10,6 +10,8 @@ public sealed class KnifeGesture : IAutoplayGesture
 {
     private const float Press = 0.1f, Draw = 0.45f, Rest = 1.7f;
 
+    public bool OfKind(Behaviour tool) => tool is LocalPositionConstraint;
+
     public bool Handles(Behaviour tool) => tool is LocalPositionConstraint && tool.GetComponent<KnifeCutter>() != null;
 
     public (Vector2 point, bool held)? Next(Runtime rt, Behaviour tool, float time)

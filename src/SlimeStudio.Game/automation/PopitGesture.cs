@@ -18,6 +18,8 @@ public sealed class PopitGesture : IAutoplayGesture
     private bool _on;
     private float _nextMoveAt;
 
+    public bool OfKind(Behaviour tool) => tool is PopitKit;
+
     public bool Handles(Behaviour tool) => tool is PopitKit k && k.Count < k.TotalPopits;
 
     public (Vector2 point, bool held)? Next(Runtime rt, Behaviour tool, float time)

@@ -7,6 +7,8 @@ namespace SlimeStudio.Game.Automation;
 /// <summary>The circle puzzle: three taps on the rings, then up-and-down swipes over the kit until both peels are off.</summary>
 public sealed class PuzzleGesture : IAutoplayGesture
 {
+    public bool OfKind(Behaviour tool) => tool is CirclePuzzleKitController;
+
     public bool Handles(Behaviour tool) => tool is CirclePuzzleKitController;
 
     public (Vector2 point, bool held)? Next(Runtime rt, Behaviour tool, float time)

@@ -7,6 +7,8 @@ namespace SlimeStudio.Game.Automation;
 /// <summary>A single lipstick: twist the cap with a sideways wiggle, lift while it comes off, then swipe up and down until the stick drops.</summary>
 public sealed class SingleLipstickGesture : IAutoplayGesture
 {
+    public bool OfKind(Behaviour tool) => tool is SingleLipstickController;
+
     public bool Handles(Behaviour tool) => tool is SingleLipstickController s && (s.Animator == null || s.Animator.Enabled);
 
     public (Vector2 point, bool held)? Next(Runtime rt, Behaviour tool, float time)

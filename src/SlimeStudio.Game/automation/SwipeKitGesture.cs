@@ -10,6 +10,8 @@ namespace SlimeStudio.Game.Automation;
 /// </summary>
 public sealed class SwipeKitGesture : IAutoplayGesture
 {
+    public bool OfKind(Behaviour tool) => tool is JellySqueezeController or PencilSharpenerController;
+
     public bool Handles(Behaviour tool) => tool is JellySqueezeController j && j.Jelly is { } jelly && jelly.Tag == JellySqueezeController.JellyTag
         || tool is PencilSharpenerController { Ispencilsharped: false };
 

@@ -71,7 +71,7 @@ public sealed class HintFrame : Behaviour
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
         var hand = _hand!.Transform;
-        var b = _hand.Mesh!.Bounds;
+        var b = HandBounds(_hand.Mesh!);
         var handScale = hand.LocalScale;
         var turn = Transform.Rotation;
         foreach (var g in Gesture)
@@ -84,6 +84,22 @@ public sealed class HintFrame : Behaviour
                 max = Vector2.Max(max, new Vector2(s.X, s.Y));
             }
         return true;
+    }
+
+    private Mesh? _boundsOf;
+    private int _boundsVersion;
+    private Bounds _bounds;
+
+    /// <summary>The hand model's bounds, taken again only when the model changed (a walk over all its vertices, up to five times a frame).</summary>
+    private Bounds HandBounds(Mesh mesh)
+    {
+        if (!ReferenceEquals(mesh, _boundsOf) || mesh.Version != _boundsVersion)
+        {
+            _bounds = mesh.Bounds;
+            _boundsOf = mesh;
+            _boundsVersion = mesh.Version;
+        }
+        return _bounds;
     }
 
     /// <summary>
