@@ -20,7 +20,7 @@ public sealed class MixIns : Behaviour
     /// <summary>Seconds a landed piece takes to be carried out to its own place in the slime.</summary>
     public float spreadSeconds = 1.2f;
     /// <summary>How far (0 where it landed .. 1 its own place) the slime carries a piece out from where it fell.</summary>
-    public float spread = 0.85f;
+    public float spread = 0.92f;
 
     private const int Room = 512, Lookup = 32;
     /// <summary>Height over the surface (the slime's frame) within which a piece that stands still has landed.</summary>
@@ -99,9 +99,8 @@ public sealed class MixIns : Behaviour
         _pieces[k] = piece;
         _from[k] = local;
         // Pieces fall where the item was held, all in one patch: the slime carries each out to a place of its own,
-        // spread over the whole of it (a sunflower's pattern, the same every run), so each one shows.
-        float angle = k * GoldenAngle, reach = SlimeModels.SlimeRadius * 0.82f * MathF.Sqrt((k * 0.618034f + 0.31f) % 1f);
-        var to = Vector2.Lerp(new Vector2(local.X, local.Z), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach, spread);
+        // spread over the whole of it, so each one shows.
+        var to = Vector2.Lerp(new Vector2(local.X, local.Z), PlaceOf(k) * (SlimeModels.SlimeRadius * 0.95f), spread);
         float limit = SlimeModels.SlimeRadius * 0.92f, len = to.Length();
         if (len > limit) { to *= limit / len; len = limit; }
         _at[k] = new Vector3(to.X, SlimeModels.SurfaceHeight(len / SlimeModels.SlimeRadius), to.Y);
@@ -150,7 +149,17 @@ public sealed class MixIns : Behaviour
         }
     }
 
-    private const float GoldenAngle = 2.3999632f;
+    /// <summary>
+    /// The <paramref name="k"/>th piece's own place on the unit disc, the same every run: angle and distance come from
+    /// two unrelated steps (the plastic number's), so however many pieces there are they cover the disc evenly. One
+    /// step for both would lay every piece on one spiral arm, a ring round the middle.
+    /// </summary>
+    internal static Vector2 PlaceOf(int k)
+    {
+        float u = (0.5f + k * 0.75487766f) % 1f, v = (0.5f + k * 0.56984029f) % 1f;
+        float angle = u * MathF.Tau, r = MathF.Sqrt(v);
+        return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+    }
 
     /// <summary>A piece on its way across the slime: it follows the dome's surface (a straight line would cut under it).</summary>
     private static Vector3 Along(Vector3 from, Vector3 to, float t)
