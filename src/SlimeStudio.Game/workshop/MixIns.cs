@@ -37,6 +37,9 @@ public sealed class MixIns : Behaviour
     private Vector3[] _shown = new Vector3[Room];    // the world place last written, so a still piece is left alone
     private Quaternion[] _turnFrom = new Quaternion[Room], _turnTo = new Quaternion[Room];  // a flat piece lies down (slime's frame)
     private bool[] _flat = new bool[Room];
+    private float[] _meltFrom = new float[Room];    // its scale when the finish began
+    private bool[] _speckled = new bool[Room];      // it has left its speckle in the slime
+    private bool _melting;
     private int _count;
     private Mesh? _mesh;
     private Vector3[] _rest = [];
@@ -142,6 +145,7 @@ public sealed class MixIns : Behaviour
             int vi = _vertex[k];
             if (v != null && vi >= 0) p += v[vi] - _rest[vi];
             var world = Vector3.Transform(p, toWorld);
+            if (_melting && !_speckled[k] && piece.LocalScale.X <= _meltFrom[k] * SpeckleAt(k)) Speckle(k, world);
             // A piece at rest keeps its transform untouched: settled pieces are drawn merged.
             if (world == _shown[k]) continue;
             _shown[k] = world;
@@ -225,6 +229,25 @@ public sealed class MixIns : Behaviour
         }
     }
 
+    /// <summary>Share of its size at which a shrinking piece leaves its speckle: each its own, so they come one by one.</summary>
+    private static float SpeckleAt(int k) => 0.04f + 0.12f * ((k * 0.618034f + 0.2f) % 1f);
+
+    /// <summary>
+    /// A piece nearly shrunk away leaves a speckle of its colour where it is, and one in three a glint beside it:
+    /// from then on the slime itself shows what went in, before its finished colour comes.
+    /// </summary>
+    private void Speckle(int k, Vector3 world)
+    {
+        _speckled[k] = true;
+        var colours = SlimeColours.Of(GameObject);
+        float scale = Transform.LossyScale.X;
+        float radius = MathF.Max(0.012f, MathF.Min(0.022f, _size[k])) * scale;
+        colours.Stamp(world, radius, Deeper(_colour[k]));
+        if (k % 3 != 1) return;
+        float a = k * 2.3999632f;
+        colours.Glitter(world + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * (radius * 1.4f), radius * 0.6f);
+    }
+
     /// <summary>
     /// The finish: each piece leaves its colour in the slime where it sat, as a fleck, with a few bright
     /// sparkles among them, so the finished slime shows what went into it after the pieces have shrunk away.
@@ -237,9 +260,12 @@ public sealed class MixIns : Behaviour
         var toWorld = Transform.LocalToWorld;
         float scale = Transform.LossyScale.X;
         var rnd = Runtime.Random;
+        _melting = true;
         for (int k = 0; k < _count; k++)
         {
             if (_pieces[k].IsDestroyed) continue;
+            _meltFrom[k] = _pieces[k].LocalScale.X;
+            _speckled[k] = false;
             var p = Vector3.Transform(_at[k], toWorld);
             float radius = MathF.Max(0.012f, MathF.Min(0.03f, _size[k] * 1.2f)) * scale;
             colours.Stamp(p, radius, _colour[k]);
@@ -340,5 +366,6 @@ public sealed class MixIns : Behaviour
         Array.Resize(ref _pieces, n); Array.Resize(ref _at, n); Array.Resize(ref _from, n); Array.Resize(ref _sunk, n);
         Array.Resize(ref _vertex, n); Array.Resize(ref _colour, n); Array.Resize(ref _size, n); Array.Resize(ref _shown, n);
         Array.Resize(ref _turnFrom, n); Array.Resize(ref _turnTo, n); Array.Resize(ref _flat, n);
+        Array.Resize(ref _meltFrom, n); Array.Resize(ref _speckled, n);
     }
 }

@@ -153,4 +153,30 @@ public class MixInsTests
         }
         Assert.True(cells.Count == 9, $"pieces in only {cells.Count} of the 9 parts: {string.Join(" ", cells.OrderBy(c => c))}");
     }
+
+    [Fact]
+    public void Each_piece_shrinking_away_leaves_a_speckle_of_its_colour_where_it_then_lies()
+    {
+        using var b = new Bowl(64);
+        var pieces = new List<GameObject>();
+        for (int i = 0; i < 6; i++) { pieces.Add(b.Drop(-0.15f + 0.06f * i, 0.05f)); b.Host.RunFrames(40); }
+        b.Host.RunFrames(120);
+        b.MixIns.Melt();
+        // Stirred on after the finishing tap, the pieces lie elsewhere when they have nearly shrunk away.
+        foreach (var piece in pieces)
+            for (int k = 0; k < 8; k++)
+            {
+                b.MixIns.Stir(piece.Transform.Position, new Vector3(0.012f, 0, 0.008f), 0.04f);
+                b.Host.RunFrame();
+            }
+        // Where the finishing tap left a piece's colour under another one, that spot proves nothing.
+        var clear = pieces.Where(p => Distance(b.Seen(p.Transform.Position), Gem) > 0.6f).ToList();
+        Assert.True(clear.Count >= 3, "the pieces were stirred onto each other's colour");
+
+        foreach (var piece in pieces) piece.Transform.LocalScale *= 0.02f;
+        b.Host.RunFrames(2);
+
+        foreach (var piece in clear)
+            Assert.True(Distance(b.Seen(piece.Transform.Position), Gem) < 0.45f, $"{b.Seen(piece.Transform.Position)} under a piece that shrank away");
+    }
 }
