@@ -88,7 +88,7 @@ public class SlimeLookBench
 
     /// <summary>
     /// A piece nearly shrunk away at the finish leaving its speckle, and for one in three a glint: the pieces
-    /// leave theirs over about 2.4 s (150 frames), so 300 pieces make two of these a frame.
+    /// leave theirs over about 3.6 s (220 frames), so 300 pieces make one or two of these a frame.
     /// </summary>
     [Benchmark]
     public void Speckle()

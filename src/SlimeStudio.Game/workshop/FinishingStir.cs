@@ -20,7 +20,7 @@ public sealed class FinishingStir : Behaviour
     /// Seconds of stirring: by then the pieces have nearly shrunk away and left their speckles, which the slime then
     /// keeps (a stir smears a speckle to haze in a few turns). The last <see cref="easeSeconds"/> slow to a stop.
     /// </summary>
-    public float stirSeconds = 7f, easeSeconds = 2f;
+    public float stirSeconds = 6f, easeSeconds = 2f;
 
     private bool _stirring, _done;
     private Material? _until;

@@ -230,7 +230,7 @@ public sealed class MixIns : Behaviour
     }
 
     /// <summary>Share of its size at which a shrinking piece leaves its speckle: each its own, so they come one by one.</summary>
-    private static float SpeckleAt(int k) => 0.04f + 0.12f * ((k * 0.618034f + 0.2f) % 1f);
+    private static float SpeckleAt(int k) => 0.04f + 0.21f * ((k * 0.618034f + 0.2f) % 1f);
 
     /// <summary>
     /// A piece nearly shrunk away leaves a speckle of its colour where it is, and one in three a glint beside it:
