@@ -267,7 +267,9 @@ public sealed class MixIns : Behaviour
             _meltFrom[k] = _pieces[k].LocalScale.X;
             _speckled[k] = false;
             var p = Vector3.Transform(_at[k], toWorld);
-            float radius = MathF.Max(0.012f, MathF.Min(0.03f, _size[k] * 1.2f)) * scale;
+            // Small enough to lie under the piece: the pieces lie all over the slime, and stains wider than them
+            // washed the paint out under their pale colours as the slime was stirred.
+            float radius = MathF.Max(0.008f, MathF.Min(0.02f, _size[k] * 0.7f)) * scale;
             colours.Stamp(p, radius, _colour[k]);
             if (rnd.Value < 0.35f)
             {
