@@ -11,8 +11,8 @@ namespace SlimeStudio.Bench.Workshop;
 /// <summary>
 /// Goal: the workshop slime's own work in a frame of the mixing stage allocates nothing and stays small beside
 /// the frame's 8 ms: its mesh (the springs' step and a press) with 300 mix-ins riding it, a stirring finger
-/// dragging its colours and pieces along, and a drop of paint landing on it. The shading itself is the
-/// renderer's and is measured by --bench's draw times.
+/// dragging its colours and pieces along, a drop of paint landing on it, and a shrinking piece's speckle.
+/// The shading itself is the renderer's and is measured by --bench's draw times.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -85,4 +85,16 @@ public class SlimeLookBench
     /// <summary>One drop of a brush stroke landing on the slime.</summary>
     [Benchmark]
     public void PaintDrop() => _colours.Stamp(new Vector3(0.1f * MathF.Sin(_frame), 0.32f, 0.1f), 0.035f, new Color(1f, 0.4f, 0.7f));
+
+    /// <summary>
+    /// A piece nearly shrunk away at the finish leaving its speckle, and for one in three a glint: the pieces
+    /// leave theirs over about 3.6 s (220 frames), so 300 pieces make one or two of these a frame.
+    /// </summary>
+    [Benchmark]
+    public void Speckle()
+    {
+        var at = new Vector3(0.12f * MathF.Cos(_frame), 0.32f, 0.12f * MathF.Sin(_frame));
+        _colours.Stamp(at, 0.012f, new Color(0.3f, 0.6f, 0.9f));
+        _colours.Glitter(at + new Vector3(0.017f, 0, 0), 0.007f);
+    }
 }

@@ -24,6 +24,7 @@ public sealed class SlimeColours : Behaviour
     private Mesh? _preparedFor;
     private int[] _neighbours = [];   // six per vertex, -1 where there are fewer
     private int _painted;
+    private Color _body = Color.White;   // the slime's own colour before any paint
 
     /// <summary>The colours' own mesh, once anything was painted.</summary>
     public Mesh? Mesh => _mesh;
@@ -49,15 +50,18 @@ public sealed class SlimeColours : Behaviour
         float r2 = r * r;
         // Once the finished material tints the slime, the colours are what it multiplies: paint is divided by it.
         var tint = _renderer?.Material is { UseVertexColors: true } m ? m.Color : Color.White;
+        // Whether the paint needs a shade apart is judged against the slime's own colour, once for the whole drop: judged
+        // against each vertex's colour, a stroke's drops flipped between the paint and its shade where they overlapped
+        // (the slime's colour there is the stroke's own), and its patch came out mottled and ragged.
+        var shown = standOut ? Showing(color, new Color(_body.r * tint.r, _body.g * tint.g, _body.b * tint.b)) : color;
+        var paint = new Color(Over(shown.r, tint.r), Over(shown.g, tint.g), Over(shown.b, tint.b));
         for (int i = 0; i < v.Length; i++)
         {
             float d2 = Across(v[i], local);
             if (d2 >= r2) continue;
             // A full-coloured middle with a soft edge: a drop, not a stain.
             float w = MathF.Min(1f, 1.8f * (1 - d2 / r2));
-            var under = new Color(c[i].r * tint.r, c[i].g * tint.g, c[i].b * tint.b);
-            var paint = standOut ? Showing(color, under) : color;
-            c[i] = Mix(c[i], new Color(Over(paint.r, tint.r), Over(paint.g, tint.g), Over(paint.b, tint.b)), cover * w * w * (3 - 2 * w));
+            c[i] = Mix(c[i], paint, cover * w * w * (3 - 2 * w));
         }
         _painted++;
         mesh.MarkChanged();
@@ -174,6 +178,13 @@ public sealed class SlimeColours : Behaviour
 
     private const float FinishVividness = 1.4f;
 
+    private static Color Mean(Color[] c)
+    {
+        float r = 0, g = 0, b = 0;
+        for (int i = 0; i < c.Length; i++) { r += c[i].r; g += c[i].g; b += c[i].b; }
+        return c.Length == 0 ? Color.White : new Color(r / c.Length, g / c.Length, b / c.Length);
+    }
+
     private static Color Vivid(Color c, float by)
     {
         float lum = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
@@ -247,6 +258,7 @@ public sealed class SlimeColours : Behaviour
             var s = i < src.Length ? src[i] : Color.White;
             c[i] = new Color(s.r * base_.r, s.g * base_.g, s.b * base_.b, 1f);
         }
+        _body = Mean(c);
         mesh.Colors = c;
         if (!Prepared(mesh))
         {

@@ -6,9 +6,9 @@ using SlimeStudio.Game.Tools;
 namespace SlimeStudio.Game.Workshop;
 
 /// <summary>
-/// From the finishing tap until the finished colour arrives, the slime mixes itself: a slow spoon-like path winds
-/// round it, folding its paint into swirls and carrying its pieces along as they shrink away, so the child sees
-/// the slime being stirred together. Looks only: nothing it does reaches the physics or the controller.
+/// From the finishing tap, while its pieces shrink away, the slime mixes itself: a slow spoon-like path winds
+/// round it, folding its paint into swirls and carrying its pieces along, so the child sees the slime being
+/// stirred together; then it rests until the finished colour arrives. Looks only: nothing it does reaches the physics or the controller.
 /// </summary>
 public sealed class FinishingStir : Behaviour
 {
@@ -16,6 +16,11 @@ public sealed class FinishingStir : Behaviour
     public float turnsPerSecond = 0.22f;
     /// <summary>The path's reach round the stirring point, as a share of the slime's radius.</summary>
     public float reach = 0.32f;
+    /// <summary>
+    /// Seconds of stirring: by then the pieces have nearly shrunk away and left their speckles, which the slime then
+    /// keeps (a stir smears a speckle to haze in a few turns). The last <see cref="easeSeconds"/> slow to a stop.
+    /// </summary>
+    public float stirSeconds = 6f, easeSeconds = 2f;
 
     private bool _stirring, _done;
     private Material? _until;
@@ -41,13 +46,15 @@ public sealed class FinishingStir : Behaviour
         if (!finishing || !ReferenceEquals(renderer?.Material, _until)) { _stirring = false; _done = true; return; }
         float dt = Time.DeltaTime;
         _time += dt;
+        float strength = easeSeconds > 0 ? Math.Clamp((stirSeconds - _time) / easeSeconds, 0f, 1f) : _time < stirSeconds ? 1f : 0f;
+        if (strength <= 0) return;
         _angle += MathF.Tau * turnsPerSecond * dt;
         var point = PathPoint();
         var motion = point - _last;
         _last = point;
         float radius = SlimeModels.SlimeRadius * reach * Transform.LossyScale.X;
-        SlimeColours.Of(GameObject).Stir(point, motion, radius, 0.8f);
-        GetComponent<MixIns>()?.Stir(point, motion * 0.25f, radius);
+        SlimeColours.Of(GameObject).Stir(point, motion, radius, 0.8f * strength);
+        GetComponent<MixIns>()?.Stir(point, motion * (0.25f * strength), radius);
     }
 
     /// <summary>Where the spoon is now (world): round the slime, in and out between a third and three quarters of its radius.</summary>

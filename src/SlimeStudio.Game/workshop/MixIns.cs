@@ -20,7 +20,7 @@ public sealed class MixIns : Behaviour
     /// <summary>Seconds a landed piece takes to be carried out to its own place in the slime.</summary>
     public float spreadSeconds = 1.2f;
     /// <summary>How far (0 where it landed .. 1 its own place) the slime carries a piece out from where it fell.</summary>
-    public float spread = 0.85f;
+    public float spread = 0.92f;
 
     private const int Room = 512, Lookup = 32;
     /// <summary>Height over the surface (the slime's frame) within which a piece that stands still has landed.</summary>
@@ -37,6 +37,9 @@ public sealed class MixIns : Behaviour
     private Vector3[] _shown = new Vector3[Room];    // the world place last written, so a still piece is left alone
     private Quaternion[] _turnFrom = new Quaternion[Room], _turnTo = new Quaternion[Room];  // a flat piece lies down (slime's frame)
     private bool[] _flat = new bool[Room];
+    private float[] _meltFrom = new float[Room];    // its scale when the finish began
+    private bool[] _speckled = new bool[Room];      // it has left its speckle in the slime
+    private bool _melting;
     private int _count;
     private Mesh? _mesh;
     private Vector3[] _rest = [];
@@ -99,9 +102,8 @@ public sealed class MixIns : Behaviour
         _pieces[k] = piece;
         _from[k] = local;
         // Pieces fall where the item was held, all in one patch: the slime carries each out to a place of its own,
-        // spread over the whole of it (a sunflower's pattern, the same every run), so each one shows.
-        float angle = k * GoldenAngle, reach = SlimeModels.SlimeRadius * 0.82f * MathF.Sqrt((k * 0.618034f + 0.31f) % 1f);
-        var to = Vector2.Lerp(new Vector2(local.X, local.Z), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach, spread);
+        // spread over the whole of it, so each one shows.
+        var to = Vector2.Lerp(new Vector2(local.X, local.Z), PlaceOf(k) * (SlimeModels.SlimeRadius * 0.95f), spread);
         float limit = SlimeModels.SlimeRadius * 0.92f, len = to.Length();
         if (len > limit) { to *= limit / len; len = limit; }
         _at[k] = new Vector3(to.X, SlimeModels.SurfaceHeight(len / SlimeModels.SlimeRadius), to.Y);
@@ -143,6 +145,7 @@ public sealed class MixIns : Behaviour
             int vi = _vertex[k];
             if (v != null && vi >= 0) p += v[vi] - _rest[vi];
             var world = Vector3.Transform(p, toWorld);
+            if (_melting && !_speckled[k] && piece.LocalScale.X <= _meltFrom[k] * SpeckleAt(k)) Speckle(k, world);
             // A piece at rest keeps its transform untouched: settled pieces are drawn merged.
             if (world == _shown[k]) continue;
             _shown[k] = world;
@@ -150,7 +153,17 @@ public sealed class MixIns : Behaviour
         }
     }
 
-    private const float GoldenAngle = 2.3999632f;
+    /// <summary>
+    /// The <paramref name="k"/>th piece's own place on the unit disc, the same every run: angle and distance come from
+    /// two unrelated steps (the plastic number's), so however many pieces there are they cover the disc evenly. One
+    /// step for both would lay every piece on one spiral arm, a ring round the middle.
+    /// </summary>
+    internal static Vector2 PlaceOf(int k)
+    {
+        float u = (0.5f + k * 0.75487766f) % 1f, v = (0.5f + k * 0.56984029f) % 1f;
+        float angle = u * MathF.Tau, r = MathF.Sqrt(v);
+        return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+    }
 
     /// <summary>A piece on its way across the slime: it follows the dome's surface (a straight line would cut under it).</summary>
     private static Vector3 Along(Vector3 from, Vector3 to, float t)
@@ -216,6 +229,25 @@ public sealed class MixIns : Behaviour
         }
     }
 
+    /// <summary>Share of its size at which a shrinking piece leaves its speckle: each its own, so they come one by one.</summary>
+    private static float SpeckleAt(int k) => 0.04f + 0.21f * ((k * 0.618034f + 0.2f) % 1f);
+
+    /// <summary>
+    /// A piece nearly shrunk away leaves a speckle of its colour where it is, and one in three a glint beside it:
+    /// from then on the slime itself shows what went in, before its finished colour comes.
+    /// </summary>
+    private void Speckle(int k, Vector3 world)
+    {
+        _speckled[k] = true;
+        var colours = SlimeColours.Of(GameObject);
+        float scale = Transform.LossyScale.X;
+        float radius = MathF.Max(0.012f, MathF.Min(0.022f, _size[k])) * scale;
+        colours.Stamp(world, radius, Deeper(_colour[k]));
+        if (k % 3 != 1) return;
+        float a = k * 2.3999632f;
+        colours.Glitter(world + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * (radius * 1.4f), radius * 0.6f);
+    }
+
     /// <summary>
     /// The finish: each piece leaves its colour in the slime where it sat, as a fleck, with a few bright
     /// sparkles among them, so the finished slime shows what went into it after the pieces have shrunk away.
@@ -228,11 +260,16 @@ public sealed class MixIns : Behaviour
         var toWorld = Transform.LocalToWorld;
         float scale = Transform.LossyScale.X;
         var rnd = Runtime.Random;
+        _melting = true;
         for (int k = 0; k < _count; k++)
         {
             if (_pieces[k].IsDestroyed) continue;
+            _meltFrom[k] = _pieces[k].LocalScale.X;
+            _speckled[k] = false;
             var p = Vector3.Transform(_at[k], toWorld);
-            float radius = MathF.Max(0.012f, MathF.Min(0.03f, _size[k] * 1.2f)) * scale;
+            // Small enough to lie under the piece: the pieces lie all over the slime, and stains wider than them
+            // washed the paint out under their pale colours as the slime was stirred.
+            float radius = MathF.Max(0.008f, MathF.Min(0.02f, _size[k] * 0.7f)) * scale;
             colours.Stamp(p, radius, _colour[k]);
             if (rnd.Value < 0.35f)
             {
@@ -331,5 +368,6 @@ public sealed class MixIns : Behaviour
         Array.Resize(ref _pieces, n); Array.Resize(ref _at, n); Array.Resize(ref _from, n); Array.Resize(ref _sunk, n);
         Array.Resize(ref _vertex, n); Array.Resize(ref _colour, n); Array.Resize(ref _size, n); Array.Resize(ref _shown, n);
         Array.Resize(ref _turnFrom, n); Array.Resize(ref _turnTo, n); Array.Resize(ref _flat, n);
+        Array.Resize(ref _meltFrom, n); Array.Resize(ref _speckled, n);
     }
 }

@@ -167,4 +167,25 @@ public class SlimeColoursTests
         // Far colours land as they are.
         Assert.Equal(Blue, SlimeColours.Showing(Blue, slime));
     }
+
+    public static TheoryData<string, Color> StrokeColours => new()
+    {
+        { "blue on the pink slime", Blue },
+        { "pink nearly the slime's own", new Color(0.92f, 0.72f, 0.86f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(StrokeColours))]
+    public void A_stroke_of_overlapping_drops_is_one_even_colour_along_its_middle(string _, Color paint)
+    {
+        using var s = new Slime();
+        var drops = new PaintDrops("polish", paint, 100);
+        // As a brush lays them: a drop every 2 cm, each 3.5 cm across.
+        for (int k = 0; k <= 12; k++) drops.Stamp(new Vector3(0.85f + 0.02f * k, 0.28f, 2f), Vector3.UnitY, s.Go.Transform, 0.035f);
+
+        var first = s.Seen(new Vector3(0.92f, 0.28f, 2f));
+        Assert.True(Distance(first, Base) > 0.25f, $"the stroke shows: {first} on {Base}");
+        for (float x = 0.92f; x <= 1.02f; x += 0.01f)
+            Assert.True(Distance(s.Seen(new Vector3(x, 0.28f, 2f)), first) < 0.08f, $"at x {x}: {s.Seen(new Vector3(x, 0.28f, 2f))}, at the start {first}");
+    }
 }

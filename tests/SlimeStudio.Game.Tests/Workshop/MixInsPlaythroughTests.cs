@@ -9,7 +9,8 @@ namespace SlimeStudio.Game.Tests.Workshop;
 
 /// <summary>
 /// Each workshop played by the bot: when the mixing starts the pieces are held half-sunk in their slime, not in a
-/// heap on it, spread over it, stirred as it is finished, and the finished slime carries flecks and glitter of what went in.
+/// heap on it, spread over it, stirred as it is finished, and from when the pieces have shrunk away the slime carries
+/// flecks and glitter of what went in.
 /// </summary>
 public class MixInsPlaythroughTests
 {
@@ -63,6 +64,20 @@ public class MixInsPlaythroughTests
         d.RunFrames(120);
         for (int i = 0; i < painted.Count; i++)
             Assert.False(before[i].SequenceEqual(SlimeColours.Of(painted[i]).Mesh!.Colors), $"{painted[i].Name}'s colours were not stirred");
+
+        // Where the finished colour comes after the pieces have shrunk away (at 15 s, they are gone by 12 s), the slime
+        // already carries their speckles and glints then, not a plain colour.
+        var mixingLook = slimes.Select(s => s.GetComponent<Renderer>()!.Material).ToList();
+        var containers = slimes.SelectMany(s => Enumerable.Range(0, s.Transform.ChildCount).Select(s.Transform.GetChild))
+            .Where(c => c.Name.EndsWith("slimechild", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.True(d.RunUntil(() => containers.All(c => Enumerable.Range(0, c.ChildCount).All(i => c.GetChild(i).LocalScale.X < 0.01f)) || bot.Stuck,
+            maxRealSeconds: 600), "the pieces did not shrink away");
+        for (int i = 0; i < slimes.Count; i++)
+        {
+            if (!ReferenceEquals(slimes[i].GetComponent<Renderer>()!.Material, mixingLook[i])) continue;
+            var colours = SlimeColours.Of(slimes[i]).Mesh!.Colors;
+            Assert.True(colours.Count(c => c.a < 0.5f) >= 10, $"{slimes[i].Name} shows no glint of its pieces before its finished colour");
+        }
 
         Assert.True(d.RunUntil(() => bot.Completed || bot.Stuck, maxRealSeconds: 600), bot.StuckReason ?? "not finished");
         foreach (var slime in slimes)
