@@ -26,6 +26,7 @@ public class SlimeCloseUpTests(ITestOutputHelper output)
     [InlineData(3, 1080, 1920)]
     [InlineData(4, 1080, 1920)]
     [InlineData(5, 1920, 1080)]
+    [InlineData(5, 1080, 1920)]
     [InlineData(16, 1080, 1920)]
     public void The_finished_slime_fills_the_view_until_the_panel_and_my_slime_shows_it_again(int scene, int width, int height)
     {
