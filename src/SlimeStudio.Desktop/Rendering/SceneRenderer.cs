@@ -139,16 +139,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene through <paramref name="cam"/> (the frame's <see cref="FindCamera"/>); returns false when there is none.</summary>
     public bool Draw(Runtime rt, Camera? cam, Vector2 nudgeWorld)
     {
+        _heldLast = false;
         if (cam == null) return false;
         var rc = ToRaylib(cam, nudgeWorld);
         _culler.Begin(cam, cam.Transform.Position + cam.Transform.Right * nudgeWorld.X + cam.Transform.Up * nudgeWorld.Y,
             (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height), rt.Screen.Height);
         // What the interface's opaque panels hide is not drawn at all; under one that hides most of a view that
         // stands still, the view as last drawn is shown again.
-        UiCovers.Collect(rt, _culler);
-        bool hold = Held(rt, rc);
+        bool dimmed = UiCovers.Collect(rt, _culler);
+        bool hold = Held(rt, rc, dimmed);
         if (hold && _view.ShowAgain(rt))
         {
+            _heldLast = true;
             Triangles = Draws = 0;
             return true;
         }
@@ -180,10 +182,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Camera3D _lastCamera;
     private int _lastWidth, _lastHeight;
 
-    /// <summary>True when a big panel hides most of the view and neither it, the camera nor the window moved since the last frame.</summary>
-    private bool Held(Runtime rt, Camera3D rc)
+    private bool _heldLast;
+
+    /// <summary>True when the last frame showed the held view again and this camera would show it once more.</summary>
+    public bool ViewHeld(Camera? cam, Vector2 nudgeWorld)
     {
-        bool still = _culler.CoverShare >= HoldShare && _culler.CoverPrint == _lastCovers
+        if (!_heldLast || cam == null) return false;
+        var rc = ToRaylib(cam, nudgeWorld);
+        return rc.Position == _lastCamera.Position && rc.Target == _lastCamera.Target && rc.Up == _lastCamera.Up && rc.FovY == _lastCamera.FovY;
+    }
+
+    /// <summary>
+    /// True when a big panel hides most of the view, the rest of it dimmed behind the panel, and neither the panel, the
+    /// camera nor the window moved since the last frame.
+    /// </summary>
+    private bool Held(Runtime rt, Camera3D rc, bool dimmed)
+    {
+        bool still = dimmed && _culler.CoverShare >= HoldShare && _culler.CoverPrint == _lastCovers
             && rc.Position == _lastCamera.Position && rc.Target == _lastCamera.Target && rc.Up == _lastCamera.Up && rc.FovY == _lastCamera.FovY
             && rt.Screen.Width == _lastWidth && rt.Screen.Height == _lastHeight;
         _lastCovers = _culler.CoverPrint;
