@@ -1,8 +1,7 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using SlimeStudio.Engine;
-using Image = SlimeStudio.Engine.Image;
+using SlimeStudio.Rendering;
 
 namespace SlimeStudio.Desktop.Rendering;
 
@@ -24,7 +23,7 @@ internal sealed class FrameHold : IDisposable
     /// </summary>
     public bool ShowAgain(Runtime rt, bool viewHeld, Vector2 nudge, Engine.Color background)
     {
-        int print = Fingerprint(rt, nudge, background);
+        int print = UiFingerprint.Of(rt, nudge, background);
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         bool still = viewHeld && print == _lastPrint && w == rt.Screen.WindowWidth && h == rt.Screen.WindowHeight;
         _lastPrint = print;
@@ -75,44 +74,6 @@ internal sealed class FrameHold : IDisposable
         Raylib.DrawTextureRec(t, new Rectangle(0, 0, t.Width, -t.Height), Vector2.Zero, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>What the interface would draw: every graphic's place, colour and content, the window and the shake.</summary>
-    private static int Fingerprint(Runtime rt, Vector2 nudge, Engine.Color background)
-    {
-        var hash = new HashCode();
-        var s = rt.Screen;
-        hash.Add(s.Width);
-        hash.Add(s.Height);
-        hash.Add(s.WindowWidth);
-        hash.Add(s.WindowHeight);
-        hash.Add(nudge);
-        hash.Add(background);
-        var list = rt.UI.GetDrawList();
-        for (int i = 0; i < list.Count; i++)
-        {
-            var g = list[i];
-            hash.Add(RuntimeHelpers.GetHashCode(g));
-            hash.Add(g.GetScreenRect());
-            hash.Add(g.DrawColor);
-            if (g.TryGetClipRect(out var clip)) hash.Add(clip);
-            switch (g)
-            {
-                case Image img:
-                    var sprite = img.ActiveSprite;
-                    hash.Add(sprite == null ? 0 : RuntimeHelpers.GetHashCode(sprite));
-                    hash.Add(sprite?.Texture?.Version ?? 0);
-                    hash.Add(img.FillAmount);
-                    hash.Add(img.Roundness);
-                    break;
-                case Engine.Text text:
-                    hash.Add(text.Content);
-                    hash.Add(text.GetPixelFontSize());
-                    hash.Add(text.OutlineColor);
-                    break;
-            }
-        }
-        return hash.ToHashCode();
     }
 
     public void Dispose()
