@@ -83,6 +83,7 @@ internal static class WindowHost
         ShutdownSignals signals)
     {
         var rt = session.Runtime;
+        using var hold = new FrameHold();
         double startupMs = 0;
         int frame = 0;
         var wall = Stopwatch.StartNew();
@@ -118,9 +119,14 @@ internal static class WindowHost
             Raylib.BeginDrawing();
             var background = cam?.BackgroundColor ?? new Engine.Color(1f, 0.85f, 0.93f);
             Raylib.ClearBackground(SceneRenderer.ToRl(background));
-            scene.Draw(rt, cam, nudge * 0.004f);
-            ui.Draw(rt, nudge);
-            StageBackdrop.Draw(rt, background);
+            if (!hold.ShowAgain(rt, scene.ViewHeld(cam, nudge * 0.004f), nudge, background))
+            {
+                hold.Begin(SceneRenderer.ToRl(background));
+                scene.Draw(rt, cam, nudge * 0.004f);
+                ui.Draw(rt, nudge);
+                StageBackdrop.Draw(rt, background);
+                hold.End();
+            }
             bool shotFailed = !observer.Drawn(rt, last);
             long showing = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();

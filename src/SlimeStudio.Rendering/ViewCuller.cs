@@ -29,6 +29,9 @@ public sealed class ViewCuller
     // Pixels per unit of size at one unit in front of the camera.
     private float _pixelsPerUnit;
     private int _frame;
+    // Opaque parts of the interface this frame, as shares of the view: x and y from -1 to 1, +y up.
+    private readonly List<(float MinX, float MinY, float MaxX, float MaxY)> _covers = new(16);
+    private float _tanH, _tanV;
 
     /// <summary>Frames the view of this camera for the frame about to be drawn.</summary>
     public void Begin(Camera cam, Vector3 position, float aspect, float viewHeightPixels = 960f)
@@ -43,9 +46,23 @@ public sealed class ViewCuller
         float halfH = MathF.Atan(MathF.Tan(halfV) * Math.Max(aspect, 1e-3f));
         _cosV = MathF.Cos(halfV); _sinV = MathF.Sin(halfV);
         _cosH = MathF.Cos(halfH); _sinH = MathF.Sin(halfH);
-        _pixelsPerUnit = viewHeightPixels * 0.5f / MathF.Max(MathF.Tan(halfV), 1e-4f);
+        _tanV = MathF.Tan(halfV); _tanH = MathF.Tan(halfH);
+        _covers.Clear();
+        CoverShare = 0;
+        CoverPrint = 0;
+        Resolution(viewHeightPixels);
         if ((_frame % 300) == 0) Forget();
     }
+
+    /// <summary>The height of the picture drawn, in pixels: what a piece's size on screen is measured in.</summary>
+    public void Resolution(float viewHeightPixels) =>
+        _pixelsPerUnit = viewHeightPixels * 0.5f / MathF.Max(_tanV, 1e-4f);
+
+    /// <summary>The share of the view the biggest of this frame's covers hides.</summary>
+    public float CoverShare { get; private set; }
+
+    /// <summary>A fingerprint of this frame's covers: the same covers give the same number.</summary>
+    public double CoverPrint { get; private set; }
 
     /// <summary>True when a mesh drawn at this pose may show.</summary>
     public bool Visible(EngineMesh mesh, in Matrix4x4 pose)
@@ -97,6 +114,41 @@ public sealed class ViewCuller
         if (MathF.Abs(y) * _cosV - z * _sinV > radius) return false;
         return true;
     }
+
+    /// <summary>
+    /// An opaque part of the interface drawn over the whole view this frame: <paramref name="r"/> in pixels of a view
+    /// <paramref name="width"/> by <paramref name="height"/>, from its bottom-left. What lies wholly behind it is left out.
+    /// </summary>
+    public void Cover(Rect r, float width, float height)
+    {
+        if (r.width <= 0 || r.height <= 0 || width <= 0 || height <= 0) return;
+        var c = (MinX: 2 * r.x / width - 1, MinY: 2 * r.y / height - 1, MaxX: 2 * r.xMax / width - 1, MaxY: 2 * r.yMax / height - 1);
+        _covers.Add(c);
+        CoverShare = MathF.Max(CoverShare, (c.MaxX - c.MinX) * (c.MaxY - c.MinY) / 4);
+        CoverPrint = CoverPrint * 31 + c.MinX + 3 * c.MinY + 7 * c.MaxX + 11 * c.MaxY;
+    }
+
+    /// <summary>True when a sphere in world space lies wholly behind one of this frame's covers.</summary>
+    public bool Covered(Vector3 centre, float radius)
+    {
+        if (_covers.Count == 0) return false;
+        radius = radius * 1.02f + 0.01f;
+        var d = centre - _pos;
+        float z = Vector3.Dot(d, _forward), near = z - radius;
+        if (near <= 1e-3f) return false;
+        float x = Vector3.Dot(d, _right), y = Vector3.Dot(d, _up);
+        // The box around the sphere in the camera's axes, through the lens: each side is widest on its near face
+        // when it lies away from the middle, on its far face when it lies across it.
+        float far = z + radius;
+        float minX = Edge(x - radius, near, far, low: true) / _tanH, maxX = Edge(x + radius, near, far, low: false) / _tanH;
+        float minY = Edge(y - radius, near, far, low: true) / _tanV, maxY = Edge(y + radius, near, far, low: false) / _tanV;
+        foreach (var c in _covers)
+            if (minX >= c.MinX && maxX <= c.MaxX && minY >= c.MinY && maxY <= c.MaxY) return true;
+        return false;
+    }
+
+    private static float Edge(float side, float near, float far, bool low) =>
+        low ? side / (side < 0 ? near : far) : side / (side > 0 ? near : far);
 
     /// <summary>
     /// About how many pixels across a sphere of this size shows; anything that reaches the camera's plane counts

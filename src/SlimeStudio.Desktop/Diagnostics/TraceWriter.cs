@@ -23,7 +23,7 @@ internal sealed class TraceWriter : ILogSink, IDisposable
         foreach (var e in rt.Log.Memory.Lines) Write(e);
         rt.Log.AddSink(this);
         rt.Scenes.Loaded += (index, name) => Event("scene", ("index", index), ("name", name));
-        rt.Settings.Written += (key, value) => Event("setting", ("key", key), ("value", value));
+        rt.Settings.Written += Setting;
         rt.Audio.SoundStarted += s => Sound(s.ClipName, s.Operation);
     }
 
@@ -54,6 +54,19 @@ internal sealed class TraceWriter : ILogSink, IDisposable
 
     /// <summary>The last line: why the run ended and its exit code.</summary>
     public void End(string reason, int exitCode) => Event("exit", ("reason", reason), ("code", exitCode));
+
+    /// <summary>Values longer than this are traced by their length and checksum: a stored slime is kilobytes of pixels.</summary>
+    public const int LongestValue = 200;
+
+    private void Setting(string key, string value)
+    {
+        if (value.Length <= LongestValue) Event("setting", ("key", key), ("value", value));
+        else Event("setting", ("key", key), ("length", value.Length), ("sha256", Checksum(value)));
+    }
+
+    /// <summary>The first 16 hex digits of the value's SHA-256: enough to tell two values apart in a trace.</summary>
+    private static string Checksum(string value) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(value)), 0, 8);
 
     public void Sound(string clip, string operation) => Event("sound", ("clip", clip), ("operation", operation));
     public void Haptic(string kind) => Event("haptic", ("kind", kind));

@@ -139,12 +139,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene through <paramref name="cam"/> (the frame's <see cref="FindCamera"/>); returns false when there is none.</summary>
     public bool Draw(Runtime rt, Camera? cam, Vector2 nudgeWorld)
     {
+        _heldLast = false;
         if (cam == null) return false;
         var rc = ToRaylib(cam, nudgeWorld);
-        _view.Choose(rt);
-        // Pieces are modelled for the pixels they cover in the picture actually drawn.
         _culler.Begin(cam, cam.Transform.Position + cam.Transform.Right * nudgeWorld.X + cam.Transform.Up * nudgeWorld.Y,
-            (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height), _view.Offscreen ? _view.Height : rt.Screen.Height);
+            (float)rt.Screen.Width / Math.Max(1, rt.Screen.Height), rt.Screen.Height);
+        // What the interface's opaque panels hide is not drawn at all; under one that hides most of a view that
+        // stands still, the view as last drawn is shown again.
+        bool dimmed = UiCovers.Collect(rt, _culler);
+        bool hold = Held(rt, rc, dimmed);
+        if (hold && _view.ShowAgain(rt))
+        {
+            _heldLast = true;
+            Triangles = Draws = 0;
+            return true;
+        }
+        _view.Choose(rt, capture: hold);
+        // Pieces are modelled for the pixels they cover in the picture actually drawn.
+        if (_view.Offscreen) _culler.Resolution(_view.Height);
         Triangles = Draws = 0;
         Collect(rt, cam);
         SetLighting(rt, rc.Position);
@@ -162,6 +174,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         StageView.End3D(rt, _view);
         _view.End();
         return true;
+    }
+
+    /// <summary>Share of the view a panel must hide for the view behind it to be drawn once and shown again.</summary>
+    private const float HoldShare = 0.5f;
+    private double _lastCovers;
+    private Camera3D _lastCamera;
+    private int _lastWidth, _lastHeight;
+
+    private bool _heldLast;
+
+    /// <summary>True when the last frame showed the held view again and this camera would show it once more.</summary>
+    public bool ViewHeld(Camera? cam, Vector2 nudgeWorld)
+    {
+        if (!_heldLast || cam == null) return false;
+        var rc = ToRaylib(cam, nudgeWorld);
+        return rc.Position == _lastCamera.Position && rc.Target == _lastCamera.Target && rc.Up == _lastCamera.Up && rc.FovY == _lastCamera.FovY;
+    }
+
+    /// <summary>
+    /// True when a big panel hides most of the view, the rest of it dimmed behind the panel, and neither the panel, the
+    /// camera nor the window moved since the last frame.
+    /// </summary>
+    private bool Held(Runtime rt, Camera3D rc, bool dimmed)
+    {
+        bool still = dimmed && _culler.CoverShare >= HoldShare && _culler.CoverPrint == _lastCovers
+            && rc.Position == _lastCamera.Position && rc.Target == _lastCamera.Target && rc.Up == _lastCamera.Up && rc.FovY == _lastCamera.FovY
+            && rt.Screen.Width == _lastWidth && rt.Screen.Height == _lastHeight;
+        _lastCovers = _culler.CoverPrint;
+        _lastCamera = rc;
+        _lastWidth = rt.Screen.Width;
+        _lastHeight = rt.Screen.Height;
+        return still;
     }
 
     private void Collect(Runtime rt, Camera cam)
@@ -188,7 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 // A piece a few pixels across is drawn with the few triangles it needs.
                 mesh = mesh.ForPixels(pixels);
                 if (r is MeshRenderer mr && _batcher.TryMerge(mr, mesh, mat, in pose)) continue;
-                if (!_culler.Visible(centre, radius)) continue;
+                if (!_culler.Visible(centre, radius) || _culler.Covered(centre, radius)) continue;
                 if (_moving.TryAdd(mesh, mat, in pose)) continue;
                 var item = new DrawItem
                 {
@@ -206,7 +250,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void AddAlone(MeshRenderer r, Engine.Mesh mesh, EngineMaterial material, Matrix4x4 pose)
     {
         var (centre, radius) = _culler.SphereOf(mesh, in pose);
-        if (!_culler.Visible(centre, radius) || _moving.TryAdd(mesh, material, in pose)) return;
+        if (!_culler.Visible(centre, radius) || _culler.Covered(centre, radius) || _moving.TryAdd(mesh, material, in pose)) return;
         Push(ref _opaque, ref _opaqueCount, new DrawItem
         {
             Mesh = mesh, Material = material, Model = Coordinates.ModelMatrix(pose),
@@ -221,7 +265,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_meshes.TryGet(mesh, out var gpu)) return;
         var centre = Vector3.Transform(mesh.Centre, pose);
         float radius = mesh.Radius * ViewCuller.MaxScale(in pose);
-        if (!_culler.Visible(centre, radius)) return;
+        if (!_culler.Visible(centre, radius) || _culler.Covered(centre, radius)) return;
         Push(ref _opaque, ref _opaqueCount, new DrawItem
         {
             Uploaded = true, Gpu = gpu, Material = material, Model = Coordinates.ModelMatrix(pose),

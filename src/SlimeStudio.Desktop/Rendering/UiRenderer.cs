@@ -102,12 +102,13 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var shape = sprite?.Shape ?? "rect";
-        // A plain opaque cover (a scene's background, a full panel) hides everything under it whole.
-        if (shape == "rect" && rl.A == 255 && img.EffectiveRoundness <= 0.001f
-            && Unblended.IsLarge(rect.Width, rect.Height, _screen.WindowWidth, _screen.WindowHeight))
+        // A plain opaque cover (a scene's background, a full panel, a card over the scene) hides everything under
+        // it whole; an opaque colour blended changes nothing, so its rounded corners need no blending either.
+        if (shape == "rect" && rl.A == 255 && Unblended.IsLarge(rect.Width, rect.Height, _screen.WindowWidth, _screen.WindowHeight))
         {
             Unblended.Begin();
-            Raylib.DrawRectangleRec(rect, rl);
+            if (img.EffectiveRoundness <= 0.001f) Raylib.DrawRectangleRec(rect, rl);
+            else _shapes.Draw(shape, rect, img.EffectiveRoundness, rl);
             Unblended.End();
             return;
         }

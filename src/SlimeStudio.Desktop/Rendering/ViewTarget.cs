@@ -7,7 +7,9 @@ namespace SlimeStudio.Desktop.Rendering;
 /// <summary>
 /// Where the 3D pass draws: straight into the stage, or, when the quality policy scales the view down, into
 /// a smaller picture of the stage's shape that is then stretched over the stage, smoothly filtered. The
-/// interface is drawn afterwards at the window's own size, so its edges and letters stay crisp.
+/// interface is drawn afterwards at the window's own size, so its edges and letters stay crisp. While a big
+/// opaque panel stands still over a view that does not change, the view is drawn once into the picture at full
+/// size and that picture is shown again, frame after frame.
 /// </summary>
 internal sealed class ViewTarget : IDisposable
 {
@@ -16,7 +18,7 @@ internal sealed class ViewTarget : IDisposable
 
     private RenderTexture2D _texture;
     private int _fullWidth, _fullHeight;
-    private bool _allocated, _wasScaled;
+    private bool _allocated, _wasScaled, _capture;
     private Rectangle _stage;
 
     /// <summary>Is the 3D pass drawing into the smaller picture this frame?</summary>
@@ -26,16 +28,21 @@ internal sealed class ViewTarget : IDisposable
     public int Width { get; private set; }
     public int Height { get; private set; }
 
-    /// <summary>Chooses this frame's size.</summary>
-    public void Choose(Runtime rt)
+    /// <summary>Does the picture hold the view as the last frame drew it?</summary>
+    public bool HasPicture { get; private set; }
+
+    /// <summary>Chooses this frame's size; <paramref name="capture"/> draws the view into the picture at full size, to be shown again.</summary>
+    public void Choose(Runtime rt, bool capture = false)
     {
         var s = rt.Screen;
         // Window pixels to framebuffer pixels (more than one on a high-density display).
         float kx = (float)Raylib.GetRenderWidth() / Math.Max(1, s.WindowWidth);
         float ky = (float)Raylib.GetRenderHeight() / Math.Max(1, s.WindowHeight);
         int fw = Math.Max(1, (int)(s.Width * kx)), fh = Math.Max(1, (int)(s.Height * ky));
-        float scale = QualityPolicy.ViewScale(fw, fh);
-        Offscreen = scale < 1f;
+        float scale = capture ? 1f : QualityPolicy.ViewScale(fw, fh);
+        _capture = capture;
+        Offscreen = capture || scale < 1f;
+        HasPicture = false;
         _fullWidth = fw;
         _fullHeight = fh;
         if (!Offscreen)
@@ -66,7 +73,7 @@ internal sealed class ViewTarget : IDisposable
         // A margin either way, so a view near the line does not change its sharpness from frame to frame.
         float margin = _wasScaled ? 0.8f : 1.25f;
         _wasScaled = QualityPolicy.ViewScaleForced || covered / kept * (1 - kept) >= margin * StretchCost * _fullWidth * _fullHeight;
-        if (!_wasScaled)
+        if (!_wasScaled && !_capture)
         {
             Offscreen = false;
             Width = _fullWidth;
@@ -82,6 +89,22 @@ internal sealed class ViewTarget : IDisposable
     {
         if (!Offscreen) return;
         Raylib.EndTextureMode();
+        HasPicture = true;
+        Show();
+    }
+
+    /// <summary>The picture of the view as last drawn, over the stage again; false if there is none.</summary>
+    public bool ShowAgain(Runtime rt)
+    {
+        var s = rt.Screen;
+        var o = s.ToWindowTopLeft(new Rect(0, 0, s.Width, s.Height));
+        if (!HasPicture || o.x != _stage.X || o.y != _stage.Y || o.width != _stage.Width || o.height != _stage.Height) return HasPicture = false;
+        Show();
+        return true;
+    }
+
+    private void Show()
+    {
         // The picture covers the stage whole: blending would only cost a read of every pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -96,6 +119,7 @@ internal sealed class ViewTarget : IDisposable
     {
         if (_allocated) Raylib.UnloadRenderTexture(_texture);
         _texture = Raylib.LoadRenderTexture(w, h);
+        HasPicture = false;
         Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
         _allocated = true;
     }

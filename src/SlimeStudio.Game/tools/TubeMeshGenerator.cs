@@ -69,7 +69,8 @@ public sealed class TubeMeshGenerator : Behaviour
             // Rings only a hair apart give no direction of their own: one turned by that noise stands as a flat
             // blade across the strand. They keep the way the strand was going.
             float thick = spline.GetPoint(_picked.Length > 0 && samplesPerSegment == 1 ? _picked[ring] : 0).size * sizeMultiplier;
-            if (along.LengthSquared() < thick * thick * 0.25f) along = lastAlong;
+            // (A strand of no thickness yet, or rings on one spot, would give no direction at all.)
+            if (along.LengthSquared() < MathF.Max(thick * thick * 0.25f, 1e-12f)) along = lastAlong;
             along = Vector3.Normalize(along);
             lastAlong = along;
             var side = Vector3.Cross(up, along);

@@ -14,8 +14,11 @@ public sealed record MadeSlime(int Theme, Color Colour, Texture2D Look, MadeSlim
     public Material Material() =>
         new($"my slime {Theme}") { Color = Color.White, MainTexture = Look, Gloss = 0.95f, Rim = 0.6f };
 
-    /// <summary>The side of the look kept across runs: enough for a slime on screen, small in the settings file.</summary>
-    public const int StoredSize = 64;
+    /// <summary>
+    /// The side of the look kept across runs: the look as baked, so a slime filling the screen still reads smooth. A
+    /// smaller stored look (older values were 64 a side) is scaled up smoothly as it is read.
+    /// </summary>
+    public const int StoredSize = MadeSlimeBaker.LookSize;
 
     /// <summary>One line of text: theme, colour, look size and its pixels (RGB, base 64, at most <see cref="StoredSize"/> a side); the partner after a '|'.</summary>
     public string ToText()
@@ -57,7 +60,7 @@ public sealed record MadeSlime(int Theme, Color Colour, Texture2D Look, MadeSlim
         var look = new Texture2D(w, h) { Name = $"my slime {theme}" };
         for (int i = 0; i < w * h; i++) look.Pixels[i] = new Color(bytes[i * 3] / 255f, bytes[i * 3 + 1] / 255f, bytes[i * 3 + 2] / 255f, 1f);
         look.Apply();
-        return new MadeSlime(theme, colour, look, partner);
+        return new MadeSlime(theme, colour, w < StoredSize || h < StoredSize ? Smoothed(look, StoredSize) : look, partner);
     }
 
     /// <summary>The look as stored: averaged down to <see cref="StoredSize"/> a side when it is bigger.</summary>
@@ -81,6 +84,48 @@ public sealed record MadeSlime(int Theme, Color Colour, Texture2D Look, MadeSlim
                 small.Pixels[y * w + x] = new Color(r / n, g / n, b / n, 1f);
             }
         return small;
+    }
+
+    /// <summary>
+    /// <paramref name="look"/> scaled to <paramref name="size"/> a side with a cubic (Catmull-Rom) filter: its speckles
+    /// come out round instead of in the squares and diamonds a stretched small picture shows.
+    /// </summary>
+    private static Texture2D Smoothed(Texture2D look, int size)
+    {
+        var big = new Texture2D(size, size) { Name = look.Name };
+        Span<float> wx = stackalloc float[4], wy = stackalloc float[4];
+        for (int y = 0; y < size; y++)
+        {
+            float fy = (y + 0.5f) * look.Height / size - 0.5f;
+            int y0 = (int)MathF.Floor(fy);
+            Weights(fy - y0, wy);
+            for (int x = 0; x < size; x++)
+            {
+                float fx = (x + 0.5f) * look.Width / size - 0.5f;
+                int x0 = (int)MathF.Floor(fx);
+                Weights(fx - x0, wx);
+                float r = 0, g = 0, b = 0;
+                for (int j = 0; j < 4; j++)
+                    for (int i = 0; i < 4; i++)
+                    {
+                        var c = look.GetPixel(x0 - 1 + i, y0 - 1 + j);
+                        float k = wx[i] * wy[j];
+                        r += c.r * k; g += c.g * k; b += c.b * k;
+                    }
+                big.Pixels[y * size + x] = new Color(Math.Clamp(r, 0, 1), Math.Clamp(g, 0, 1), Math.Clamp(b, 0, 1), 1f);
+            }
+        }
+        big.Apply();
+        return big;
+    }
+
+    private static void Weights(float t, Span<float> w)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        w[0] = (-t3 + 2 * t2 - t) / 2;
+        w[1] = (3 * t3 - 5 * t2 + 2) / 2;
+        w[2] = (-3 * t3 + 4 * t2 + t) / 2;
+        w[3] = (t3 - t2) / 2;
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

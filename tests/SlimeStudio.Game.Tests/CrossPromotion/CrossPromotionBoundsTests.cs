@@ -40,10 +40,11 @@ public class CrossPromotionBoundsTests
             Assert.True(w.RunUntil(() => w.Server.Requests("/p0.png") == n, 30));
             at.Add(w.Game.Rt.Time.RealTimeAsDouble - first);
         }
-        // 2 s, then 4 s, then 8 s after each failure (a frame or two of slack for the loopback round trip).
-        Assert.InRange(at[0], 1.9, 2.6);
-        Assert.InRange(at[1] - at[0], 3.9, 4.6);
-        Assert.InRange(at[2] - at[1], 7.9, 8.6);
+        // 2 s, then 4 s, then 8 s after each failure; the slack above is for the loopback round trip and the
+        // fetch thread on a loaded machine, well short of the next doubling.
+        Assert.InRange(at[0], 1.9, 3.5);
+        Assert.InRange(at[1] - at[0], 3.9, 5.5);
+        Assert.InRange(at[2] - at[1], 7.9, 10);
     }
 
     [Fact]

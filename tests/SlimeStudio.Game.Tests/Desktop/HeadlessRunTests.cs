@@ -38,6 +38,31 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void A_long_setting_is_traced_by_its_length_and_checksum_not_written_out_whole()
+    {
+        var dir = Directory.CreateTempSubdirectory("slime-long-setting");
+        try
+        {
+            // The simulator stores its slime shelf, kilobytes of text, as it opens.
+            var trace = Path.Combine(dir.FullName, "trace.jsonl");
+            var data = Path.Combine(dir.FullName, "data");
+            var r = GameExecutable.Run(["--headless", "--scene", "7", "--frames", "30", "--trace", trace, "--data-dir", data], underXvfb: false);
+            Assert.True(r.ExitCode == 0, r.Stderr);
+
+            var lines = File.ReadAllLines(trace);
+            Assert.All(lines, l => Assert.True(l.Length < 400, l[..Math.Min(l.Length, 400)]));
+            var shelf = lines.Select(l => JsonDocument.Parse(l).RootElement)
+                .Single(e => e.GetProperty("event").GetString() == "setting" && e.GetProperty("key").GetString() == "slime_list");
+            Assert.False(shelf.TryGetProperty("value", out _));
+            var stored = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json"))).RootElement.GetProperty("slime_list").GetString()!;
+            Assert.Equal(stored.Length, shelf.GetProperty("length").GetInt32());
+            var sha = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(stored)));
+            Assert.StartsWith(shelf.GetProperty("sha256").GetString()!, sha);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Fact]
     public void A_replayed_back_key_opens_a_scenes_settings_panel_and_closes_it_again()
     {
         var dir = Directory.CreateTempSubdirectory("slime-back");

@@ -35,6 +35,32 @@ public class ViewCullerTests
         Assert.Equal(visible, culler.Visible(mesh, in pose));
     }
 
+    // The same camera; an opaque card over the middle of the portrait screen, 400 x 700 of 540 x 960 pixels. At 10 m a
+    // pixel is about 12 mm, so the card hides about 4.8 m across and 8.4 m up and down there.
+    [Theory]
+    [InlineData(0f, 0f, 10f, 1f, true)]       // wholly behind it
+    [InlineData(0f, 0f, 10f, 1.8f, true)]     // inside its sides
+    [InlineData(0f, 0f, 10f, 2.6f, false)]    // wider than the card: its sides show
+    [InlineData(2f, 0f, 10f, 1f, false)]      // off to the side: half of it shows
+    [InlineData(0f, 0f, 1.5f, 1f, false)]     // close to the camera: it looms around the card
+    [InlineData(0f, 0f, 0.5f, 1f, false)]     // around the camera itself
+    public void A_mesh_is_left_out_behind_an_opaque_panel_only_when_the_panel_hides_all_of_it(float x, float y, float z, float radius, bool hidden)
+    {
+        var rt = new Runtime();
+        rt.Screen.Width = 540;
+        rt.Screen.Height = 960;
+        var cam = new GameObject("camera").AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        var culler = new ViewCuller();
+        culler.Begin(cam, cam.Transform.Position, 540f / 960f);
+        Assert.False(culler.Covered(new Vector3(x, y, z), radius));
+        culler.Cover(new Rect(70, 130, 400, 700), 540, 960);
+        Assert.Equal(hidden, culler.Covered(new Vector3(x, y, z), radius));
+        // The next frame starts with no panel.
+        culler.Begin(cam, cam.Transform.Position, 540f / 960f);
+        Assert.False(culler.Covered(new Vector3(x, y, z), radius));
+    }
+
     [Fact]
     public void A_mesh_that_changes_is_measured_again()
     {

@@ -38,15 +38,18 @@ public abstract class BenchFramingTests(int width, int height)
         Assert.True(d.RunUntil(() => c.MixingStarted || bot.Stuck, maxRealSeconds: 600) && c.MixingStarted, $"the slime never became stirrable ({bot.StuckReason})");
         // The camera has glided into the stirring pose.
         d.Wait(2.5);
-        AssertFramed(d, centred: false, benchUpTo: 0.2f);
+        // By then the bot's finishing taps may have brought the close-up, which shows two slimes in turn in a portrait
+        // view: the bowl of the one in view, then.
+        AssertFramed(d, centred: false, benchUpTo: 0.2f, inView: c.GetComponent<SlimeCloseUp>()!.InTurn);
     }
 
-    private static void AssertFramed(GameDriver d, bool centred, float benchUpTo)
+    private static void AssertFramed(GameDriver d, bool centred, float benchUpTo, bool inView = false)
     {
         var cam = Camera.Main!;
         float sw = d.Rt.Screen.Width, sh = d.Rt.Screen.Height;
         var bowls = d.Rt.Objects.Objects.Where(o => o.ActiveInHierarchy && o.Name.StartsWith("Bowl", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(bowls);
+        if (inView) bowls = bowls.OrderBy(b => MathF.Abs(cam.WorldToScreenPoint(b.Transform.Position).X - sw / 2)).Take(1).ToList();
 
         float mid = 0;
         foreach (var bowl in bowls)

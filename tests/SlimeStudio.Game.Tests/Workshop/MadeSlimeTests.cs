@@ -100,17 +100,44 @@ public class MadeSlimeTests
     [Fact]
     public void A_stored_slime_reads_back_as_it_was_partner_and_all()
     {
-        var look = new Texture2D(3, 2);
-        for (int i = 0; i < 6; i++) look.Pixels[i] = new Color(i / 5f, 1 - i / 5f, 0.5f, 1);
+        int n = MadeSlime.StoredSize;
+        var look = new Texture2D(n, n);
+        for (int i = 0; i < n * n; i++) look.Pixels[i] = new Color(i % n / (n - 1f), 1 - i / n / (n - 1f), 0.5f, 1);
         var partner = new MadeSlime(5, Color.FromHex("#3366FF"), new Texture2D(1, 1));
         var back = MadeSlime.FromText(new MadeSlime(5, Color.FromHex("#FF66AA"), look, partner).ToText())!;
         Assert.Equal(5, back.Theme);
-        Assert.Equal((3, 2), (back.Look.Width, back.Look.Height));
-        for (int i = 0; i < 6; i++) Assert.InRange(back.Look.Pixels[i].r - look.Pixels[i].r, -0.003f, 0.003f);
+        Assert.Equal((n, n), (back.Look.Width, back.Look.Height));
+        for (int i = 0; i < n * n; i++) Assert.InRange(back.Look.Pixels[i].r - look.Pixels[i].r, -0.003f, 0.003f);
         Assert.NotNull(back.Partner);
-        Assert.Equal((1, 1), (back.Partner!.Look.Width, back.Partner.Look.Height));
-        // A big look is kept smaller, for the settings file's sake.
-        var big = MadeSlime.FromText(new MadeSlime(1, Color.White, new Texture2D(128, 128)).ToText())!;
-        Assert.Equal((MadeSlime.StoredSize, MadeSlime.StoredSize), (big.Look.Width, big.Look.Height));
+        Assert.Equal(Color.FromHex("#3366FF").b, back.Partner!.Colour.b, 0.01f);
+        // A bigger look is kept at the stored size, for the settings file's sake.
+        var big = MadeSlime.FromText(new MadeSlime(1, Color.White, new Texture2D(2 * n, 2 * n)).ToText())!;
+        Assert.Equal((n, n), (big.Look.Width, big.Look.Height));
+    }
+
+    [Fact]
+    public void A_slime_stored_small_by_an_older_version_still_loads_and_reads_smooth()
+    {
+        // The older line: 64 a side, RGB, base 64. A pink slime with one white speckle of a single pixel.
+        const int old = 64;
+        var bytes = new byte[old * old * 3];
+        for (int i = 0; i < old * old; i++) (bytes[i * 3], bytes[i * 3 + 1], bytes[i * 3 + 2]) = ((byte)255, (byte)102, (byte)170);
+        int speckle = (40 * old + 20) * 3;
+        bytes[speckle] = bytes[speckle + 1] = bytes[speckle + 2] = 255;
+        var made = MadeSlime.FromText($"1;FF66AA;{old};{old};{Convert.ToBase64String(bytes)}");
+
+        Assert.NotNull(made);
+        var look = made!.Look;
+        Assert.Equal((MadeSlime.StoredSize, MadeSlime.StoredSize), (look.Width, look.Height));
+        float k = (float)look.Width / old;
+        // The slime's colour and its speckle are where they were.
+        Assert.Equal(102 / 255f, look.GetPixel((int)(5 * k), (int)(5 * k)).g, 0.01f);
+        Assert.True(look.GetPixel((int)(20.5f * k), (int)(40.5f * k)).g > 0.7f, "the speckle is gone");
+        // No hard step: a stretched pixel would jump from pink to white between two neighbours.
+        float steepest = 0;
+        for (int y = 0; y < look.Height; y++)
+            for (int x = 1; x < look.Width; x++)
+                steepest = MathF.Max(steepest, MathF.Abs(look.GetPixel(x, y).g - look.GetPixel(x - 1, y).g));
+        Assert.True(steepest < 0.6f * (1 - 102 / 255f), $"a step of {steepest:0.00} between two neighbours");
     }
 }

@@ -11,7 +11,8 @@ namespace SlimeStudio.Game.Tests.Workshop;
 /// After the finishing tap the finished slime is the hero of the screen: projected through the camera, it spans
 /// most of the view's narrower side, stays inside the screen and no control covers it, from soon after the tap
 /// until the activity panel arrives on time; the panel's "my slime" shows it again and the play button brings
-/// the panel back. One workshop ends in a landscape window.
+/// the panel back. One workshop ends in a landscape window. Two slimes that would be small side by side in a
+/// portrait view are each the hero in turn.
 /// </summary>
 public class SlimeCloseUpTests(ITestOutputHelper output)
 {
@@ -25,6 +26,7 @@ public class SlimeCloseUpTests(ITestOutputHelper output)
     [InlineData(3, 1080, 1920)]
     [InlineData(4, 1080, 1920)]
     [InlineData(5, 1920, 1080)]
+    [InlineData(5, 1080, 1920)]
     [InlineData(16, 1080, 1920)]
     public void The_finished_slime_fills_the_view_until_the_panel_and_my_slime_shows_it_again(int scene, int width, int height)
     {
@@ -45,16 +47,19 @@ public class SlimeCloseUpTests(ITestOutputHelper output)
         d.Rt.Screen.Height = height;
 
         double firstFilled = -1, lastFilled = -1, filledSeconds = 0, prev = tapAt;
+        var alone = new double[slimes.Length];
         float best = 0;
         var covered = new List<string>();
         d.RunUntil(() =>
         {
             double now = d.Rt.Time.RealTimeAsDouble;
             if (ctl.Panel!.ActiveSelf) return true;
-            var (share, inside) = Spans(slimes);
+            var hero = Hero(slimes);
+            var (share, inside) = Spans(hero);
             if (share >= MostOfTheView && inside)
             {
-                var rect = ScreenRect(slimes);
+                var rect = ScreenRect(hero);
+                if (hero.Length == 1) alone[Array.IndexOf(slimes, hero[0])] += now - prev;
                 foreach (var c in d.Rt.UI.DescribeControls())
                     if (Overlaps(c.ScreenRect, rect) && covered.Count < 3) covered.Add($"{c.Name} at {now - tapAt:0.0} s");
                 // Nor does a tool stand in front of it.
@@ -68,12 +73,14 @@ public class SlimeCloseUpTests(ITestOutputHelper output)
             return false;
         }, maxRealSeconds: 30);
         double panelAt = d.Rt.Time.RealTimeAsDouble - tapAt;
-        output.WriteLine($"scene {scene} at {width}x{height}: the slime fills the view from {firstFilled:0.00} s to {lastFilled:0.00} s after the finishing tap ({filledSeconds:0.00} s), spanning at best {best:P0} of the narrower side; the panel at {panelAt:0.00} s");
+        output.WriteLine($"scene {scene} at {width}x{height}: the slime fills the view from {firstFilled:0.00} s to {lastFilled:0.00} s after the finishing tap ({filledSeconds:0.00} s; alone: {string.Join(", ", alone.Select(a => $"{a:0.00} s"))}), spanning at best {best:P0} of the narrower side; the panel at {panelAt:0.00} s");
 
         // The unlock keeps its timing: the panel arrives when it always did.
         Assert.InRange(panelAt, PanelAfter[scene] - 0.05, PanelAfter[scene] + 0.1);
         Assert.InRange(firstFilled, 0, 1.6);
         Assert.True(filledSeconds >= PanelAfter[scene] - 1.7, $"in view, filling it, for only {filledSeconds:0.00} s (best {best:P0})");
+        // Two slimes in a portrait view: each is the hero for a good while, not both small side by side.
+        if (slimes.Length > 1 && width < height) Assert.All(alone, a => Assert.True(a >= 5, $"each slime alone in view: {string.Join(", ", alone.Select(x => $"{x:0.00} s"))}"));
         Assert.True(covered.Count == 0, "covered by " + string.Join(", ", covered));
 
         // The bot lets go once the panel is up; the test's finger takes over.
@@ -83,11 +90,26 @@ public class SlimeCloseUpTests(ITestOutputHelper output)
         d.Tap("MySlime");
         Assert.False(ctl.Panel!.ActiveSelf);
         d.Wait(0.5);
-        Assert.True(Spans(slimes).Share >= MostOfTheView);
-        Assert.All(d.Rt.UI.DescribeControls().Where(c => Overlaps(c.ScreenRect, ScreenRect(slimes))), c => Assert.Fail($"{c.Name} covers the slime"));
+        Assert.True(Spans(Hero(slimes)).Share >= MostOfTheView);
+        Assert.All(d.Rt.UI.DescribeControls().Where(c => Overlaps(c.ScreenRect, ScreenRect(Hero(slimes)))), c => Assert.Fail($"{c.Name} covers the slime"));
         d.Tap("BackToGames");
         Assert.True(ctl.Panel!.ActiveSelf);
         Assert.Null(d.Find("BackToGames"));
+    }
+
+    /// <summary>What is the hero now: the slimes together, or the one of them alone that spans the most while wholly on screen.</summary>
+    private static GameObject[] Hero(GameObject[] slimes)
+    {
+        var best = slimes;
+        var (share, inside) = Spans(slimes);
+        float top = inside ? share : 0;
+        if (slimes.Length > 1)
+            foreach (var s in slimes)
+            {
+                var (one, on) = Spans([s]);
+                if (on && one > top) { top = one; best = [s]; }
+            }
+        return best;
     }
 
     /// <summary>The bot's pointer until it is done, then the test's own finger.</summary>

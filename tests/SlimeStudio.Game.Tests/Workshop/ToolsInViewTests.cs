@@ -59,6 +59,8 @@ public class ToolsInViewTests
         d.Load(0).Load(scene);
         var cam = Camera.Main!;
         var camera = cam.Transform;
+        // Once the slime is finished no tool is at work: the close-up shows the slime, not the bench.
+        var closeUp = d.Single<WorkshopController>()!.GetComponent<SlimeCloseUp>()!;
         var lastPose = (camera.Position, camera.Rotation);
         var checkedFrames = new Dictionary<string, int>();
         var offScreen = new Dictionary<string, (int Frames, string First)>();
@@ -71,7 +73,7 @@ public class ToolsInViewTests
         bool done = d.RunUntil(() =>
         {
             var pose = (camera.Position, camera.Rotation);
-            bool settled = pose == lastPose;
+            bool settled = pose == lastPose && !closeUp.Showing;
             lastPose = pose;
             if (settled)
                 foreach (var (label, miss) in pending)
