@@ -21,6 +21,9 @@ public sealed class IdleHints : Behaviour
     /// <summary>The stirring hint comes once the camera has glided into the mixing pose.</summary>
     public const float MixingGlideSeconds = 2f;
 
+    /// <summary>A tapped item's gesture is laid over it once the item has flown up and its tool is on.</summary>
+    public const float ItemHintSeconds = 2.5f;
+
     public GameObject? BenchIndication;
 
     private WorkshopController? _controller;
@@ -28,6 +31,7 @@ public sealed class IdleHints : Behaviour
     private GameObject? _shown;
     private bool _mixing;
     private (int Items, bool Open) _state;
+    private int _items;
 
     /// <summary>The bench item the bench hint points at, while it shows.</summary>
     public GameObject? Pointed { get; private set; }
@@ -36,6 +40,7 @@ public sealed class IdleHints : Behaviour
     {
         _controller = GameObject.GetComponent<WorkshopController>();
         if (_controller != null) _state = (_controller.modelcount, BenchOpen(_controller));
+        _items = _state.Items;
         _idle = IdleSeconds - FirstHintSeconds;
     }
 
@@ -68,7 +73,10 @@ public sealed class IdleHints : Behaviour
         }
         if (moved || Busy(c) || Useful(c))
         {
-            _idle = 0;
+            // A new item: its gesture is shown over it as soon as it has come up and its tool is on, wherever its
+            // own first hint stood (a big bottle can hide that one).
+            _idle = moved && state.modelcount > _items ? IdleSeconds - ItemHintSeconds : 0;
+            _items = state.modelcount;
             Hide();
             // The stirring hand has done its work once the slime is finished.
             if (Finished(c)) c.SlimeMixingIndication?.SetActive(false);
