@@ -10,9 +10,10 @@ namespace SlimeStudio.Game.Tests.Workshop;
 /// <summary>
 /// A child who only copies the hint hands finishes every workshop to the unlock: every item and every phase of
 /// its use shows a hand whose gesture, done where it shows, moves the workshop on. Where the child gets stuck,
-/// the failure says at which item, in which phase, and what it last copied. Each workshop is a class of its own.
+/// the failure says at which item, in which phase, and what it last copied. Each workshop and window size is a class
+/// of its own.
 /// </summary>
-public abstract class HintFollowerTests(int scene)
+public abstract class HintFollowerTests(int scene, int width, int height)
 {
     /// <summary>Game seconds with nothing moving on before the child is stuck: several rounds of waiting for a hand.</summary>
     private const double StuckSeconds = 60;
@@ -24,7 +25,7 @@ public abstract class HintFollowerTests(int scene)
     public void A_child_who_follows_only_the_hint_hands_finishes_the_workshop(int seed)
     {
         var child = new HintFollower();
-        using var d = new GameDriver(seed: seed, input: child, window: (540, 960));
+        using var d = new GameDriver(seed: seed, input: child, window: (width, height));
         child.Attach(d.Rt);
         d.Load(0).Load(scene);
         var c = d.Single<WorkshopController>()!;
@@ -105,8 +106,13 @@ public abstract class HintFollowerTests(int scene)
     };
 }
 
-public class HintFollowerInUnicornWorkshop() : HintFollowerTests(2);
-public class HintFollowerInRainbowWorkshop() : HintFollowerTests(3);
-public class HintFollowerInMermaidWorkshop() : HintFollowerTests(4);
-public class HintFollowerInButterflyWorkshop() : HintFollowerTests(5);
-public class HintFollowerInDualSlimeWorkshop() : HintFollowerTests(16);
+public class HintFollowerInUnicornWorkshopIn540x960() : HintFollowerTests(2, 540, 960);
+public class HintFollowerInRainbowWorkshopIn540x960() : HintFollowerTests(3, 540, 960);
+public class HintFollowerInMermaidWorkshopIn540x960() : HintFollowerTests(4, 540, 960);
+public class HintFollowerInButterflyWorkshopIn540x960() : HintFollowerTests(5, 540, 960);
+public class HintFollowerInDualSlimeWorkshopIn540x960() : HintFollowerTests(16, 540, 960);
+public class HintFollowerInUnicornWorkshopIn1920x1080() : HintFollowerTests(2, 1920, 1080);
+public class HintFollowerInRainbowWorkshopIn1920x1080() : HintFollowerTests(3, 1920, 1080);
+public class HintFollowerInMermaidWorkshopIn1920x1080() : HintFollowerTests(4, 1920, 1080);
+public class HintFollowerInButterflyWorkshopIn1920x1080() : HintFollowerTests(5, 1920, 1080);
+public class HintFollowerInDualSlimeWorkshopIn1920x1080() : HintFollowerTests(16, 1920, 1080);
