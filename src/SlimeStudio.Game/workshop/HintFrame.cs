@@ -7,7 +7,8 @@ namespace SlimeStudio.Game.Workshop;
 /// Keeps a hint hand's whole gesture on screen: the hand moves in this object's space, and after the
 /// animators have run the frame is slid across the view, as little as it takes, so that every pose of the
 /// gesture lies inside the screen and below the title banner. With <see cref="Follow"/> set, the gesture
-/// is laid over the top of that object first (the bench hint points at an item that way).
+/// is laid over that object first, its fingertip where a finger would touch it (the bench hint points at an
+/// item that way), and with <see cref="Toward"/> set as well the stroke is turned to run towards that object.
 /// </summary>
 public sealed class HintFrame : Behaviour
 {
@@ -26,6 +27,8 @@ public sealed class HintFrame : Behaviour
     /// <summary>The fingertip's positions along the gesture, in this object's space.</summary>
     public Vector3[] Gesture = [];
     public GameObject? Follow;
+    /// <summary>Where the gesture's stroke leads (a knife to its slice); null leaves the stroke as built.</summary>
+    public GameObject? Toward;
     private Vector3 _base;
     private bool _placed;
     private MeshFilter? _hand;
@@ -44,8 +47,9 @@ public sealed class HintFrame : Behaviour
         var cam = Camera.Main;
         _hand ??= GameObject.GetComponentInChildren<MeshFilter>();
         if (cam == null || Gesture.Length == 0 || _hand?.Mesh == null) return;
-        var at = Follow != null ? TopOf(Follow) : _base;
+        var at = Follow != null ? TouchPoint(cam, Follow) : _base;
         Transform.Rotation = Lean(cam);
+        if (Toward != null) Transform.Rotation = Turned(cam, at, TouchPoint(cam, Toward));
         float w = Runtime.Screen.Width, h = Runtime.Screen.Height;
         float scale = 1;
         // A gesture behind the camera (the view turned to another bowl) is shown where the held item is: mid-view.
@@ -124,6 +128,52 @@ public sealed class HintFrame : Behaviour
         if (lo < from) return from - lo;
         if (hi > to) return to - hi;
         return 0;
+    }
+
+    /// <summary>
+    /// Where a finger pressing on the object's middle on screen lands: the first point of the object along the
+    /// camera's ray through its collider's centre (a small piece or a tall stick is touched on its face, not
+    /// behind it); else the middle of its top.
+    /// </summary>
+    private Vector3 TouchPoint(Camera cam, GameObject go)
+    {
+        if (go.GetComponent<Collider>() is { Enabled: true } col)
+        {
+            var s = cam.WorldToScreenPoint(col.Bounds.Center);
+            if (s.Z > cam.NearClip && Runtime.Physics.Raycast(cam.ScreenPointToRay(new Vector2(s.X, s.Y)), out var hit, 100f) && hit.Collider == col)
+                return hit.Point;
+        }
+        return TopOf(go);
+    }
+
+    /// <summary>The lean turned about the view's axis so that the stroke (the gesture's first move) runs on screen from <paramref name="from"/> towards <paramref name="to"/>.</summary>
+    private Quaternion Turned(Camera cam, Vector3 from, Vector3 to)
+    {
+        var lean = Transform.Rotation;
+        var a = cam.WorldToScreenPoint(from);
+        var b = cam.WorldToScreenPoint(to);
+        if (Gesture.Length < 2 || a.Z <= cam.NearClip || b.Z <= cam.NearClip) return lean;
+        var want = Vector2.Normalize(new Vector2(b.X - a.X, b.Y - a.Y));
+        var stroke = Vector3.Zero;
+        foreach (var g in Gesture) if ((g - Gesture[0]).LengthSquared() > stroke.LengthSquared()) stroke = g - Gesture[0];
+        if (float.IsNaN(want.X) || stroke == Vector3.Zero) return lean;
+        Vector2 OnScreen(Quaternion q)
+        {
+            var e = cam.WorldToScreenPoint(from + Vector3.Transform(stroke, q));
+            return Vector2.Normalize(new Vector2(e.X - a.X, e.Y - a.Y));
+        }
+        var now = OnScreen(lean);
+        float angle = MathF.Acos(Math.Clamp(Vector2.Dot(now, want), -1, 1));
+        // The view's axis turns one way or the other depending on handedness: take the turn that lines up.
+        var best = lean;
+        float bestDot = Vector2.Dot(now, want);
+        for (float sign = 1; sign >= -1; sign -= 2)
+        {
+            var q = Quaternion.Concatenate(lean, Quaternion.CreateFromAxisAngle(cam.Transform.Forward, sign * angle));
+            float dot = Vector2.Dot(OnScreen(q), want);
+            if (dot > bestDot) { bestDot = dot; best = q; }
+        }
+        return best;
     }
 
     /// <summary>The middle of the top of an object's collider (else of its mesh), else its position.</summary>

@@ -21,6 +21,9 @@ public sealed class IdleHints : Behaviour
     /// <summary>The stirring hint comes once the camera has glided into the mixing pose.</summary>
     public const float MixingGlideSeconds = 2f;
 
+    /// <summary>A tapped item's gesture is laid over it once the item has flown up and its tool is on.</summary>
+    public const float ItemHintSeconds = 2.5f;
+
     public GameObject? BenchIndication;
 
     private WorkshopController? _controller;
@@ -28,6 +31,7 @@ public sealed class IdleHints : Behaviour
     private GameObject? _shown;
     private bool _mixing;
     private (int Items, bool Open) _state;
+    private int _items;
 
     /// <summary>The bench item the bench hint points at, while it shows.</summary>
     public GameObject? Pointed { get; private set; }
@@ -36,6 +40,7 @@ public sealed class IdleHints : Behaviour
     {
         _controller = GameObject.GetComponent<WorkshopController>();
         if (_controller != null) _state = (_controller.modelcount, BenchOpen(_controller));
+        _items = _state.Items;
         _idle = IdleSeconds - FirstHintSeconds;
     }
 
@@ -47,9 +52,31 @@ public sealed class IdleHints : Behaviour
         var state = (c.modelcount, BenchOpen(c));
         bool moved = state != _state;
         _state = state;
+        // A tap shown on one of many pieces (gems, bubbles, caps) stays while the child taps, and hops to the
+        // next one as soon as the piece it shows is gone: tap here, now here.
+        if (_hopFrom is var (piece, tag) && _shown != null && !moved && !Busy(c))
+        {
+            if (!piece.ActiveInHierarchy || piece.Tag != tag || piece.GetComponent<Collider>() is not { Enabled: true })
+            {
+                var next = HintChoice.For(c, BenchIndication);
+                if (next.Hand == _shown && next.Over != null) Show(next.Hand, next.Over, next.Toward);
+                else Hide();
+            }
+            if (_shown != null)
+            {
+                if (Useful(c)) { _idle = -ShowSeconds; _shownFor = 0; }
+                _shownFor += Time.DeltaTime;
+                if (_shownFor >= ShowSeconds) Hide();
+                else if (!_shown.ActiveSelf) _shown.SetActive(true);
+                return;
+            }
+        }
         if (moved || Busy(c) || Useful(c))
         {
-            _idle = 0;
+            // A new item: its gesture is shown over it as soon as it has come up and its tool is on, wherever its
+            // own first hint stood (a big bottle can hide that one).
+            _idle = moved && state.modelcount > _items ? IdleSeconds - ItemHintSeconds : 0;
+            _items = state.modelcount;
             Hide();
             // The stirring hand has done its work once the slime is finished.
             if (Finished(c)) c.SlimeMixingIndication?.SetActive(false);
@@ -74,29 +101,29 @@ public sealed class IdleHints : Behaviour
         if (_idle < IdleSeconds) return;
         // The hint stays for its time, then the child gets as long again before it comes back.
         _idle = -ShowSeconds;
-        if (c.MixingStarted) Show(c.SlimeMixingIndication);
-        else if (BenchOpen(c)) ShowBench(c);
-        else
-        {
-            c.RepeatItemHint();
-            Show(c.LastItemHint switch
-            {
-                ItemHint.Tap => c.TapIndication,
-                ItemHint.SwipeLeft => c.SwipeLeftIndication,
-                ItemHint.SwipeDown => c.SwipeDownIndication,
-                _ => null,
-            });
-        }
+        // The item's own hint of the moment, where the controller keeps it, is shown the way the item first asked.
+        var (hand, over, toward) = HintChoice.For(c, BenchIndication);
+        if (hand != null && hand != BenchIndication && over == null && !c.MixingStarted) c.RepeatItemHint();
+        Show(hand, over, toward);
     }
 
-    private void Show(GameObject? hint)
+    private void Show(GameObject? hint, GameObject? over = null, GameObject? toward = null)
     {
         Hide();
         if (hint == null) return;
         _shown = hint;
         _shownFor = 0;
+        var frame = hint.GetComponent<HintFrame>();
+        if (frame != null && over != null)
+        {
+            _builtFollow = (frame, frame.Follow, frame.Toward);
+            frame.Follow = over;
+            frame.Toward = toward;
+        }
         hint.SetActive(true);
-        hint.GetComponent<HintFrame>()?.Place();
+        frame?.Place();
+        if (hint == BenchIndication) Pointed = over;
+        else if (hint == _controller?.TapIndication && over != null) _hopFrom = (over, over.Tag);
     }
 
     private void Hide()
@@ -105,14 +132,21 @@ public sealed class IdleHints : Behaviour
         _shown.SetActive(false);
         _shown = null;
         Pointed = null;
+        _hopFrom = null;
+        // The hand goes back to where it was built to show, for the controller's own showing of it.
+        if (_builtFollow is var (frame, follow, toward)) (frame.Follow, frame.Toward) = (follow, toward);
+        _builtFollow = null;
     }
+
+    private (HintFrame, GameObject?, GameObject?)? _builtFollow;
+    private (GameObject Piece, string Tag)? _hopFrom;
 
     /// <summary>The bench is open: its items answer a tap (and the slime is not yet ready to stir).</summary>
     private static bool BenchOpen(WorkshopController c)
     {
         if (c.MixingStarted) return false;
         foreach (var m in c.Models)
-            if (m.ActiveInHierarchy && m.GetComponent<BoxCollider>() is { Enabled: true }) return true;
+            if (m.ActiveInHierarchy && m.GetComponent<BoxCollider>() is { Enabled: true }) return HintChoice.ToolInHand(c) == null;
         return false;
     }
 
@@ -134,34 +168,5 @@ public sealed class IdleHints : Behaviour
             && hit.Collider.GameObject.Tag != "Untagged") return true;
         // Twisting a cap or swiping a kit: the finger moves while an item is in use.
         return !BenchOpen(c) && !c.MixingStarted && Input.RecentMotion != Vector2.Zero;
-    }
-
-    private void ShowBench(WorkshopController c)
-    {
-        var item = Nearest(c);
-        if (BenchIndication == null || item == null) return;
-        var frame = BenchIndication.GetComponent<HintFrame>();
-        if (frame != null) frame.Follow = item;
-        Show(BenchIndication);
-        Pointed = item;
-    }
-
-    /// <summary>The tappable item nearest the middle of the front row (the lower third of the screen): big and near the child's hand.</summary>
-    private GameObject? Nearest(WorkshopController c)
-    {
-        var cam = Camera.Main;
-        if (cam == null) return null;
-        var middle = new Vector2(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.3f);
-        GameObject? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var m in c.Models)
-        {
-            if (!m.ActiveInHierarchy || m.GetComponent<BoxCollider>() is not { Enabled: true }) continue;
-            var p = cam.WorldToScreenPoint(m.Transform.Position);
-            if (p.Z <= cam.NearClip || p.X < 0 || p.X > Runtime.Screen.Width || p.Y < 0 || p.Y > Runtime.Screen.Height) continue;
-            float d = Vector2.Distance(new Vector2(p.X, p.Y), middle);
-            if (d < bestDistance) { bestDistance = d; best = m; }
-        }
-        return best;
     }
 }

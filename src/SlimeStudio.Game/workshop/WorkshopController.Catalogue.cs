@@ -177,6 +177,9 @@ public abstract partial class WorkshopController
         }
     }
 
+    /// <summary>True for a piece of this bench that a tap drops into the slime (while it still has its kind's tag).</summary>
+    public bool IsPiece(GameObject go) => Theme.Pieces.ContainsKey(go.Tag);
+
     /// <summary>Drops a piece by its kind's rule; true when this piece made the counter reach the limit.</summary>
     private bool Drop(GameObject piece, ref int counter, GameObject[] array)
     {

@@ -98,10 +98,12 @@ public sealed partial class WorkshopBench
     private void BuildHints()
     {
         var c = Controller;
-        var down = new Vector3(0, -0.05f, 0);
-        c.TapIndication = Hand("TapIndication", HeldBox + new Vector3(0.07f, 0.17f, -0.05f), "Tap", 1f, (0, Vector3.Zero), (0.45f, down), (1f, Vector3.Zero));
-        var left = new Vector3(-0.12f, 0, 0);
-        c.SwipeLeftIndication = Hand("SwipeLeftIndication", HeldPolish + new Vector3(0.05f, 0.14f, -0.12f), "SwipeLeft", 1.3f, (0, Vector3.Zero), (1f, left), (1.3f, Vector3.Zero));
+        // A tap: the finger comes down onto the place and lifts again (laid over a piece, it touches that piece's top).
+        var up = new Vector3(0, 0.05f, 0);
+        c.TapIndication = Hand("TapIndication", HeldBox + new Vector3(0.07f, 0.12f, -0.05f), "Tap", 1f, (0, up), (0.45f, Vector3.Zero), (1f, up));
+        // A cap turns with a slow stroke to the right (the way the finger unscrews it), and the hand comes back quickly.
+        var twist = new Vector3(0.12f, 0, 0);
+        c.SwipeLeftIndication = Hand("SwipeLeftIndication", HeldPolish + new Vector3(-0.07f, 0.14f, -0.12f), "SwipeLeft", 1.3f, (0, Vector3.Zero), (1f, twist), (1.3f, Vector3.Zero));
         // Over the held lipstick: in view of the knife's working camera and of the single lipstick's own.
         var swipe = new Vector3(0, -0.12f, 0);
         c.SwipeDownIndication = Hand("SwipeDownIndication", new Vector3(-1.42f, 0.36f, 3.72f), "SwipeDown", 1.3f, (0, Vector3.Zero), (1f, swipe), (1.3f, Vector3.Zero));

@@ -42,6 +42,9 @@ public sealed class TouchDrag : Behaviour
         var a = cam.ScreenToWorldPoint(new Vector3(from, depth));
         var b = cam.ScreenToWorldPoint(new Vector3(to, depth));
         Transform.Position += b - a;
+        // A body left still falls asleep, and a sleeping body moved by hand strikes nothing: a child who waits
+        // before drawing the cutter or knife must still cut with it.
+        if (GetComponent<Rigidbody>() is { IsSleeping: true } body) body.WakeUp();
     }
 
     public void Release() => IsHeld = false;
