@@ -117,8 +117,10 @@ internal static class WindowHost
             bool last = o.Frames is int n && frame + 1 >= n;
             Raylib.BeginDrawing();
             var background = cam?.BackgroundColor ?? new Engine.Color(1f, 0.85f, 0.93f);
-            Raylib.ClearBackground(SceneRenderer.ToRl(background));
-            scene.Draw(rt, cam, nudge * 0.004f);
+            // Under an interface that covers the stage whole the 3D view would not show.
+            var cover = ui.Cover(rt, nudge);
+            Raylib.ClearBackground(cover ?? SceneRenderer.ToRl(background));
+            if (cover == null) scene.Draw(rt, cam, nudge * 0.004f);
             ui.Draw(rt, nudge);
             StageBackdrop.Draw(rt, background);
             bool shotFailed = !observer.Drawn(rt, last);
