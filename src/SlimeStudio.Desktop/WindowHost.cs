@@ -122,7 +122,7 @@ internal static class WindowHost
             Raylib.ClearBackground(cover ?? SceneRenderer.ToRl(background));
             if (cover == null) scene.Draw(rt, cam, nudge * 0.004f);
             ui.Draw(rt, nudge);
-            StageBackdrop.Draw(rt, background);
+            StageBackdrop.Draw(rt, background, ui.Flat);
             bool shotFailed = !observer.Drawn(rt, last);
             long showing = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();

@@ -18,6 +18,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly ShapePainter _shapes = new();
     private readonly TextPictures _pictures = new();
     private readonly FlatShader _flat = new();
+
+    /// <summary>The flat shader for shapes, shared with what else draws plain shapes.</summary>
+    public FlatShader Flat => _flat;
     private readonly List<Vector2> _positions = new();
     private readonly List<float> _widths = new();
     private Rectangle? _clip;
