@@ -118,13 +118,16 @@ internal static class WindowHost
             bool last = o.Frames is int n && frame + 1 >= n;
             Raylib.BeginDrawing();
             var background = cam?.BackgroundColor ?? new Engine.Color(1f, 0.85f, 0.93f);
-            Raylib.ClearBackground(SceneRenderer.ToRl(background));
-            if (!hold.ShowAgain(rt, scene.ViewHeld(cam, nudge * 0.004f), nudge, background))
+            // Under an interface that covers the stage whole the 3D view would not show.
+            var cover = ui.Cover(rt, nudge);
+            var clear = cover ?? SceneRenderer.ToRl(background);
+            Raylib.ClearBackground(clear);
+            if (!hold.ShowAgain(rt, cover != null || scene.ViewHeld(cam, nudge * 0.004f), nudge, background))
             {
-                hold.Begin(SceneRenderer.ToRl(background));
-                scene.Draw(rt, cam, nudge * 0.004f);
+                hold.Begin(clear);
+                if (cover == null) scene.Draw(rt, cam, nudge * 0.004f);
                 ui.Draw(rt, nudge);
-                StageBackdrop.Draw(rt, background);
+                StageBackdrop.Draw(rt, background, ui.Flat);
                 hold.End();
             }
             bool shotFailed = !observer.Drawn(rt, last);

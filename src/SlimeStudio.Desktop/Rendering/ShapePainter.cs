@@ -63,10 +63,27 @@ internal sealed class ShapePainter
                 break;
             default:
                 if (roundness > 0.001f && r.Width > 2 && r.Height > 2)
-                    Raylib.DrawRectangleRounded(r, Math.Clamp(roundness * 2, 0, 1), 12, c);
+                {
+                    float k = Math.Clamp(roundness * 2, 0, 1);
+                    Raylib.DrawRectangleRounded(r, k, CornerSegments(k * MathF.Min(r.Width, r.Height) / 2), c);
+                }
                 else Raylib.DrawRectangleRec(r, c);
                 break;
         }
+    }
+
+    // A corner's arc never strays more than this far from the true circle, in pixels.
+    private const float ArcError = 0.25f;
+
+    /// <summary>
+    /// Triangles per rounded corner: enough that the arc stays within <see cref="ArcError"/> of a circle.
+    /// Every triangle is set up on the CPU by a software renderer, and most corners are a few pixels round.
+    /// </summary>
+    public static int CornerSegments(float radius)
+    {
+        if (radius <= ArcError * 2) return 1;
+        float step = 2 * MathF.Acos(1 - ArcError / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2 / step), 1, 12);
     }
 
     private static void Star(Vector2 c, float outer, float inner, int points, Color col)

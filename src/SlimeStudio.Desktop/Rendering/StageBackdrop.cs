@@ -19,10 +19,12 @@ internal static class StageBackdrop
         new(0.25f, 0.64f, 0.030f), new(0.60f, 0.76f, 0.070f), new(0.30f, 0.90f, 0.045f), new(0.85f, 0.94f, 0.025f),
     ];
 
-    public static void Draw(Runtime rt, Color background)
+    public static void Draw(Runtime rt, Color background, FlatShader flat)
     {
         var s = rt.Screen;
         if (!s.HasBackdrop) return;
+        // Nothing here is textured.
+        flat.Begin();
         int ww = s.WindowWidth, wh = s.WindowHeight;
         int left = (int)s.StageOrigin.X, right = left + s.Width;
         var top = SceneRenderer.ToRl(Lighten(background, 0.25f));
@@ -46,6 +48,7 @@ internal static class StageBackdrop
             Raylib.DrawRectangle(0, 0, left, wh, dim);
             Raylib.DrawRectangle(right, 0, ww - right, wh, dim);
         }
+        flat.End();
     }
 
     private static void Band(int x, int width, int height, Raylib_cs.Color top, Raylib_cs.Color bottom,

@@ -17,6 +17,10 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontSet _fonts = new();
     private readonly ShapePainter _shapes = new();
     private readonly TextPictures _pictures = new();
+    private readonly FlatShader _flat = new();
+
+    /// <summary>The flat shader for shapes, shared with what else draws plain shapes.</summary>
+    public FlatShader Flat => _flat;
     private readonly List<Vector2> _positions = new();
     private readonly List<float> _widths = new();
     private Rectangle? _clip;
@@ -39,13 +43,44 @@ internal sealed class UiRenderer : IDisposable
 
     public UiRenderer(TextureCache textures) => _textures = textures;
 
+    /// <summary>
+    /// The colour of the topmost plain opaque fill that covers the whole stage this frame (a scene's background,
+    /// a full panel), or null. Nothing under it shows, so the frame starts cleared to that colour instead: the 3D
+    /// view is left out and <see cref="Draw"/> starts above the fill. A clear costs a software renderer almost
+    /// nothing; the fill is a pass over every pixel.
+    /// </summary>
+    public Raylib_cs.Color? Cover(Runtime rt, Vector2 nudge)
+    {
+        _screen = rt.Screen;
+        _first = 0;
+        var list = rt.UI.GetDrawList();
+        var stage = _screen.ToWindowTopLeft(new Rect(0, 0, _screen.Width, _screen.Height));
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is not Image img || img.TryGetClipRect(out _) || img.ActiveSprite?.Texture != null) continue;
+            if ((img.ActiveSprite?.Shape ?? "rect") != "rect" || img.EffectiveRoundness > 0.001f) continue;
+            if (img.Type == ImageType.Filled && img.FillMethod == FillMethod.Radial360) continue;
+            var rl = SceneRenderer.ToRl(img.DrawColor);
+            if (rl.A != 255) continue;
+            var r = Flip(img.GetFilledRect(out _));
+            r.X += nudge.X; r.Y += nudge.Y;
+            if (r.X > stage.x || r.Y > stage.y || r.X + r.Width < stage.x + stage.width || r.Y + r.Height < stage.y + stage.height) continue;
+            _first = i + 1;
+            return rl;
+        }
+        return null;
+    }
+
+    // The first of the draw list to draw: the one above the cover, if any.
+    private int _first;
+
     public void Draw(Runtime rt, Vector2 nudge)
     {
         _screen = rt.Screen;
         if (++_frame % 300 == 0) ForgetWrapped();
         _pictures.BeginFrame();
         var list = rt.UI.GetDrawList();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = _first; i < list.Count; i++)
         {
             var g = list[i];
             bool clipped = g.TryGetClipRect(out var clip);
@@ -57,12 +92,20 @@ internal sealed class UiRenderer : IDisposable
             }
             switch (g)
             {
-                case Image img: DrawImage(img, nudge); break;
-                case Engine.Text txt: DrawText(txt, nudge); break;
+                case Image img:
+                    if (img.ActiveSprite?.Texture == null) _flat.Begin();
+                    else _flat.End();
+                    DrawImage(img, nudge);
+                    break;
+                case Engine.Text txt:
+                    _flat.End();
+                    DrawText(txt, nudge);
+                    break;
             }
             if (clipped) Raylib.EndScissorMode();
             _clip = null;
         }
+        _flat.End();
     }
 
     // Stage rectangles to window rectangles: flipped, and moved to where the stage sits.
@@ -203,6 +246,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _pictures.Dispose();
+        _flat.Dispose();
         _fonts.Dispose();
     }
 }
