@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using SlimeStudio.Engine;
 
@@ -19,22 +18,9 @@ public class PhysicsStepBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        var rt = _host.Runtime;
-        _physics = rt.Physics;
+        _physics = _host.Runtime.Physics;
         _physics.AllowSleeping = Sleeping;
-        var slime = new GameObject(rt, "slime");
-        slime.Transform.Position = new Vector3(0, -0.1f, 0);
-        slime.AddComponent<BoxCollider>().Size = new Vector3(3, 0.2f, 3);
-        for (int i = 0; i < 300; i++)
-        {
-            // Three layers of 10 x 10 gems, each dropped a little above its place.
-            int layer = i / 100, x = i % 10, z = i / 10 % 10;
-            var gem = new GameObject(rt, "gem" + i);
-            gem.Transform.Position = new Vector3((x - 4.5f) * 0.1f, 0.05f + layer * 0.09f, (z - 4.5f) * 0.1f);
-            gem.AddComponent<BoxCollider>().Size = new Vector3(0.08f);
-            gem.AddComponent<Rigidbody>();
-        }
-        _host.RunGameSeconds(6);
+        PileInABowl.Build(_host);
         for (int i = 0; i < 50; i++) Step(); // warm every buffer
     }
 
