@@ -160,20 +160,7 @@ public static class GuessTheSlimeScene
     /// <summary>The loading curtain over the scene as it opens; it skips its bar when the scene reloads itself after a retry.</summary>
     private static GameObject Curtain(ThemePalette pal)
     {
-        var layer = UiKit.Canvas("LoadingCanvas", 20);
-        var curtain = UiKit.Group(layer.Transform, "loadingpanel");
-        UiKit.Cover(curtain.Transform, "Curtain", PieceModels.Lighten(pal.Accent(0), 0.55f));
-        UiKit.Icon(curtain.Transform, "heart", 260, pal.Accent(2), new Vector2(0, 260));
-        UiKit.Label(curtain.Transform, "Message", "Hiding the slimes...", 80, pal.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40));
-        var track = UiKit.Panel(curtain.Transform, "Bar", new Vector2(0.5f), new Vector2(760, 70), new Vector2(0, -120), Color.White, 0.5f);
-        var fill = GameObject.Create("fillbar", track.Transform);
-        UiKit.Rect(fill).FillParent(10);
-        var img = fill.AddComponent<Image>();
-        img.Color = pal.Button;
-        img.Roundness = 0.5f;
-        img.Type = ImageType.Filled;
-        img.FillMethod = FillMethod.Horizontal;
-        img.FillAmount = 0;
+        var (curtain, fill) = LoadingCurtain.Build(pal, "heart", t => LoadingCurtain.Message(t, "Message", "Hiding the slimes...", pal));
         var panel = curtain.AddComponent<loading>();
         panel.loadingpanel = curtain;
         panel.fillbar = fill;

@@ -177,22 +177,11 @@ public sealed partial class WorkshopBench
         UiKit.Label(banner.Transform, "Title", title, 56, Palette.Text, new Vector2(0.5f), new Vector2(440, 100), Vector2.Zero).RaycastTarget = false;
         c.backpanel = banner.Root;
 
-        var loadLayer = UiKit.Canvas("LoadingCanvas", 20);
-        var loading = UiKit.Group(loadLayer.Transform, "loadingpanel");
-        UiKit.Cover(loading.Transform, "Curtain", PieceModels.Lighten(Palette.Accent(0), 0.55f));
-        UiKit.Icon(loading.Transform, "star", 260, Palette.Accent(2), new Vector2(0, 260));
-        var texts = ToolSet == BenchTools.Unicorn ? [UiKit.Label(loading.Transform, "Message", "Mixing in more fun...", 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40))]
-            : LoadingTexts.Select((t, i) => UiKit.Label(loading.Transform, $"Message{i}", t, 80, Palette.Text, new Vector2(0.5f), new Vector2(940, 140), new Vector2(0, 40))).ToArray();
+        Text[] texts = [];
+        var (loading, fill) = LoadingCurtain.Build(Palette, "star", t =>
+            texts = ToolSet == BenchTools.Unicorn ? [LoadingCurtain.Message(t, "Message", "Mixing in more fun...", Palette)]
+                : LoadingTexts.Select((text, i) => LoadingCurtain.Message(t, $"Message{i}", text, Palette)).ToArray());
         for (int i = 1; i < texts.Length; i++) texts[i].GameObject.SetActive(false);
-        var track = UiKit.Panel(loading.Transform, "Bar", new Vector2(0.5f), new Vector2(760, 70), new Vector2(0, -120), Color.White, 0.5f);
-        var fill = GameObject.Create("fillbar", track.Transform);
-        UiKit.Rect(fill).FillParent(10);
-        var img = fill.AddComponent<Image>();
-        img.Color = Palette.Button;
-        img.Roundness = 0.5f;
-        img.Type = ImageType.Filled;
-        img.FillMethod = FillMethod.Horizontal;
-        img.FillAmount = 0;
         if (ToolSet == BenchTools.Unicorn)
         {
             var loader = loading.AddComponent<ingameloader>();
