@@ -162,7 +162,8 @@ public sealed class AutoplayBot : IInputSource
         WatchProgress(rt, ctl, now);
 
         // The finish is the player's: let go as soon as a slime can be stirred, before any tool's gesture could touch it.
-        if (HandOverAtMixing != null && SlimeToFinish(ctl) != null)
+        var mixing = SlimeToFinish(ctl);
+        if (HandOverAtMixing != null && mixing != null)
         {
             HandedOver = true;
             Release();
@@ -179,7 +180,6 @@ public sealed class AutoplayBot : IInputSource
         }
 
         // The mixing stage: stir a little, then the finishing tap (each slime of a bench with two).
-        var mixing = SlimeToFinish(ctl);
         if (mixing != null)
         {
             if (_stirUntil < 0) _stirUntil = now + 1.5;
