@@ -49,7 +49,7 @@ public sealed class IdleHints : Behaviour
         var c = _controller;
         if (c == null) return;
         // A new item or a bench opening or closing is progress, though the finger may be off what it started.
-        var state = (c.modelcount, BenchOpen(c));
+        (int Items, bool Open) state = (c.modelcount, BenchOpen(c));
         bool moved = state != _state;
         _state = state;
         // A tap shown on one of many pieces (gems, bubbles, caps) stays while the child taps, and hops to the
@@ -64,19 +64,19 @@ public sealed class IdleHints : Behaviour
             }
             if (_shown != null)
             {
-                if (Useful(c)) { _idle = -ShowSeconds; _shownFor = 0; }
+                if (Useful(c, state.Open)) { _idle = -ShowSeconds; _shownFor = 0; }
                 _shownFor += Time.DeltaTime;
                 if (_shownFor >= ShowSeconds) Hide();
                 else if (!_shown.ActiveSelf) _shown.SetActive(true);
                 return;
             }
         }
-        if (moved || Busy(c) || Useful(c))
+        if (moved || Busy(c) || Useful(c, state.Open))
         {
             // A new item: its gesture is shown over it as soon as it has come up and its tool is on, wherever its
             // own first hint stood (a big bottle can hide that one).
-            _idle = moved && state.modelcount > _items ? IdleSeconds - ItemHintSeconds : 0;
-            _items = state.modelcount;
+            _idle = moved && state.Items > _items ? IdleSeconds - ItemHintSeconds : 0;
+            _items = state.Items;
             Hide();
             // The stirring hand has done its work once the slime is finished.
             if (Finished(c)) c.SlimeMixingIndication?.SetActive(false);
@@ -93,7 +93,7 @@ public sealed class IdleHints : Behaviour
         if (_shown != null)
         {
             _shownFor += dt;
-            if (_shownFor >= ShowSeconds || (_shown == BenchIndication && !BenchOpen(c))) Hide();
+            if (_shownFor >= ShowSeconds || (_shown == BenchIndication && !state.Open)) Hide();
             // An earlier clearing wait of the controller does not cut this hint short.
             else if (!_shown.ActiveSelf) _shown.SetActive(true);
         }
@@ -159,14 +159,14 @@ public sealed class IdleHints : Behaviour
     private static bool Finished(WorkshopController c) =>
         c.MixingStarted && c.slime.Tag == GameObject.Untagged && (c is not DualSlimeSceneController d || d.slime2.Tag == GameObject.Untagged);
 
-    /// <summary>The finger is on something that answers it, or works an item in use by moving.</summary>
-    private bool Useful(WorkshopController c)
+    /// <summary>The finger is on something that answers it, or works an item in use by moving (<paramref name="benchOpen"/>: this frame's reading).</summary>
+    private bool Useful(WorkshopController c, bool benchOpen)
     {
         if (!Input.GetMouseButton(0) || c.IsPointerOverUIObject()) return false;
         var cam = Camera.Main;
         if (cam != null && Runtime.Physics.Raycast(cam.ScreenPointToRay(Input.PointerPosition), out var hit, 100f)
             && hit.Collider.GameObject.Tag != "Untagged") return true;
         // Twisting a cap or swiping a kit: the finger moves while an item is in use.
-        return !BenchOpen(c) && !c.MixingStarted && Input.RecentMotion != Vector2.Zero;
+        return !benchOpen && !c.MixingStarted && Input.RecentMotion != Vector2.Zero;
     }
 }
